@@ -1,0 +1,7 @@
+namespace Vorlanx.Engine;
+
+/// <summary>Opens an already-checked link with the desktop's handler.</summary>
+public interface IUrlLauncher
+{
+    void Open(Uri uri);
+}

@@ -1,0 +1,7 @@
+namespace Vorlanx.Engine;
+
+/// <summary>The wall clock as the game sees it.</summary>
+public interface IClock
+{
+    DateTime UtcNow { get; }
+}

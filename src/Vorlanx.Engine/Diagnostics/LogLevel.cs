@@ -1,0 +1,8 @@
+namespace Vorlanx.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+
+namespace Vorlanx.Engine;
+
+/// <summary>
+/// Pointer, touches and keys of the current frame, in window pixels with y down. The host's input source
+/// writes it at the start of each frame; tests write it directly.
+/// </summary>
+public sealed class InputState
+{
+    private const int KEY_COUNT = 400;
+    private readonly bool[] _down = new bool[KEY_COUNT];
+    private readonly bool[] _wasDown = new bool[KEY_COUNT];
+    private readonly List<TouchPoint> _touches = new(10);
+    private readonly Dictionary<int, Vector2> _lastTouch = new();
+    private readonly HashSet<int> _seen = new();
+    private readonly List<TouchPoint> _nextTouches = new(10);
+    private bool _pointerHeld;
+    private bool _pointerWasHeld;
+    private Vector2 _lastPointer;
+
+    /// <summary>The primary pointer: the mouse, or the first finger.</summary>
+    public Vector2 PointerPosition { get; private set; }
+    public Vector2 PointerDelta { get; private set; }
+    public bool PointerHeld => _pointerHeld;
+    public bool PointerPressed => _pointerHeld && !_pointerWasHeld;
+    public bool PointerReleased => !_pointerHeld && _pointerWasHeld;
+
+    /// <summary>The secondary (right) mouse button.</summary>
+    public bool SecondaryHeld { get; private set; }
+
+    /// <summary>Wheel movement this frame; positive is away from the player.</summary>
+    public float ScrollDelta { get; private set; }
+
+    /// <summary>Real touches (not the mouse) of this frame, including those that just ended.</summary>
+    public IReadOnlyList<TouchPoint> Touches => _touches;
+
+    public bool IsKeyDown(Key key) => Index(key) is var i && i >= 0 && _down[i];
+    public bool WasKeyPressed(Key key) => Index(key) is var i && i >= 0 && _down[i] && !_wasDown[i];
+    public bool WasKeyReleased(Key key) => Index(key) is var i && i >= 0 && !_down[i] && _wasDown[i];
+
+    /// <summary>Starts a frame: what was held becomes the previous state; the source then writes the new one.</summary>
+    public void BeginFrame()
+    {
+        Array.Copy(_down, _wasDown, KEY_COUNT);
+        _pointerWasHeld = _pointerHeld;
+        _lastPointer = PointerPosition;
+        PointerDelta = Vector2.Zero;
+        ScrollDelta = 0f;
+        for (var i = _touches.Count - 1; i >= 0; i--)
+        {
+            var t = _touches[i];
+            if (t.Phase is PointerPhase.Ended or PointerPhase.Canceled) _touches.RemoveAt(i);
+        }
+    }
+
+    public void SetPointer(Vector2 position, bool held)
+    {
+        PointerPosition = position;
+        PointerDelta = position - _lastPointer;
+        _pointerHeld = held;
+    }
+
+    public void SetSecondary(bool held) => SecondaryHeld = held;
+
+    public void AddScroll(float delta) => ScrollDelta += delta;
+
+    public void SetKey(Key key, bool down)
+    {
+        var i = Index(key);
+        if (i >= 0) _down[i] = down;
+    }
+
+    /// <summary>Writes the fingers now on the screen; fingers missing from the set end this frame.</summary>
+    public void SetTouches(ReadOnlySpan<(int Id, Vector2 Position)> fingers)
+    {
+        _seen.Clear();
+        var next = _nextTouches;
+        next.Clear();
+        foreach (var (id, pos) in fingers)
+        {
+            _seen.Add(id);
+            if (_lastTouch.TryGetValue(id, out var last))
+            {
+                var delta = pos - last;
+                next.Add(new TouchPoint(id, pos, delta, delta == Vector2.Zero ? PointerPhase.Stationary : PointerPhase.Moved));
+            }
+            else
+            {
+                next.Add(new TouchPoint(id, pos, Vector2.Zero, PointerPhase.Began));
+            }
+            _lastTouch[id] = pos;
+        }
+        foreach (var t in _touches)
+        {
+            if (!_seen.Contains(t.Id) && t.Phase is not (PointerPhase.Ended or PointerPhase.Canceled))
+            {
+                next.Add(t with { Phase = PointerPhase.Ended, Delta = Vector2.Zero });
+                _lastTouch.Remove(t.Id);
+            }
+        }
+        _touches.Clear();
+        _touches.AddRange(next);
+    }
+
+    /// <summary>Lets go of everything, as when the window loses focus.</summary>
+    public void ReleaseAll()
+    {
+        Array.Clear(_down);
+        _pointerHeld = false;
+        SecondaryHeld = false;
+        SetTouches([]);
+    }
+
+    private static int Index(Key key) => (int)key is var i && i > 0 && i < KEY_COUNT ? i : -1;
+}

@@ -1,0 +1,11 @@
+namespace Vorlanx.Engine;
+
+public enum PointerPhase
+{
+    None,
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+    Canceled,
+}

@@ -1,0 +1,10 @@
+namespace Vorlanx.Engine;
+
+/// <summary>Replays a frame's draw list on a real screen; the headless host has none.</summary>
+public interface IRenderBackend
+{
+    /// <summary>Colour the window is cleared to before the list is drawn.</summary>
+    Color ClearColor { get; set; }
+
+    void Present(DrawList list);
+}

@@ -1,0 +1,31 @@
+using System.Collections;
+
+namespace Vorlanx.Engine;
+
+/// <summary>Handle of a timed routine hosted on a component.</summary>
+public sealed class Routine
+{
+    internal readonly Stack<IEnumerator> Frames = new(2);
+    internal object? Waiting;
+    internal double ResumeAt;
+
+    internal Routine(Component owner, IEnumerator body)
+    {
+        Owner = owner;
+        Frames.Push(body);
+    }
+
+    public Component Owner { get; }
+    public bool IsRunning { get; private set; } = true;
+
+    /// <summary>Stops the routine where it is; a stopped routine never resumes.</summary>
+    public void Stop()
+    {
+        if (!IsRunning) return;
+        IsRunning = false;
+        Frames.Clear();
+        Waiting = null;
+    }
+
+    internal void Finish() => Stop();
+}

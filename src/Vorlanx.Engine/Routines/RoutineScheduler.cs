@@ -1,0 +1,106 @@
+using System.Collections;
+
+namespace Vorlanx.Engine;
+
+/// <summary>
+/// Resumes routines once a frame, after the frame updates. A routine yields null (next frame),
+/// <see cref="WaitForSeconds"/>, <see cref="WaitForSecondsRealtime"/>, an <see cref="IWaitCondition"/>,
+/// another <see cref="Routine"/> (waits for its end) or an <see cref="IEnumerator"/> (runs it nested).
+/// </summary>
+public sealed class RoutineScheduler
+{
+    private readonly EngineHost _host;
+    private readonly List<Routine> _running = new();
+    private readonly List<Routine> _walk = new();
+
+    internal RoutineScheduler(EngineHost host) => _host = host;
+
+    public int Count => _running.Count;
+
+    internal Routine Start(Component owner, IEnumerator body)
+    {
+        var routine = new Routine(owner, body);
+        if (!owner.IsActiveAndEnabled)
+        {
+            _host.Log.Warning($"Routine couldn't be started because {owner} is inactive or disabled.");
+            routine.Stop();
+            return routine;
+        }
+        _running.Add(routine);
+        Advance(routine);
+        return routine;
+    }
+
+    internal void StopAll(Component owner)
+    {
+        for (var i = 0; i < _running.Count; i++)
+        {
+            if (_running[i].Owner == owner) _running[i].Stop();
+        }
+    }
+
+    internal void Tick()
+    {
+        _walk.Clear();
+        _walk.AddRange(_running);
+        var time = _host.Time;
+        foreach (var r in _walk)
+        {
+            if (!r.IsRunning) continue;
+            switch (r.Waiting)
+            {
+                case WaitForSeconds when time.GameTime < r.ResumeAt:
+                case WaitForSecondsRealtime when time.RealTime < r.ResumeAt:
+                case Routine other when other.IsRunning:
+                    continue;
+                case IWaitCondition condition:
+                    bool keepWaiting;
+                    try { keepWaiting = condition.KeepWaiting; }
+                    catch (Exception e) { _host.ReportCallbackException(e); r.Stop(); continue; }
+                    if (keepWaiting) continue;
+                    break;
+            }
+            Advance(r);
+        }
+        _running.RemoveAll(static r => !r.IsRunning);
+    }
+
+    private void Advance(Routine r)
+    {
+        while (r.IsRunning && r.Frames.Count > 0)
+        {
+            var top = r.Frames.Peek();
+            bool moved;
+            try { moved = top.MoveNext(); }
+            catch (Exception e)
+            {
+                r.Stop();
+                _host.ReportCallbackException(e);
+                return;
+            }
+            if (!r.IsRunning) return;
+            if (!moved)
+            {
+                r.Frames.Pop();
+                continue;
+            }
+
+            var yielded = top.Current;
+            switch (yielded)
+            {
+                case IEnumerator nested:
+                    r.Frames.Push(nested);
+                    continue;
+                case WaitForSeconds w:
+                    r.ResumeAt = _host.Time.GameTime + w.Seconds;
+                    break;
+                case WaitForSecondsRealtime w:
+                    r.ResumeAt = _host.Time.RealTime + w.Seconds;
+                    break;
+            }
+            r.Waiting = yielded;
+            return;
+        }
+        r.Finish();
+    }
+}

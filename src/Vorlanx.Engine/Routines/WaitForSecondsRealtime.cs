@@ -1,0 +1,7 @@
+namespace Vorlanx.Engine;
+
+/// <summary>Waits seconds of real time, also while game time is frozen. Safe to cache and yield again.</summary>
+public sealed class WaitForSecondsRealtime(float seconds)
+{
+    public float Seconds { get; set; } = seconds;
+}

@@ -1,0 +1,7 @@
+namespace Vorlanx.Engine;
+
+/// <summary>Waits while the condition holds; it is checked once a frame.</summary>
+public sealed class WaitWhile(Func<bool> condition) : IWaitCondition
+{
+    public bool KeepWaiting => condition();
+}
