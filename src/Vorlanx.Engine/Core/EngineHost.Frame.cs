@@ -4,7 +4,7 @@ public sealed partial class EngineHost
 {
     /// <summary>
     /// Runs one frame. The phases, in order:
-    /// 1. input (the source writes the device state; pending Start calls run after it);
+    /// 1. input (the source writes the device state, the UI turns it into pointer events; pending Start calls run after it);
     /// 2. fixed steps, from an accumulator fed by game time, at most <see cref="Time.MaxFixedStepsPerFrame"/>,
     ///    each running the fixed callbacks and then moving the 2D bodies;
     /// 3. frame updates, then timed routines;
@@ -22,6 +22,7 @@ public sealed partial class EngineHost
         // 1. input
         Input.BeginFrame();
         _inputSource?.Poll(Input);
+        _ui.ProcessInput();
         RunPendingStarts();
 
         // 2. fixed steps
@@ -97,7 +98,7 @@ public sealed partial class EngineHost
     {
         DrawList.Clear();
         _worldPass.Render(DrawList);
-        _uiPass.Render(DrawList);
+        _ui.Render(DrawList);
         return DrawList;
     }
 

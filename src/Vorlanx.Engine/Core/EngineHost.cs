@@ -17,7 +17,7 @@ public sealed partial class EngineHost : IDisposable
     private readonly IRenderBackend? _renderer;
     private readonly IInputSource? _inputSource;
     private readonly WorldRenderPass _worldPass;
-    private readonly UIRenderPass _uiPass;
+    private readonly UISystem _ui;
 
     public EngineHost(HostOptions? options = null)
     {
@@ -48,7 +48,7 @@ public sealed partial class EngineHost : IDisposable
         _renderer = options.Renderer;
         _inputSource = options.InputSource;
         _worldPass = new WorldRenderPass(this);
-        _uiPass = new UIRenderPass(this);
+        _ui = new UISystem(this);
         RethrowCallbackExceptions = options.RethrowCallbackExceptions;
     }
 

@@ -17,6 +17,7 @@ public sealed record HostOptions
     public IRenderBackend? Renderer { get; init; }
     public IInputSource? InputSource { get; init; }
     public IUrlLauncher? UrlLauncher { get; init; }
+    public Vorlanx.Engine.Audio.IAudioOutput? AudioOutput { get; init; }
 
     /// <summary>Throw exceptions from callbacks instead of logging them; tests want failures loud.</summary>
     public bool RethrowCallbackExceptions { get; init; }
