@@ -73,6 +73,9 @@ public sealed partial class EngineHost : IDisposable
     public TextureLibrary Textures { get; }
     public FontLibrary Fonts { get; }
 
+    /// <summary>Cameras and world renderers register here while enabled.</summary>
+    internal WorldRenderPass WorldPass => _worldPass;
+
     /// <summary>The last frame's draw list (filled only when a renderer is attached or a test asks for it).</summary>
     public DrawList DrawList { get; }
 
