@@ -35,7 +35,7 @@ public sealed class AudioSystem
         public float VolumeScale;
         public float SentVolume;
         public float SentPitch;
-        public int StartFrame;
+        public double StartRealTime;
         public bool OneShot;
     }
 
@@ -49,7 +49,7 @@ public sealed class AudioSystem
             Clip = clip,
             VolumeScale = volumeScale,
             OneShot = oneShot,
-            StartFrame = _host.Time.FrameCount,
+            StartRealTime = _host.Time.RealTime,
             Device = -1,
         };
         source.VoiceCount++;
@@ -104,15 +104,15 @@ public sealed class AudioSystem
     internal void Update()
     {
         var dt = _host.Time.UnscaledDeltaTime;
-        var frame = _host.Time.FrameCount;
+        var now = _host.Time.RealTime;
         for (var i = VoiceCount - 1; i >= 0; i--)
         {
             ref var v = ref _voices[i];
             var source = v.Source;
             if (source.IsPaused) continue;
 
-            // A voice started earlier in this frame has not been heard for a whole frame yet.
-            if (v.StartFrame != frame) v.Time += dt * MathF.Max(0f, source.Pitch);
+            // A voice started earlier in this frame has not sounded through the frame's time yet.
+            if (v.StartRealTime != now) v.Time += dt * MathF.Max(0f, source.Pitch);
             var length = v.Clip.Length;
             if (v.Time >= length)
             {
