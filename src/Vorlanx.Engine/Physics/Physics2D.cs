@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vorlanx.Engine.Rendering;
 
 namespace Vorlanx.Engine.Physics;
 
@@ -6,7 +7,8 @@ namespace Vorlanx.Engine.Physics;
 public sealed class Physics2D
 {
     private readonly EngineHost _host;
-    private Rigidbody2D[] _bodies = new Rigidbody2D[64];
+    // Bodies move independently, so their order does not matter.
+    private readonly Registry<Rigidbody2D> _bodies = new(64);
 
     internal Physics2D(EngineHost host) => _host = host;
 
@@ -14,32 +16,17 @@ public sealed class Physics2D
     public Vector2 Gravity { get; set; } = new(0f, -9.81f);
 
     /// <summary>Bodies on enabled components of active objects.</summary>
-    public int BodyCount { get; private set; }
+    public int BodyCount => _bodies.Count;
 
-    internal void Add(Rigidbody2D body)
-    {
-        if (body.Slot >= 0) return;
-        if (BodyCount == _bodies.Length) Array.Resize(ref _bodies, _bodies.Length * 2);
-        body.Slot = BodyCount;
-        _bodies[BodyCount++] = body;
-    }
+    internal void Add(Rigidbody2D body) => _ = _bodies.Add(body);
 
-    internal void Remove(Rigidbody2D body)
-    {
-        var slot = body.Slot;
-        if (slot < 0) return;
-        // Bodies move independently, so their order does not matter and the last can fill the hole.
-        var last = _bodies[--BodyCount];
-        _bodies[slot] = last;
-        last.Slot = slot;
-        _bodies[BodyCount] = null!;
-        body.Slot = -1;
-    }
+    internal void Remove(Rigidbody2D body) => _bodies.Remove(body);
 
     internal void Step(float dt)
     {
         _ = _host;
         var gravity = Gravity;
-        for (var i = 0; i < BodyCount; i++) _bodies[i].Step(dt, gravity);
+        var bodies = _bodies.Items;
+        for (var i = 0; i < _bodies.Count; i++) bodies[i].Step(dt, gravity);
     }
 }

@@ -1,14 +1,15 @@
 using System.Numerics;
+using Vorlanx.Engine.Rendering;
 
 namespace Vorlanx.Engine.Physics;
 
 /// <summary>A 2D body: the fixed step moves its object's world position by velocity and turns it by angular velocity.</summary>
-public sealed class Rigidbody2D : Component
+public sealed class Rigidbody2D : Component, IRegistered
 {
     private Vector2? _movePosition;
     private float? _moveRotation;
 
-    internal int Slot = -1;
+    int IRegistered.RegistrySlot { get; set; } = -1;
 
     public RigidbodyType2D BodyType { get; set; } = RigidbodyType2D.Dynamic;
 

@@ -6,13 +6,13 @@ namespace Vorlanx.Engine.Rendering;
 /// An orthographic camera looking along +z from its object: it draws the renderers on its layers inside its
 /// view, into a viewport of the window or into a target texture. Screen points are window pixels with y down.
 /// </summary>
-public sealed class Camera : Component
+public sealed class Camera : Component, IRegistered
 {
     public const string MAIN_CAMERA_TAG = "MainCamera";
 
     private float _orthographicSize = 5f;
 
-    internal int RegistrySlot = -1;
+    int IRegistered.RegistrySlot { get; set; } = -1;
     internal int Sequence;
 
     /// <summary>Renderers this camera drew in the last built frame.</summary>
@@ -123,7 +123,8 @@ public sealed class Camera : Component
     {
         var toCamera = WorldToCameraMatrix;
         var pixels = PixelRect;
-        return new RenderView(this, toCamera, toCamera * CameraToScreen(pixels), pixels.Height / (2f * _orthographicSize), Host.Textures.White);
+        var halfSize = new Vector2(_orthographicSize * pixels.Width / pixels.Height, _orthographicSize);
+        return new RenderView(this, toCamera, toCamera * CameraToScreen(pixels), pixels.Height / (2f * _orthographicSize), halfSize, Host.Textures.White);
     }
 
     /// <summary>Whether a world box overlaps the view and its depth range.</summary>
@@ -131,10 +132,8 @@ public sealed class Camera : Component
     {
         var c = Vector3.Transform(center, view.WorldToCamera);
         var e = RenderMath.TransformExtents(extents, view.WorldToCamera);
-        var halfHeight = _orthographicSize;
-        var halfWidth = halfHeight * Aspect;
-        return MathF.Abs(c.X) - e.X <= halfWidth
-            && MathF.Abs(c.Y) - e.Y <= halfHeight
+        return MathF.Abs(c.X) - e.X <= view.HalfSize.X
+            && MathF.Abs(c.Y) - e.Y <= view.HalfSize.Y
             && c.Z + e.Z >= NearClip
             && c.Z - e.Z <= FarClip;
     }

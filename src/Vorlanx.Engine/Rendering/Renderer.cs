@@ -6,14 +6,14 @@ namespace Vorlanx.Engine.Rendering;
 /// Something the cameras draw: a sorting order, a material and world bounds for culling. Renderers join the
 /// world pass while enabled, so drawing never walks the scene.
 /// </summary>
-public abstract class Renderer : Component
+public abstract class Renderer : Component, IRegistered
 {
     private static readonly int _colorId = Material.PropertyToId(ShaderProperties.COLOR);
 
     private Material? _material;
     private bool _ownsMaterial;
 
-    internal int RegistrySlot = -1;
+    int IRegistered.RegistrySlot { get; set; } = -1;
 
     /// <summary>Order of joining the world pass; the last tie-break of drawing, so equal keys keep a fixed order.</summary>
     internal int Sequence;

@@ -17,12 +17,7 @@ public sealed class SpriteRenderer : Renderer
     public Sprite? Sprite
     {
         get => _sprite;
-        set
-        {
-            if (_sprite == value) return;
-            _sprite = value;
-            _geometryDirty = true;
-        }
+        set => Reshape(ref _sprite, value);
     }
 
     /// <summary>Tint multiplied into the picture.</summary>
@@ -31,23 +26,20 @@ public sealed class SpriteRenderer : Renderer
     public bool FlipX
     {
         get => _flipX;
-        set
-        {
-            if (_flipX == value) return;
-            _flipX = value;
-            _geometryDirty = true;
-        }
+        set => Reshape(ref _flipX, value);
     }
 
     public bool FlipY
     {
         get => _flipY;
-        set
-        {
-            if (_flipY == value) return;
-            _flipY = value;
-            _geometryDirty = true;
-        }
+        set => Reshape(ref _flipY, value);
+    }
+
+    private void Reshape<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        _geometryDirty = true;
     }
 
     /// <summary>The sprite's rectangle in local units about the pivot, before flipping.</summary>

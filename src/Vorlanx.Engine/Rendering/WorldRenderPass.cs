@@ -9,17 +9,17 @@ namespace Vorlanx.Engine.Rendering;
 internal sealed class WorldRenderPass
 {
     private readonly EngineHost _host;
-    private Renderer[] _renderers = new Renderer[256];
-    private Camera[] _cameras = new Camera[4];
+    // Drawing order comes from the sort, not from the registries.
+    private readonly Registry<Renderer> _renderers = new(256);
+    private readonly Registry<Camera> _cameras = new(4);
     private Camera[] _cameraOrder = new Camera[4];
     private DrawKey[] _keys = new DrawKey[256];
     private DrawKey[] _scratch = new DrawKey[256];
-    private int _cameraCount;
     private int _sequence;
 
     internal WorldRenderPass(EngineHost host) => _host = host;
 
-    internal int RendererCount { get; private set; }
+    internal int RendererCount => _renderers.Count;
 
     internal Camera? MainCamera
     {
@@ -27,9 +27,10 @@ internal sealed class WorldRenderPass
         {
             Camera? first = null;
             Camera? tagged = null;
-            for (var i = 0; i < _cameraCount; i++)
+            var cameras = _cameras.Items;
+            for (var i = 0; i < _cameras.Count; i++)
             {
-                var c = _cameras[i];
+                var c = cameras[i];
                 if (first is null || c.Sequence < first.Sequence) first = c;
                 if (c.GameObject.Tag == Camera.MAIN_CAMERA_TAG && (tagged is null || c.Sequence < tagged.Sequence)) tagged = c;
             }
@@ -39,54 +40,24 @@ internal sealed class WorldRenderPass
 
     internal void Add(Renderer r)
     {
-        if (r.RegistrySlot >= 0) return;
-        if (RendererCount == _renderers.Length) Array.Resize(ref _renderers, _renderers.Length * 2);
-        r.RegistrySlot = RendererCount;
-        r.Sequence = _sequence++;
-        _renderers[RendererCount++] = r;
+        if (_renderers.Add(r)) r.Sequence = _sequence++;
     }
 
-    internal void Remove(Renderer r)
-    {
-        var slot = r.RegistrySlot;
-        if (slot < 0) return;
-        // Drawing order comes from the sort, not from the registry, so the last renderer can fill the hole.
-        var last = _renderers[--RendererCount];
-        _renderers[slot] = last;
-        last.RegistrySlot = slot;
-        _renderers[RendererCount] = null!;
-        r.RegistrySlot = -1;
-    }
+    internal void Remove(Renderer r) => _renderers.Remove(r);
 
     internal void Add(Camera c)
     {
-        if (c.RegistrySlot >= 0) return;
-        if (_cameraCount == _cameras.Length)
-        {
-            Array.Resize(ref _cameras, _cameras.Length * 2);
-            Array.Resize(ref _cameraOrder, _cameras.Length);
-        }
-        c.RegistrySlot = _cameraCount;
-        c.Sequence = _sequence++;
-        _cameras[_cameraCount++] = c;
+        if (_cameras.Add(c)) c.Sequence = _sequence++;
     }
 
-    internal void Remove(Camera c)
-    {
-        var slot = c.RegistrySlot;
-        if (slot < 0) return;
-        var last = _cameras[--_cameraCount];
-        _cameras[slot] = last;
-        last.RegistrySlot = slot;
-        _cameras[_cameraCount] = null!;
-        c.RegistrySlot = -1;
-    }
+    internal void Remove(Camera c) => _cameras.Remove(c);
 
     internal void Render(DrawList list)
     {
         _ = _host;
-        var count = _cameraCount;
-        Array.Copy(_cameras, _cameraOrder, count);
+        var count = _cameras.Count;
+        if (_cameraOrder.Length < count) _cameraOrder = new Camera[_cameras.Items.Length];
+        Array.Copy(_cameras.Items, _cameraOrder, count);
         // A handful of cameras: insertion sort keeps this allocation-free and stable.
         for (var i = 1; i < count; i++)
         {
@@ -129,7 +100,7 @@ internal sealed class WorldRenderPass
 
         var visible = Collect(camera, in view);
         var keys = Sort(visible, camera.SortByY);
-        for (var i = 0; i < keys.Length; i++) _renderers[keys[i].Index].Draw(list, in view);
+        for (var i = 0; i < keys.Length; i++) _renderers.Items[keys[i].Index].Draw(list, in view);
         camera.VisibleCount = visible;
 
         if (clipped) list.PopClip();
@@ -138,15 +109,16 @@ internal sealed class WorldRenderPass
 
     private int Collect(Camera camera, in RenderView view)
     {
-        if (_keys.Length < RendererCount)
+        var renderers = _renderers.Items;
+        if (_keys.Length < _renderers.Count)
         {
-            _keys = new DrawKey[_renderers.Length];
-            _scratch = new DrawKey[_renderers.Length];
+            _keys = new DrawKey[renderers.Length];
+            _scratch = new DrawKey[renderers.Length];
         }
         var n = 0;
-        for (var i = 0; i < RendererCount; i++)
+        for (var i = 0; i < _renderers.Count; i++)
         {
-            var r = _renderers[i];
+            var r = renderers[i];
             if (!camera.Sees(r.GameObject.Layer)) continue;
             if (!r.TryGetBounds(out var center, out var extents) || !camera.Sees(in view, center, extents)) continue;
             var position = r.Transform.Position;

@@ -20,10 +20,10 @@ public class WorldRenderPassTests
     {
         using var world = new WorldScene();
         world.Camera.SortByY = sortByY;
-        var specs = sprites.Split('|');
-        for (var i = 0; i < specs.Length; i++)
+        var rows = sprites.Split('|');
+        for (var i = 0; i < rows.Length; i++)
         {
-            var f = specs[i].Split(',').Select(float.Parse).ToArray();
+            var f = rows[i].Split(',').Select(float.Parse).ToArray();
             var r = world.AddSprite($"s{i}", new Vector3(0f, f[2] * 0.1f, f[1]), Shade(i));
             r.SortingOrder = (int)f[0];
         }
@@ -145,7 +145,7 @@ public class WorldRenderPassTests
     }
 
     [Fact]
-    public void Building_the_frame_allocates_nothing_once_warm()
+    public void A_frame_of_the_world_allocates_nothing_once_warm()
     {
         using var world = new WorldScene();
         var sprite = world.Sprite();
@@ -153,12 +153,26 @@ public class WorldRenderPassTests
         {
             var r = world.AddSprite($"s{i}", new Vector3(i % 10 - 5f, i / 10 - 2f, i % 3), sprite: sprite);
             r.SortingOrder = i % 4;
+            var body = r.AddComponent<Vorlanx.Engine.Physics.Rigidbody2D>();
+            body.Velocity = new Vector2(0.1f, 0f);
         }
         var flag = new GameObject(world.Host, "flag").AddComponent<FlagRenderer>();
         flag.Sprite = world.Sprite(200, 100);
         var text = new GameObject(world.Host, "label").AddComponent<WorldText>();
         text.Text = "Headshot!";
         text.Font = WorldScene.TestFont();
+        var fx = new GameObject(world.Host, "fx").AddComponent(new Vorlanx.Engine.Particles.ParticleEmitter { Loop = true, RateOverTime = 120f, Sprite = sprite });
+        fx.Bursts.Add(new Vorlanx.Engine.Particles.ParticleBurst(0.1f, 10));
+        var animator = flag.AddComponent<Vorlanx.Engine.Animation.Animator>();
+        var idle = animator.AddState("Idle", 0.3f).AddTrack(v => flag.Weight = v, (0f, 0f), (1f, 1f));
+        var wave = animator.AddState("Wave", 0.2f, loop: false);
+        animator.AddTransition(idle, wave).WithExitTime(1f);
+        animator.AddTransition(wave, idle).WithExitTime(1f);
+        var sound = new GameObject(world.Host, "music").AddComponent(new Vorlanx.Engine.Audio.AudioSource
+        {
+            Clip = new Vorlanx.Engine.Audio.AudioClip("song", new float[500], 1000),
+            Loop = true,
+        });
         world.Camera.SortByY = true;
 
         world.Host.StepFrames(3);
