@@ -5,13 +5,14 @@ internal sealed class SaveType
 {
     private const string GENERIC = "System.Collections.Generic.";
 
-    private IReadOnlyList<SaveType> _concretes = [];
+    private readonly IReadOnlyList<SaveType> _concretes;
 
-    private SaveType(SaveKind kind, string name, string library)
+    private SaveType(SaveKind kind, string name, string library, IReadOnlyList<SaveType>? concretes = null)
     {
         Kind = kind;
         Name = name;
         Library = library;
+        _concretes = concretes ?? [this];
     }
 
     public SaveKind Kind { get; }
@@ -37,7 +38,7 @@ internal sealed class SaveType
     public Func<object>? Create { get; private init; }
 
     /// <summary>The record types a value declared as this type may have; for a concrete record, itself.</summary>
-    public IReadOnlyList<SaveType> Concretes => IsAbstract ? _concretes : [this];
+    public IReadOnlyList<SaveType> Concretes => _concretes;
 
     /// <summary>Member names of an enumeration, for JSON map keys.</summary>
     public IReadOnlyDictionary<int, string> EnumNames { get; private init; } = new Dictionary<int, string>();
@@ -65,7 +66,7 @@ internal sealed class SaveType
         new(SaveKind.Record, name, library) { ClrType = typeof(T), Create = create, Members = members };
 
     public static SaveType Abstract<T>(string name, string library, params SaveType[] concretes) where T : class =>
-        new(SaveKind.Record, name, library) { ClrType = typeof(T), IsAbstract = true, _concretes = concretes };
+        new(SaveKind.Record, name, library, concretes) { ClrType = typeof(T), IsAbstract = true };
 
     public static SaveType ListOf(SaveType element) =>
         new(SaveKind.List, GENERIC + "List`1[[" + element.QualifiedName + "]]", SaveSchema.SYSTEM_LIBRARY) { Element = element };

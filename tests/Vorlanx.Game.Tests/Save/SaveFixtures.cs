@@ -51,7 +51,7 @@ internal static class SaveFixtures
         {
             [12] = new MapZoneSaveData("Avaria", Biomes.Desert),
             [3] = new MapZoneSaveData(null, Biomes.WinterForest),
-            [7] = new MapZoneSaveData("Brenn", Biomes.Jungle),
+            [7] = new MapZoneSaveData("Avaria", Biomes.Jungle), // a second zone of one owner: its name is written once, then referenced
         },
         LastMapZoneId = 12,
         LastGameUnfinished = true,
