@@ -10,6 +10,20 @@ public static class SaveLog
 {
     public static Action<string>? ErrorSink { get; set; }
 
+    /// <summary>Receives warnings and verbose progress lines; the host's log when unset.</summary>
+    public static Action<LogLevel, string>? InfoSink { get; set; }
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+
+    private static void Write(LogLevel level, string message)
+    {
+        if (InfoSink is { } sink) sink(level, message);
+        else if (EngineHost.HasCurrent) EngineHost.Current.Log.Write(level, message);
+        else Console.Error.WriteLine(message);
+    }
+
     public static void Error(string message)
     {
         if (ErrorSink is { } sink) sink(message);
