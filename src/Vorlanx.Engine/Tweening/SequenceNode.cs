@@ -77,7 +77,7 @@ internal sealed class SequenceNode : TweenNode
         while (previousLoop < loop)
         {
             Traverse(LoopEnd(previousLoop));
-            if (!Active) return;
+            if (!Active || !ReportStepComplete()) return;
             // A jump over many loops (a long stall) plays the middle ones once, keeping the direction of travel.
             if (loop - previousLoop > 3) previousLoop += (loop - previousLoop - 2) / 2 * 2;
             previousLoop++;

@@ -59,10 +59,7 @@ public readonly partial struct Tween : ITweenHandle, IEquatable<Tween>
         var node = manager.Rent<ValueTween<T, TMath>>(manager.DefaultEase);
         node.Access = access;
         node.GivenEnd = end;
-        node.Duration = Math.Max(0f, duration);
-        node.Target = access.Target;
-        manager.Register(node);
-        return new Tween(node);
+        return Begin(manager, node, duration, access.Target);
     }
 
     internal static Tween Punch(in Accessor<Vector3> access, Vector3 punch, float duration, int vibrato, float elasticity)
@@ -73,10 +70,7 @@ public readonly partial struct Tween : ITweenHandle, IEquatable<Tween>
         node.Punch = punch;
         node.Vibrato = vibrato;
         node.Elasticity = Math.Clamp(elasticity, 0f, 1f);
-        node.Duration = Math.Max(0f, duration);
-        node.Target = access.Target;
-        manager.Register(node);
-        return new Tween(node);
+        return Begin(manager, node, duration, access.Target);
     }
 
     internal static Tween Path(in Accessor<Vector3> access, ReadOnlySpan<Vector3> waypoints, float duration, int resolution)
@@ -86,10 +80,7 @@ public readonly partial struct Tween : ITweenHandle, IEquatable<Tween>
         node.Access = access;
         node.SetWaypoints(waypoints);
         node.Resolution = Math.Max(1, resolution);
-        node.Duration = Math.Max(0f, duration);
-        node.Target = access.Target;
-        manager.Register(node);
-        return new Tween(node);
+        return Begin(manager, node, duration, access.Target);
     }
 
     internal static Tween RotateBy(in Accessor<Quaternion> access, Vector3 angles, float duration)
@@ -98,8 +89,13 @@ public readonly partial struct Tween : ITweenHandle, IEquatable<Tween>
         var node = manager.Rent<RotateByTween>(manager.DefaultEase);
         node.Access = access;
         node.Angles = angles;
+        return Begin(manager, node, duration, access.Target);
+    }
+
+    private static Tween Begin(TweenManager manager, TweenNode node, float duration, object? target)
+    {
         node.Duration = Math.Max(0f, duration);
-        node.Target = access.Target;
+        node.Target = target;
         manager.Register(node);
         return new Tween(node);
     }

@@ -42,12 +42,7 @@ public sealed partial class TweenManager
     /// <summary>Kills a top-level node; the value stays where it is unless completing is asked.</summary>
     internal void Kill(TweenNode node, bool complete)
     {
-        if (!node.Active) return;
-        if (node.Parent is not null)
-        {
-            Warn("A tween inside a sequence is controlled through its sequence; the call is ignored.");
-            return;
-        }
+        if (!Controllable(node)) return;
         if (complete)
         {
             Complete(node);
@@ -60,42 +55,42 @@ public sealed partial class TweenManager
     /// <summary>Jumps to the end, firing what lies between, then kills; an endless loop ends with its current loop.</summary>
     internal void Complete(TweenNode node)
     {
-        if (!node.Active) return;
-        if (node.Parent is not null)
+        if (!Controllable(node)) return;
+        Guarded(node, 0d, static (manager, n, _) =>
         {
-            Warn("A tween inside a sequence is controlled through its sequence; the call is ignored.");
-            return;
-        }
-        try
-        {
-            if (node.IsInfinite) node.StopLoopingAfterCurrent();
-            node.Elapsed = node.FullDuration;
-            node.Goto(node.Elapsed);
-            if (node.Active) Drop(node);
-        }
-        catch (CallbackException)
-        {
-            Drop(node);
-            throw;
-        }
-        catch (Exception e)
-        {
-            Fail(node, e);
-        }
+            if (n.IsInfinite) n.StopLoopingAfterCurrent();
+            n.Elapsed = n.FullDuration;
+            n.Goto(n.Elapsed);
+            manager.Drop(n);
+        });
     }
 
     internal void Restart(TweenNode node)
     {
-        if (!node.Active) return;
-        if (node.Parent is not null)
+        if (!Controllable(node)) return;
+        Guarded(node, 0d, static (_, n, _) =>
         {
-            Warn("A tween inside a sequence is controlled through its sequence; the call is ignored.");
-            return;
-        }
+            n.RestartProgress();
+            n.Paused = false;
+        });
+    }
+
+    /// <summary>Makes a value tween start from its given value, shown at once.</summary>
+    internal void From(TweenNode node, bool relative)
+    {
+        if (!node.Active) return;
+        Guarded(node, relative ? 1d : 0d, static (manager, n, relative) =>
+        {
+            if (!n.StartFrom(relative != 0d)) manager.Warn("Only value tweens can start from their end value; the call is ignored.");
+        });
+    }
+
+    /// <summary>Runs work that reaches the caller's getters, setters and callbacks; if any throws, the node dies.</summary>
+    private void Guarded(TweenNode node, double argument, Action<TweenManager, TweenNode, double> work)
+    {
         try
         {
-            node.RestartProgress();
-            node.Paused = false;
+            work(this, node, argument);
         }
         catch (CallbackException)
         {
@@ -108,23 +103,12 @@ public sealed partial class TweenManager
         }
     }
 
-    /// <summary>Makes a value tween start from its given value, shown at once; a throwing getter or setter kills it.</summary>
-    internal void From(TweenNode node, bool relative)
+    private bool Controllable(TweenNode node)
     {
-        if (!node.Active) return;
-        try
-        {
-            if (!node.StartFrom(relative)) Warn("Only value tweens can start from their end value; the call is ignored.");
-        }
-        catch (CallbackException)
-        {
-            Drop(node);
-            throw;
-        }
-        catch (Exception e)
-        {
-            Fail(node, e);
-        }
+        if (!node.Active) return false;
+        if (node.Parent is null) return true;
+        Warn("A tween inside a sequence is controlled through its sequence; the call is ignored.");
+        return false;
     }
 
     /// <summary>A callback, getter or setter threw: the tween dies, the frame goes on, the fault is reported.</summary>

@@ -90,19 +90,10 @@ public sealed partial class TweenManager
                 }
                 if (node.Paused) continue;
                 var delta = (double)(node.IgnoreTimeScale ? unscaledDeltaTime : deltaTime) * node.TimeScale;
-                try
+                Guarded(node, delta, static (manager, n, d) =>
                 {
-                    if (node.Advance(delta)) Drop(node);
-                }
-                catch (CallbackException)
-                {
-                    Drop(node);
-                    throw;
-                }
-                catch (Exception e)
-                {
-                    Fail(node, e);
-                }
+                    if (n.Advance(d)) manager.Drop(n);
+                });
             }
         }
         finally

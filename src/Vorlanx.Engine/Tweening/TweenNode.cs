@@ -12,6 +12,7 @@ internal abstract class TweenNode
     private bool _completed;
     private bool _startedUp;
     private bool _startFired;
+    private long _stepsReported;
 
     private const double NOT_REACHED = -1d;
 
@@ -182,13 +183,14 @@ internal abstract class TweenNode
         _position = position;
         _completed = completed;
 
+        _stepsReported = 0;
         Render(previousLoop, wasReached, loop, position);
         if (!Active) return;
         UpdateCallback?.Invoke();
         if (!Active || !forward) return;
 
         var done = completed ? loops : loop;
-        for (var i = previousDone; i < done; i++)
+        for (var i = previousDone + _stepsReported; i < done; i++)
         {
             StepCompleteCallback?.Invoke();
             if (!Active) return;
@@ -218,6 +220,14 @@ internal abstract class TweenNode
     {
         Rewind();
         Elapsed = 0d;
+    }
+
+    /// <summary>Lets a sequence report a loop's end between its passes, before the next loop's first items fire.</summary>
+    protected bool ReportStepComplete()
+    {
+        _stepsReported++;
+        StepCompleteCallback?.Invoke();
+        return Active;
     }
 
     /// <summary>Progress 0..1 of a loop after back-and-forth mirroring and easing.</summary>
