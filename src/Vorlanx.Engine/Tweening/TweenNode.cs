@@ -8,7 +8,6 @@ internal abstract class TweenNode
 {
     private double _time = NOT_REACHED;
     private long _loop;
-    private double _position;
     private bool _completed;
     private bool _startedUp;
     private bool _startFired;
@@ -50,10 +49,9 @@ internal abstract class TweenNode
     /// <summary>Delay plus every loop; infinite for endless loops.</summary>
     internal double FullDuration => IsInfinite ? double.PositiveInfinity : Delay + (double)Duration * Loops;
 
-    internal bool IsCompleted => _completed;
-
     /// <summary>Where the node's own clock stands, delay included.</summary>
     internal double CurrentTime => _time < 0d ? 0d : _time;
+
     internal bool HasStarted => _startedUp;
     internal long CompletedLoops => _time < Delay ? 0 : _completed ? Loops : _loop;
 
@@ -99,7 +97,6 @@ internal abstract class TweenNode
     {
         _time = NOT_REACHED;
         _loop = 0;
-        _position = 0d;
         _completed = false;
     }
 
@@ -130,7 +127,6 @@ internal abstract class TweenNode
             // Only a sequence playing backwards brings a node back into its delay.
             if (wasReached) Render(_loop, wasReached: true, 0, 0d);
             _loop = 0;
-            _position = 0d;
             _completed = false;
             return;
         }
@@ -180,7 +176,6 @@ internal abstract class TweenNode
         var previousDone = wasReached ? (_completed ? loops : _loop) : 0;
         var wasCompleted = _completed;
         _loop = loop;
-        _position = position;
         _completed = completed;
 
         _stepsReported = 0;
