@@ -73,6 +73,9 @@ public sealed partial class EngineHost : IDisposable
     public TextureLibrary Textures { get; }
     public FontLibrary Fonts { get; }
 
+    /// <summary>Canvases, pointer events over the UI and the UI's drawing.</summary>
+    public UISystem UI => _ui;
+
     /// <summary>The last frame's draw list (filled only when a renderer is attached or a test asks for it).</summary>
     public DrawList DrawList { get; }
 
