@@ -182,6 +182,7 @@ public sealed partial class UISystem
 
     private void RaycastCanvases(Vector2 p)
     {
+        if (_canvasOrderDirty) SortCanvases();
         for (var i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];

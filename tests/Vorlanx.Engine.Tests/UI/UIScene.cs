@@ -61,4 +61,6 @@ internal static class UIScene
         var r = canvas.RectTransform.Rect;
         return RectUtility.LocalPointToScreenPoint(canvas.RectTransform, new Vector2(r.XMin + canvasPoint.X, r.YMin + canvasPoint.Y));
     }
+
+    public static Vector2 ScreenCenterOf(RectTransform rect) => Vorlanx.Engine.Testing.UIDriver.ScreenCenter(rect);
 }
