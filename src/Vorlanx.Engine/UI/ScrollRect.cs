@@ -74,7 +74,8 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     public void OnBeginDrag(PointerEventData eventData)
     {
         if (Content is null || !CallbacksOn) return;
-        if (!RectUtility.ScreenPointToLocalPoint(ViewRect, eventData.Position, out _pointerStart)) return;
+        // From the press, not from where the threshold was crossed: the content stays under the finger.
+        if (!RectUtility.ScreenPointToLocalPoint(ViewRect, eventData.PressPosition, out _pointerStart)) return;
         _contentStart = Content.AnchoredPosition;
         _dragging = true;
     }
