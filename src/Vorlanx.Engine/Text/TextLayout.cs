@@ -43,25 +43,19 @@ public sealed class TextLayout
         {
             var at = i;
             var c = text[i];
-            if (c == '\n')
+            var advance = c == '\n' ? 0f : font.GetAdvance(Font.CodepointAt(text, ref i), size);
+            var overflows = wrap && lineWidth + advance > limit && at > lineStart;
+            if (c == '\n' || (overflows && c == ' '))
             {
+                // The breaking character takes no room on either line.
                 AddLine(font, size, lineStart, at - lineStart);
                 lineStart = i + 1;
                 lineWidth = 0f;
                 lastSpace = -1;
                 continue;
             }
-            var advance = font.GetAdvance(Font.CodepointAt(text, ref i), size);
-            if (wrap && lineWidth + advance > limit && at > lineStart)
+            if (overflows)
             {
-                if (c == ' ')
-                {
-                    AddLine(font, size, lineStart, at - lineStart);
-                    lineStart = i + 1;
-                    lineWidth = 0f;
-                    lastSpace = -1;
-                    continue;
-                }
                 if (lastSpace >= lineStart)
                 {
                     AddLine(font, size, lineStart, lastSpace - lineStart);

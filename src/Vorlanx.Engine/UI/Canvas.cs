@@ -44,8 +44,7 @@ public sealed class Canvas : Component
     /// <summary>Window pixels per canvas unit (a nested canvas reports its root's).</summary>
     public float ScaleFactor => IsRootCanvas ? _scaleFactor : RootCanvas._scaleFactor;
 
-    public RectTransform RectTransform => Transform as RectTransform
-        ?? throw new InvalidOperationException($"Canvas on '{Name}' needs a rectangle: create the object with rect: true.");
+    public RectTransform RectTransform => RectTransform.Of(this);
 
     /// <summary>Size of the canvas in canvas units.</summary>
     public Vector2 Size => RectTransform.Size;

@@ -39,8 +39,7 @@ public abstract class Graphic : Component
     /// <summary>The colour a cross-fade multiplies in (white when none ran); the colour-tint transition drives it.</summary>
     public Color TintColor => _tint;
 
-    public RectTransform RectTransform => Transform as RectTransform
-        ?? throw new InvalidOperationException($"{GetType().Name} on '{Name}' needs a rectangle: create the object with rect: true.");
+    public RectTransform RectTransform => RectTransform.Of(this);
 
     /// <summary>The geometry as last built, in local canvas units; rebuilt first when stale.</summary>
     public UIMesh Mesh

@@ -7,7 +7,7 @@ namespace Vorlanx.Engine.UI;
 /// block, and optionally sizing the children from their min, preferred and flexible sizes. Rebuilt only when
 /// its size, its children or their wishes changed (or when asked).
 /// </summary>
-public abstract class LayoutGroup : Component, ILayoutElement
+public abstract class LayoutGroup : LayoutController, ILayoutElement
 {
     private const int VALUES_PER_CHILD = 8;
 
@@ -15,7 +15,6 @@ public abstract class LayoutGroup : Component, ILayoutElement
     private readonly List<RectTransform> _seenChildren = new();
     private readonly List<float> _seenValues = new();
     private Vector2 _seenSize = new(float.NaN, float.NaN);
-    private bool _forced = true;
     private Vector2 _totalMin;
     private Vector2 _totalPreferred;
     private Vector2 _totalFlexible;
@@ -35,9 +34,6 @@ public abstract class LayoutGroup : Component, ILayoutElement
     /// <summary>Children stack downwards (a column) rather than rightwards (a row).</summary>
     protected abstract bool IsVertical { get; }
 
-    public RectTransform RectTransform => Transform as RectTransform
-        ?? throw new InvalidOperationException($"{GetType().Name} on '{Name}' needs a rectangle: create the object with rect: true.");
-
     public float MinWidth => _totalMin.X;
     public float PreferredWidth => _totalPreferred.X;
     public float FlexibleWidth => _totalFlexible.X;
@@ -46,20 +42,8 @@ public abstract class LayoutGroup : Component, ILayoutElement
     public float FlexibleHeight => _totalFlexible.Y;
     public int LayoutPriority => 0;
 
-    /// <summary>Asks for a rebuild at the next layout pass, for changes the group cannot see.</summary>
-    public void MarkForRebuild() => _forced = true;
-
-    protected internal override void OnEnable()
+    private protected override bool HasChanged()
     {
-        _forced = true;
-        Host.UI.AddLayoutController(this);
-    }
-
-    protected internal override void OnDisable() => Host.UI.RemoveLayoutController(this);
-
-    internal bool NeedsRebuild()
-    {
-        if (_forced) return true;
         if (RectTransform.Size != _seenSize) return true;
         GatherChildren();
         if (_children.Count != _seenChildren.Count) return true;
@@ -76,9 +60,8 @@ public abstract class LayoutGroup : Component, ILayoutElement
         return false;
     }
 
-    internal void TakeSnapshot()
+    private protected override void RememberInputs()
     {
-        _forced = false;
         _seenSize = RectTransform.Size;
         GatherChildren();
         _seenChildren.Clear();
@@ -113,7 +96,7 @@ public abstract class LayoutGroup : Component, ILayoutElement
     }
 
     /// <summary>Sums (along the stacking axis) or takes the largest (across it) of the children's sizes.</summary>
-    internal void CalculateInput(int axis)
+    internal override void CalculateInput(int axis)
     {
         GatherChildren();
         var padding = axis == 0 ? Padding.Horizontal : Padding.Vertical;
@@ -147,7 +130,7 @@ public abstract class LayoutGroup : Component, ILayoutElement
     }
 
     /// <summary>Places (and, when controlling, sizes) the children along one axis.</summary>
-    internal void SetLayout(int axis)
+    internal override void SetLayout(int axis)
     {
         var size = axis == 0 ? RectTransform.Size.X : RectTransform.Size.Y;
         var control = axis == 0 ? ChildControlWidth : ChildControlHeight;

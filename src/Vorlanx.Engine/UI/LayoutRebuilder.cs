@@ -29,8 +29,7 @@ public static class LayoutRebuilder
         var components = rect.GameObject.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is LayoutGroup g) g.MarkForRebuild();
-            else if (components[i] is ContentSizeFitter f) f.MarkForRebuild();
+            if (components[i] is LayoutController c) c.MarkForRebuild();
         }
     }
 
@@ -79,8 +78,7 @@ public static class LayoutRebuilder
         var components = t.GameObject.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is LayoutGroup g && g.CallbacksOn) g.TakeSnapshot();
-            else if (components[i] is ContentSizeFitter f && f.CallbacksOn) f.TakeSnapshot();
+            if (components[i] is LayoutController c && c.CallbacksOn) c.TakeSnapshot();
         }
         var children = t.ChildList;
         for (var i = 0; i < children.Count; i++) Snapshot(children[i]);

@@ -7,8 +7,7 @@ public sealed class Mask : Component
     /// <summary>Whether this object's own graphic is drawn (it always defines the clip).</summary>
     public bool ShowMaskGraphic { get; set; } = true;
 
-    public RectTransform RectTransform => Transform as RectTransform
-        ?? throw new InvalidOperationException($"Mask on '{Name}' needs a rectangle: create the object with rect: true.");
+    public RectTransform RectTransform => RectTransform.Of(this);
 
     /// <summary>The clip rectangle in window pixels.</summary>
     public RectF ScreenRect => RectTransform.GetScreenRect();

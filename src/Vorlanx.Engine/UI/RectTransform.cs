@@ -187,6 +187,10 @@ public sealed class RectTransform : Transform
     /// <summary>The canvas this rectangle is drawn on (the nearest one above it, or on it).</summary>
     public Canvas? Canvas => GameObject.GetComponentInParent<Canvas>();
 
+    /// <summary>The rectangle of a UI component's object; an object made without one is a clear error.</summary>
+    internal static RectTransform Of(Component owner) => owner.Transform as RectTransform
+        ?? throw new InvalidOperationException($"{owner.GetType().Name} on '{owner.Name}' needs a rectangle: create the object with rect: true.");
+
     private Vector2 ParentSize() => Parent is RectTransform p ? p.Rect.Size : Vector2.Zero;
 
     internal void EnsureLayout()

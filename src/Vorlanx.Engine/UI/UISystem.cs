@@ -12,7 +12,7 @@ public sealed partial class UISystem
     private readonly List<Canvas> _canvases = new();
     private readonly List<Graphic> _fades = new();
     private readonly List<Selectable> _selectables = new();
-    private readonly List<Component> _layoutControllers = new();
+    private readonly List<LayoutController> _layoutControllers = new();
     private readonly UIRenderer _renderer = new();
     private bool _canvasOrderDirty;
 
@@ -136,21 +136,15 @@ public sealed partial class UISystem
     internal void AddSelectable(Selectable s) => _selectables.Add(s);
     internal void RemoveSelectable(Selectable s) => _selectables.Remove(s);
 
-    internal void AddLayoutController(Component c) => _layoutControllers.Add(c);
-    internal void RemoveLayoutController(Component c) => _layoutControllers.Remove(c);
+    internal void AddLayoutController(LayoutController c) => _layoutControllers.Add(c);
+    internal void RemoveLayoutController(LayoutController c) => _layoutControllers.Remove(c);
 
     private void UpdateLayouts()
     {
         for (var i = 0; i < _layoutControllers.Count; i++)
         {
             var c = _layoutControllers[i];
-            var dirty = c switch
-            {
-                LayoutGroup g => g.NeedsRebuild(),
-                ContentSizeFitter f => f.NeedsRebuild(),
-                _ => false,
-            };
-            if (dirty) LayoutRebuilder.ForceRebuild(LayoutRebuilder.FindLayoutRoot((RectTransform)c.Transform));
+            if (c.NeedsRebuild()) LayoutRebuilder.ForceRebuild(LayoutRebuilder.FindLayoutRoot(c.RectTransform));
         }
     }
 

@@ -6,7 +6,6 @@ namespace Vorlanx.Engine.Tests.UI;
 
 public class ControlTests
 {
-    private static Vector2 Screen(float x, float y) => new(270 + x * 0.5f, 480 - y * 0.5f);
 
     private static Button MakeButton(Transform parent, string name, Vector2 position)
     {
@@ -60,7 +59,7 @@ public class ControlTests
 
         host.PointerUp();
         Assert.Equal(SelectionState.Highlighted, button.CurrentState);
-        host.MoveTo(Screen(0, 900));
+        host.MoveTo(UIScene.Screen(0, 900));
         host.StepFrames(10);
         Assert.Equal(Color.White, graphic.TintColor);
 
@@ -148,10 +147,10 @@ public class ControlTests
         var changes = new List<float>();
         slider.OnValueChanged += changes.Add;
 
-        host.PointerDown(Screen(100, 0));
+        host.PointerDown(UIScene.Screen(100, 0));
         Assert.Equal(0.75f, slider.Value, 3);
-        host.MoveTo(Screen(-100, 0));
-        host.MoveTo(Screen(-300, 0));
+        host.MoveTo(UIScene.Screen(-100, 0));
+        host.MoveTo(UIScene.Screen(-300, 0));
         host.PointerUp();
 
         Assert.Equal(0f, slider.Value);
@@ -208,7 +207,7 @@ public class ControlTests
         Assert.Equal([2], picked);
 
         host.Click(dropdown);
-        host.PointerDown(Screen(0, -700));
+        host.PointerDown(UIScene.Screen(0, -700));
         host.PointerUp();
         Assert.False(dropdown.IsExpanded);
         Assert.Equal([2], picked);

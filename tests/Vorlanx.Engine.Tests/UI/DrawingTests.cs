@@ -5,7 +5,6 @@ namespace Vorlanx.Engine.Tests.UI;
 
 public class DrawingTests
 {
-    private static Vector2 Screen(float x, float y) => new(270 + x * 0.5f, 480 - y * 0.5f);
 
     [Fact]
     public void Canvases_draw_by_sort_order_and_each_in_hierarchy_order()
@@ -81,12 +80,8 @@ public class DrawingTests
     {
         using var host = UIScene.Host();
         var canvas = UIScene.Canvas(host);
-        var coverRect = UIScene.Rect(canvas.Transform, "cover", Vector2.Zero, Vector2.Zero);
-        coverRect.Stretch();
-        var cover = coverRect.Add<HoleCover>();
+        var (cover, hole) = Cover(canvas);
         cover.Color = new Color(0, 0, 0, 0.7f);
-        var hole = UIScene.Rect(coverRect, "hole", new Vector2(100, 200), new Vector2(300, 200));
-        cover.Hole = hole;
         const float screenArea = 540f * 960f;
 
         Assert.Equal(screenArea - 150f * 100f, DrawnArea(host), 1f);
@@ -109,17 +104,14 @@ public class DrawingTests
         using var host = UIScene.Host();
         var canvas = UIScene.Canvas(host);
         var button = UIScene.Image(canvas.Transform, "button", new Vector2(100, 200), new Vector2(300, 200));
-        var coverRect = UIScene.Rect(canvas.Transform, "cover", Vector2.Zero, Vector2.Zero);
-        coverRect.Stretch();
-        var cover = coverRect.Add<HoleCover>();
-        cover.Hole = UIScene.Rect(coverRect, "hole", new Vector2(100, 200), new Vector2(300, 200));
+        var (cover, _) = Cover(canvas);
 
-        Assert.Same(button, host.UI.Raycast(Screen(100, 200)));
-        Assert.Same(cover, host.UI.Raycast(Screen(100, 350)));
+        Assert.Same(button, host.UI.Raycast(UIScene.Screen(100, 200)));
+        Assert.Same(cover, host.UI.Raycast(UIScene.Screen(100, 350)));
 
         cover.Shape = HoleShape.Ellipse;
-        Assert.Same(button, host.UI.Raycast(Screen(100, 200)));
-        Assert.Same(cover, host.UI.Raycast(Screen(240, 290)));
+        Assert.Same(button, host.UI.Raycast(UIScene.Screen(100, 200)));
+        Assert.Same(cover, host.UI.Raycast(UIScene.Screen(240, 290)));
     }
 
     [Fact]
@@ -127,11 +119,8 @@ public class DrawingTests
     {
         using var host = UIScene.Host();
         var canvas = UIScene.Canvas(host);
-        var coverRect = UIScene.Rect(canvas.Transform, "cover", Vector2.Zero, Vector2.Zero);
-        coverRect.Stretch();
-        var cover = coverRect.Add<HoleCover>();
+        var (cover, _) = Cover(canvas);
         cover.Shape = HoleShape.Ellipse;
-        cover.Hole = UIScene.Rect(coverRect, "hole", new Vector2(100, 200), new Vector2(300, 200));
 
         var list = host.BuildDrawList();
 
@@ -143,6 +132,17 @@ public class DrawingTests
         Assert.Equal(75f, material.GetFloat(HoleCover.RADIUS_X), 3);
         Assert.Equal(50f, material.GetFloat(HoleCover.RADIUS_Y), 3);
         Assert.Equal(6, command.VertexCount);
+    }
+
+    /// <summary>A cover over the whole canvas with a 300x200 hole at (100, 200) from the centre.</summary>
+    private static (HoleCover Cover, RectTransform Hole) Cover(Canvas canvas)
+    {
+        var coverRect = UIScene.Rect(canvas.Transform, "cover", Vector2.Zero, Vector2.Zero);
+        coverRect.Stretch();
+        var cover = coverRect.Add<HoleCover>();
+        var hole = UIScene.Rect(coverRect, "hole", new Vector2(100, 200), new Vector2(300, 200));
+        cover.Hole = hole;
+        return (cover, hole);
     }
 
     private static float DrawnArea(EngineHost host)

@@ -6,8 +6,6 @@ namespace Vorlanx.Engine.Tests.UI;
 
 public class HitTestTests
 {
-    // Canvas 1080x1920 on a 540x960 window: canvas centre (0, 0) is window (270, 480), one unit is half a pixel.
-    private static Vector2 Screen(float x, float y) => new(270 + x * 0.5f, 480 - y * 0.5f);
 
     [Fact]
     public void The_top_most_graphic_under_the_point_is_hit_through_nested_rectangles()
@@ -19,13 +17,13 @@ public class HitTestTests
         var icon = UIScene.Image(button.Transform, "icon", new Vector2(50, 0), new Vector2(40, 40));
         var ui = host.UI;
 
-        Assert.Same(icon, ui.Raycast(Screen(150, 100)));
-        Assert.Same(button, ui.Raycast(Screen(20, 100)));
-        Assert.Same(panel, ui.Raycast(Screen(-200, -200)));
-        Assert.Null(ui.Raycast(Screen(400, 0)));
+        Assert.Same(icon, ui.Raycast(UIScene.Screen(150, 100)));
+        Assert.Same(button, ui.Raycast(UIScene.Screen(20, 100)));
+        Assert.Same(panel, ui.Raycast(UIScene.Screen(-200, -200)));
+        Assert.Null(ui.Raycast(UIScene.Screen(400, 0)));
 
         var hits = new List<Graphic>();
-        ui.RaycastAll(Screen(150, 100), hits);
+        ui.RaycastAll(UIScene.Screen(150, 100), hits);
         Assert.Equal([icon, button, panel], hits);
     }
 
@@ -39,13 +37,13 @@ public class HitTestTests
         var over = UIScene.Image(low.Transform, "over", Vector2.Zero, new Vector2(300, 300));
         var onHigh = UIScene.Image(high.Transform, "onHigh", new Vector2(100, 0), new Vector2(100, 100));
 
-        Assert.Same(over, host.UI.Raycast(Screen(-100, 0)));
-        Assert.Same(onHigh, host.UI.Raycast(Screen(100, 0)));
+        Assert.Same(over, host.UI.Raycast(UIScene.Screen(-100, 0)));
+        Assert.Same(onHigh, host.UI.Raycast(UIScene.Screen(100, 0)));
 
         over.Transform.SetAsFirstSibling();
         high.SortOrder = 0;
         host.Step(1f / 60f);
-        Assert.Same(under, host.UI.Raycast(Screen(100, 0)));
+        Assert.Same(under, host.UI.Raycast(UIScene.Screen(100, 0)));
         Assert.Equal([high, low], host.UI.Canvases);
     }
 
@@ -75,7 +73,7 @@ public class HitTestTests
                 break;
         }
 
-        Assert.Equal(expected, host.UI.Raycast(Screen(0, 0))?.Name);
+        Assert.Equal(expected, host.UI.Raycast(UIScene.Screen(0, 0))?.Name);
     }
 
     [Fact]
@@ -87,15 +85,15 @@ public class HitTestTests
         var top = UIScene.Image(canvas.Transform, "top", Vector2.Zero, new Vector2(300, 300));
 
         top.RaycastTarget = false;
-        Assert.Same(back, host.UI.Raycast(Screen(0, 0)));
+        Assert.Same(back, host.UI.Raycast(UIScene.Screen(0, 0)));
         top.RaycastTarget = true;
         top.Enabled = false;
-        Assert.Same(back, host.UI.Raycast(Screen(0, 0)));
+        Assert.Same(back, host.UI.Raycast(UIScene.Screen(0, 0)));
         top.Enabled = true;
         top.GameObject.SetActive(false);
-        Assert.Same(back, host.UI.Raycast(Screen(0, 0)));
+        Assert.Same(back, host.UI.Raycast(UIScene.Screen(0, 0)));
         canvas.GameObject.SetActive(false);
-        Assert.Null(host.UI.Raycast(Screen(0, 0)));
+        Assert.Null(host.UI.Raycast(UIScene.Screen(0, 0)));
     }
 
     [Fact]
@@ -107,8 +105,8 @@ public class HitTestTests
         viewport.Add<Mask>();
         var content = UIScene.Image(viewport, "content", Vector2.Zero, new Vector2(800, 800));
 
-        Assert.Same(content, host.UI.Raycast(Screen(90, 90)));
-        Assert.Null(host.UI.Raycast(Screen(150, 0)));
+        Assert.Same(content, host.UI.Raycast(UIScene.Screen(90, 90)));
+        Assert.Null(host.UI.Raycast(UIScene.Screen(150, 0)));
     }
 
     [Fact]
@@ -119,9 +117,9 @@ public class HitTestTests
         var button = UIScene.Image(canvas.Transform, "button", Vector2.Zero, new Vector2(100, 100));
 
         button.RaycastPadding = new Vector4(-20);
-        Assert.Same(button, host.UI.Raycast(Screen(65, 0)));
+        Assert.Same(button, host.UI.Raycast(UIScene.Screen(65, 0)));
         button.RaycastPadding = new Vector4(20);
-        Assert.Null(host.UI.Raycast(Screen(35, 0)));
+        Assert.Null(host.UI.Raycast(UIScene.Screen(35, 0)));
     }
 
     [Fact]
@@ -131,10 +129,10 @@ public class HitTestTests
         var canvas = UIScene.Canvas(host);
         UIScene.Image(canvas.Transform, "bar", new Vector2(0, -800), new Vector2(1080, 200));
 
-        host.MoveTo(Screen(0, -800));
+        host.MoveTo(UIScene.Screen(0, -800));
         Assert.True(host.UI.IsPointerOverUI);
-        host.MoveTo(Screen(0, 0));
+        host.MoveTo(UIScene.Screen(0, 0));
         Assert.False(host.UI.IsPointerOverUI);
-        Assert.True(host.UI.IsOverUI(Screen(300, -850)));
+        Assert.True(host.UI.IsOverUI(UIScene.Screen(300, -850)));
     }
 }

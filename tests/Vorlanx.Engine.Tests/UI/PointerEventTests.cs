@@ -6,7 +6,6 @@ namespace Vorlanx.Engine.Tests.UI;
 
 public class PointerEventTests
 {
-    private static Vector2 Screen(float x, float y) => new(270 + x * 0.5f, 480 - y * 0.5f);
 
     private sealed class Row : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
     {
@@ -36,8 +35,8 @@ public class PointerEventTests
         host.Click(caption);
         Assert.Equal(["button.Enter", "button.Down", "button.Up", "button.Click"], log);
 
-        host.MoveTo(Screen(0, 500));
-        host.MoveTo(Screen(0, 600));
+        host.MoveTo(UIScene.Screen(0, 500));
+        host.MoveTo(UIScene.Screen(0, 600));
         Assert.Equal("button.Exit", log[^1]);
         Assert.Single(log, e => e == "button.Exit");
     }
@@ -54,8 +53,8 @@ public class PointerEventTests
         b.AddComponent<PointerLog>().Log = log;
         host.UI.DragThreshold = 1000;
 
-        host.PointerDown(Screen(-200, 0));
-        host.MoveTo(Screen(200, 0));
+        host.PointerDown(UIScene.Screen(-200, 0));
+        host.MoveTo(UIScene.Screen(200, 0));
         host.PointerUp();
 
         Assert.Equal(["a.Enter", "a.Down", "a.Exit", "b.Enter", "a.Up"], log);
@@ -72,10 +71,10 @@ public class PointerEventTests
         var item = UIScene.Image(panel.Transform, "item", new Vector2(150, 0), new Vector2(200, 200));
         item.AddComponent<PointerLog>().Log = log;
 
-        host.MoveTo(Screen(150, 0));
-        host.MoveTo(Screen(-150, 0));
-        host.MoveTo(Screen(150, 10));
-        host.MoveTo(Screen(0, 800));
+        host.MoveTo(UIScene.Screen(150, 0));
+        host.MoveTo(UIScene.Screen(-150, 0));
+        host.MoveTo(UIScene.Screen(150, 10));
+        host.MoveTo(UIScene.Screen(0, 800));
 
         Assert.Equal(["item.Enter", "panel.Enter", "item.Exit", "item.Enter", "item.Exit", "panel.Exit"], log);
     }
@@ -88,11 +87,11 @@ public class PointerEventTests
         var knob = UIScene.Image(canvas.Transform, "knob", Vector2.Zero, new Vector2(400, 400));
         var log = knob.AddComponent<PointerLog>().Log;
 
-        host.PointerDown(Screen(0, 0));
-        host.MoveTo(Screen(10, 0));
+        host.PointerDown(UIScene.Screen(0, 0));
+        host.MoveTo(UIScene.Screen(10, 0));
         Assert.DoesNotContain("knob.BeginDrag", log);
-        host.MoveTo(Screen(60, 0));
-        host.MoveTo(Screen(120, 0));
+        host.MoveTo(UIScene.Screen(60, 0));
+        host.MoveTo(UIScene.Screen(120, 0));
         host.PointerUp();
 
         Assert.Equal(["knob.Enter", "knob.Down", "knob.BeginDrag", "knob.Drag", "knob.Drag", "knob.Up", "knob.Click", "knob.EndDrag"], log);
@@ -109,7 +108,7 @@ public class PointerEventTests
         var row = UIScene.Image(list.Transform, "row", Vector2.Zero, new Vector2(600, 200));
         row.AddComponent<Row>().Log = log;
 
-        host.Drag(Screen(0, 0), Screen(0, 80), steps: 2);
+        host.Drag(UIScene.Screen(0, 0), UIScene.Screen(0, 80), steps: 2);
 
         Assert.Equal(["row.Down", "list.BeginDrag", "row.Up", "list.Drag", "list.Drag", "list.EndDrag"], log);
     }
@@ -123,9 +122,9 @@ public class PointerEventTests
         var log = view.AddComponent<PointerLog>().Log;
         UIScene.Image(view.Transform, "row", Vector2.Zero, new Vector2(100, 100));
 
-        host.MoveTo(Screen(0, 0));
+        host.MoveTo(UIScene.Screen(0, 0));
         host.Scroll(1);
-        host.MoveTo(Screen(500, 0));
+        host.MoveTo(UIScene.Screen(500, 0));
         host.Scroll(1);
 
         Assert.Equal(["view.Enter", "view.Scroll", "view.Exit"], log);

@@ -6,7 +6,6 @@ namespace Vorlanx.Engine.Tests.UI;
 
 public class ScrollRectTests
 {
-    private static Vector2 Screen(float x, float y) => new(270 + x * 0.5f, 480 - y * 0.5f);
 
     /// <summary>A 400x400 viewport over a 400x1200 column of content hanging from its top.</summary>
     private static (EngineHost, ScrollRect, RectTransform) View()
@@ -30,15 +29,15 @@ public class ScrollRectTests
         using var _ = host;
         Assert.Equal(1f, scroll.VerticalNormalizedPosition, 3);
 
-        host.Drag(Screen(0, -100), Screen(50, 100));
+        host.Drag(UIScene.Screen(0, -100), UIScene.Screen(50, 100));
         UIScene.Near(new Vector2(0, 200), content.AnchoredPosition);
 
-        host.Drag(Screen(0, 100), Screen(0, -150));
+        host.Drag(UIScene.Screen(0, 100), UIScene.Screen(0, -150));
         UIScene.Near(Vector2.Zero, content.AnchoredPosition);
 
-        host.Drag(Screen(0, -180), Screen(0, 180), steps: 3);
-        host.Drag(Screen(0, -180), Screen(0, 180), steps: 3);
-        host.Drag(Screen(0, -180), Screen(0, 180), steps: 3);
+        host.Drag(UIScene.Screen(0, -180), UIScene.Screen(0, 180), steps: 3);
+        host.Drag(UIScene.Screen(0, -180), UIScene.Screen(0, 180), steps: 3);
+        host.Drag(UIScene.Screen(0, -180), UIScene.Screen(0, 180), steps: 3);
         UIScene.Near(new Vector2(0, 800), content.AnchoredPosition);
         Assert.Equal(0f, scroll.VerticalNormalizedPosition, 3);
     }
@@ -54,7 +53,7 @@ public class ScrollRectTests
         scroll.VerticalNormalizedPosition = 0.5f;
         UIScene.Near(new Vector2(0, 400), content.AnchoredPosition);
 
-        host.MoveTo(Screen(0, 0));
+        host.MoveTo(UIScene.Screen(0, 0));
         host.Scroll(1);
         UIScene.Near(new Vector2(0, 400 - scroll.ScrollSensitivity), content.AnchoredPosition);
         Assert.NotEmpty(seen);
@@ -71,7 +70,7 @@ public class ScrollRectTests
         using var _ = host;
         scroll.Inertia = true;
 
-        host.Drag(Screen(0, -150), Screen(0, 50), steps: 4);
+        host.Drag(UIScene.Screen(0, -150), UIScene.Screen(0, 50), steps: 4);
         var released = content.AnchoredPosition.Y;
         host.StepFrames(5);
         Assert.True(content.AnchoredPosition.Y > released + 1, "keeps moving after the release");

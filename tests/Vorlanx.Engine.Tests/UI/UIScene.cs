@@ -55,6 +55,12 @@ internal static class UIScene
         Near(expected.Max, actual.Max, tolerance);
     }
 
+    /// <summary>
+    /// The window point of a canvas point given from the centre (canvas units, y up) on the default
+    /// 540x960 window: canvas (0, 0) is window (270, 480) and one unit is half a pixel.
+    /// </summary>
+    public static Vector2 Screen(float x, float y) => new(270 + x * 0.5f, 480 - y * 0.5f);
+
     /// <summary>The window point under a canvas point given from the canvas's bottom-left (canvas units, y up).</summary>
     public static Vector2 ScreenOf(Canvas canvas, Vector2 canvasPoint)
     {
