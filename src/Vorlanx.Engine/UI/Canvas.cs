@@ -25,6 +25,9 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <summary>Whether the graphics of this canvas (up to any canvas nested in it) take the pointer; a hidden screen turns it off.</summary>
+    public bool ReceivesPointer { get; set; } = true;
+
     /// <summary>The window size the layout is authored for; 1080x1920 portrait.</summary>
     public Vector2 ReferenceResolution
     {

@@ -42,6 +42,7 @@ public sealed class Label : Graphic, ILayoutElement
 
     public Label()
     {
+        // Text rarely means "tap here" on its own; a label over the battlefield must not swallow taps.
         RaycastTarget = false;
     }
 

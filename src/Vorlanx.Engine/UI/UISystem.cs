@@ -181,12 +181,12 @@ public sealed partial class UISystem
         {
             var canvas = _canvases[i];
             if (!canvas.CallbacksOn || !canvas.IsRootCanvas) continue;
-            RaycastNode(canvas.Transform, p, blocked: false);
+            RaycastNode(canvas.Transform, p, blocked: false, receives: true);
         }
     }
 
     // Walks in drawing order, so the last hit is the top-most.
-    private void RaycastNode(Transform t, Vector2 p, bool blocked)
+    private void RaycastNode(Transform t, Vector2 p, bool blocked, bool receives)
     {
         var go = t.GameObject;
         if (!go.ActiveInHierarchy) return;
@@ -201,9 +201,12 @@ public sealed partial class UISystem
                 case Mask m when m.CallbacksOn:
                     if (!m.ScreenRect.Contains(p)) return;
                     break;
+                case Canvas c when c.CallbacksOn:
+                    receives = c.ReceivesPointer;
+                    break;
             }
         }
-        if (!blocked)
+        if (!blocked && receives)
         {
             for (var i = 0; i < components.Count; i++)
             {
@@ -215,7 +218,7 @@ public sealed partial class UISystem
             }
         }
         var children = t.ChildList;
-        for (var i = 0; i < children.Count; i++) RaycastNode(children[i], p, blocked);
+        for (var i = 0; i < children.Count; i++) RaycastNode(children[i], p, blocked, receives);
     }
 
     /// <summary>Whether the object and the canvas groups above it let controls react.</summary>

@@ -92,6 +92,9 @@ public class HitTestTests
         top.Enabled = true;
         top.GameObject.SetActive(false);
         Assert.Same(back, host.UI.Raycast(UIScene.Screen(0, 0)));
+        canvas.ReceivesPointer = false;
+        Assert.Null(host.UI.Raycast(UIScene.Screen(0, 0)));
+        canvas.ReceivesPointer = true;
         canvas.GameObject.SetActive(false);
         Assert.Null(host.UI.Raycast(UIScene.Screen(0, 0)));
     }
