@@ -135,6 +135,9 @@ public sealed partial class EngineHost
 
     private bool _quitNotified;
 
+    /// <summary>Moves a root object into the scene that survives loads.</summary>
+    public void DontDestroyOnLoad(GameObject go) => Scenes.DontDestroyOnLoad(go);
+
     /// <summary>The first component of a type in the loaded scenes (active ones only unless asked).</summary>
     public T? FindFirst<T>(bool includeInactive = false) where T : class
     {

@@ -73,6 +73,9 @@ public sealed partial class EngineHost : IDisposable
     public TextureLibrary Textures { get; }
     public FontLibrary Fonts { get; }
 
+    /// <summary>Cameras and world renderers register here while enabled.</summary>
+    internal WorldRenderPass WorldPass => _worldPass;
+
     /// <summary>Canvases, pointer events over the UI and the UI's drawing.</summary>
     public UISystem UI => _ui;
 

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Vorlanx.Engine;
 
 /// <summary>Small maths helpers shared by the engine and the game.</summary>
-public static class MathUtil
+public static partial class MathUtil
 {
     public const float DEG_TO_RAD = MathF.PI / 180f;
     public const float RAD_TO_DEG = 180f / MathF.PI;

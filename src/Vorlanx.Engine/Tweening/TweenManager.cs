@@ -1,16 +1,138 @@
 namespace Vorlanx.Engine.Tweening;
 
 /// <summary>Runs every live tween and sequence once a frame, after the routines.</summary>
-public sealed class TweenManager
+public sealed partial class TweenManager
 {
+    private const string LOG_PREFIX = "[tween] ";
     private readonly EngineHost _host;
+    // Top-level nodes in creation order; killed and nested ones leave it when the frame's walk is over.
+    private readonly List<TweenNode> _nodes;
+    private readonly Dictionary<Type, Stack<TweenNode>> _pools = new();
+    private int _tweenCount;
+    private int _sequenceCount;
+    private int _linkCount;
 
-    internal TweenManager(EngineHost host) => _host = host;
+    internal TweenManager(EngineHost host)
+    {
+        _host = host;
+        _nodes = new List<TweenNode>(TweenCapacity + SequenceCapacity);
+        host.ObjectDestroyed += OnObjectDestroyed;
+    }
+
+    /// <summary>The easing a new tween gets unless told otherwise (sequences play their timeline linearly).</summary>
+    public Ease DefaultEase { get; set; } = Ease.OutQuad;
+
+    /// <summary>The lowest level of the library's own messages that reaches the log.</summary>
+    public LogLevel LogLevel { get; set; } = LogLevel.Warning;
+
+    /// <summary>Tweens expected alive at once; more are allowed, with a warning, and the capacity doubles.</summary>
+    public int TweenCapacity { get; private set; } = 200;
+
+    /// <summary>Sequences expected alive at once; more are allowed, with a warning, and the capacity doubles.</summary>
+    public int SequenceCapacity { get; private set; } = 50;
+
+    /// <summary>Live tweens and sequences, nested ones included.</summary>
+    public int Count => _tweenCount + _sequenceCount;
+
+    public void SetCapacity(int tweens, int sequences)
+    {
+        TweenCapacity = Math.Max(1, tweens);
+        SequenceCapacity = Math.Max(1, sequences);
+        _nodes.EnsureCapacity(TweenCapacity + SequenceCapacity);
+    }
+
+    /// <summary>Kills every tween and sequence, completing them first when asked; returns how many.</summary>
+    public int KillAll(bool complete = false)
+    {
+        var killed = 0;
+        var count = _nodes.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var node = _nodes[i];
+            if (!node.Active || node.Parent is not null) continue;
+            Kill(node, complete);
+            killed++;
+        }
+        return killed;
+    }
+
+    /// <summary>Kills the tweens and sequences whose target or id is the given object; returns how many.</summary>
+    public int Kill(object targetOrId, bool complete = false)
+    {
+        ArgumentNullException.ThrowIfNull(targetOrId);
+        var killed = 0;
+        var count = _nodes.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var node = _nodes[i];
+            if (!node.Active || node.Parent is not null) continue;
+            if (!ReferenceEquals(node.Target, targetOrId) && !Equals(node.Id, targetOrId)) continue;
+            Kill(node, complete);
+            killed++;
+        }
+        return killed;
+    }
 
     internal void Update(float deltaTime, float unscaledDeltaTime)
     {
-        _ = _host;
-        _ = deltaTime;
-        _ = unscaledDeltaTime;
+        try
+        {
+            // Tweens made by callbacks during the walk are added past this count and start next frame.
+            var count = _nodes.Count;
+            for (var i = 0; i < count; i++)
+            {
+                var node = _nodes[i];
+                if (!node.Active || node.Parent is not null) continue;
+                if (node.Link is { } link && (link.IsDestroyed || (node.KillWhenInactive && !link.ActiveInHierarchy)))
+                {
+                    Kill(node, complete: false);
+                    continue;
+                }
+                if (node.Paused) continue;
+                var delta = (double)(node.IgnoreTimeScale ? unscaledDeltaTime : deltaTime) * node.TimeScale;
+                Guarded(node, delta, static (manager, n, d) =>
+                {
+                    if (n.Advance(d)) manager.Drop(n);
+                });
+            }
+        }
+        finally
+        {
+            Compact();
+        }
+    }
+
+    private void Compact()
+    {
+        var write = 0;
+        for (var read = 0; read < _nodes.Count; read++)
+        {
+            var node = _nodes[read];
+            // A nested node belongs to its sequence, which recycles it.
+            if (node.Parent is not null) continue;
+            if (!node.Active)
+            {
+                Recycle(node);
+                continue;
+            }
+            _nodes[write++] = node;
+        }
+        _nodes.RemoveRange(write, _nodes.Count - write);
+    }
+
+    private void OnObjectDestroyed(GameObject go)
+    {
+        if (_linkCount == 0) return;
+        var count = _nodes.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var node = _nodes[i];
+            if (node.Active && node.Parent is null && node.Link == go) Kill(node, complete: false);
+        }
+    }
+
+    internal void Warn(string message)
+    {
+        if (LogLevel <= LogLevel.Warning) _host.Log.Warning(LOG_PREFIX + message);
     }
 }

@@ -1,0 +1,26 @@
+namespace Vorlanx.Engine.Rendering;
+
+/// <summary>The shaders a material can name; the backend realizes each, and draws unknown names as plain sprites.</summary>
+public static class ShaderNames
+{
+    /// <summary>Texture times vertex colour.</summary>
+    public const string SPRITE = Material.DEFAULT_SHADER;
+
+    /// <summary>Mixes the picture towards "_FlashColor" (white when unset) by "_HitEffect" 0..1, keeping its alpha.</summary>
+    public const string HIT_FLASH = "HitFlash";
+
+    /// <summary>Mixes the picture towards its own grey by "_Amount" 0..1 (1 when unset).</summary>
+    public const string GRAYSCALE = "Grayscale";
+
+    /// <summary>
+    /// A bar filled left to right across the sprite: "_FillColor" up to "_Progress", "_BottomColor" from there up
+    /// to "_ProgressBottom" (the trailing band of lost health), "_BackColor" beyond; all times the picture.
+    /// </summary>
+    public const string TWO_LAYER_BAR = "TwoLayerBar";
+
+    /// <summary>A bright diagonal band at "_ShinePosition" (0..1 across the sprite), "_ShineWidth" wide, in "_ShineColor".</summary>
+    public const string SHINE = "Shine";
+
+    /// <summary>Adds "_GlowColor" times "_GlowIntensity" where the picture is opaque.</summary>
+    public const string GLOW = "Glow";
+}

@@ -1,0 +1,22 @@
+namespace Vorlanx.Engine.Rendering;
+
+/// <summary>Material property names the engine and the shaders agree on.</summary>
+public static class ShaderProperties
+{
+    /// <summary>Tint of every shader; the world pass multiplies it into vertex colours, so shaders need not read it.</summary>
+    public const string COLOR = "_Color";
+
+    public const string HIT_EFFECT = "_HitEffect";
+    public const string FLASH_COLOR = "_FlashColor";
+    public const string AMOUNT = "_Amount";
+    public const string PROGRESS = "_Progress";
+    public const string PROGRESS_BOTTOM = "_ProgressBottom";
+    public const string FILL_COLOR = "_FillColor";
+    public const string BOTTOM_COLOR = "_BottomColor";
+    public const string BACK_COLOR = "_BackColor";
+    public const string SHINE_POSITION = "_ShinePosition";
+    public const string SHINE_WIDTH = "_ShineWidth";
+    public const string SHINE_COLOR = "_ShineColor";
+    public const string GLOW_COLOR = "_GlowColor";
+    public const string GLOW_INTENSITY = "_GlowIntensity";
+}

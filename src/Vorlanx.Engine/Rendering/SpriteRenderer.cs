@@ -1,0 +1,103 @@
+using System.Numerics;
+
+namespace Vorlanx.Engine.Rendering;
+
+/// <summary>Draws a sprite at its object: size from the sprite's pixels per unit, placed by the world matrix, flipped about the pivot.</summary>
+public sealed class SpriteRenderer : Renderer
+{
+    private Sprite? _sprite;
+    private bool _flipX;
+    private bool _flipY;
+
+    // World corners, recomputed only when the transform or the picture changes.
+    private Vector3 _tl, _tr, _br, _bl;
+    private int _cachedVersion = -1;
+    private bool _geometryDirty = true;
+
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set => Reshape(ref _sprite, value);
+    }
+
+    /// <summary>Tint multiplied into the picture.</summary>
+    public Color Color { get; set; } = Color.White;
+
+    public bool FlipX
+    {
+        get => _flipX;
+        set => Reshape(ref _flipX, value);
+    }
+
+    public bool FlipY
+    {
+        get => _flipY;
+        set => Reshape(ref _flipY, value);
+    }
+
+    private void Reshape<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        _geometryDirty = true;
+    }
+
+    /// <summary>The sprite's rectangle in local units about the pivot, before flipping.</summary>
+    public static void LocalRect(Sprite sprite, out Vector2 min, out Vector2 max)
+    {
+        var size = sprite.WorldSize;
+        min = -sprite.Pivot * size;
+        max = (Vector2.One - sprite.Pivot) * size;
+    }
+
+    /// <summary>World corners of the drawn picture: its top-left, top-right, bottom-right and bottom-left.</summary>
+    public bool TryGetWorldCorners(out Vector3 topLeft, out Vector3 topRight, out Vector3 bottomRight, out Vector3 bottomLeft)
+    {
+        var ok = UpdateGeometry();
+        topLeft = _tl;
+        topRight = _tr;
+        bottomRight = _br;
+        bottomLeft = _bl;
+        return ok;
+    }
+
+    private bool UpdateGeometry()
+    {
+        if (_sprite is null) return false;
+        var version = Transform.Version;
+        if (!_geometryDirty && version == _cachedVersion) return true;
+        LocalRect(_sprite, out var min, out var max);
+        var fx = _flipX ? -1f : 1f;
+        var fy = _flipY ? -1f : 1f;
+        var m = Transform.LocalToWorldMatrix;
+        _tl = Vector3.Transform(new Vector3(min.X * fx, max.Y * fy, 0f), m);
+        _tr = Vector3.Transform(new Vector3(max.X * fx, max.Y * fy, 0f), m);
+        _br = Vector3.Transform(new Vector3(max.X * fx, min.Y * fy, 0f), m);
+        _bl = Vector3.Transform(new Vector3(min.X * fx, min.Y * fy, 0f), m);
+        _cachedVersion = version;
+        _geometryDirty = false;
+        return true;
+    }
+
+    internal override bool TryGetBounds(out Vector3 center, out Vector3 extents)
+    {
+        if (!UpdateGeometry())
+        {
+            center = extents = default;
+            return false;
+        }
+        var min = Vector3.Min(Vector3.Min(_tl, _tr), Vector3.Min(_br, _bl));
+        var max = Vector3.Max(Vector3.Max(_tl, _tr), Vector3.Max(_br, _bl));
+        center = (min + max) * 0.5f;
+        extents = (max - min) * 0.5f;
+        return true;
+    }
+
+    internal override void Draw(DrawList list, in RenderView view)
+    {
+        if (_sprite is null) return;
+        var color = (Color * MaterialTint).ToColor32();
+        RenderMath.AddQuad(list, _sprite.Texture, SharedMaterial,
+            view.ToScreen(_tl), view.ToScreen(_tr), view.ToScreen(_br), view.ToScreen(_bl), _sprite.Uv, color);
+    }
+}

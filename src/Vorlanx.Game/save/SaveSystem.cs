@@ -1,0 +1,224 @@
+using System.Text;
+using Vorlanx.Engine;
+using SaveRecord = Vorlanx.Game.Save.SaveData;
+
+namespace Vorlanx.Game.Save;
+
+/// <summary>Owns the one live save record for the whole run and writes it to "gameData.sqw".</summary>
+public sealed class SaveSystem : Component, IApplicationFocusHandler, IApplicationQuitHandler
+{
+    public static string FileName => "gameData.sqw";
+    public static string SaveDataBackupFolderName => "backup gdata ";
+
+    /// <summary>Raised with the live record just before each write; listeners may still change it.</summary>
+    public static event Action<SaveRecord>? OnDataSave;
+
+    private static SaveSystem? _instance;
+    private static ISaveSerializer _saveSerializer = new SaveBinarySerializer();
+
+    static SaveSystem() => StaticReset.Register(static () =>
+    {
+        _instance = null;
+        OnDataSave = null;
+        _saveSerializer = new SaveBinarySerializer();
+    });
+
+    private bool _verboseLogging;
+    private SaveRecord? _data;
+    private string _savePath = "";
+
+    public static SaveSystem Instance
+    {
+        get
+        {
+            if (_instance is not null && !_instance.IsDestroyed) return _instance;
+            _instance = EngineHost.Current.FindFirst<SaveSystem>(includeInactive: true)
+                ?? new GameObject(nameof(SaveSystem)).AddComponent<SaveSystem>();
+            return _instance;
+        }
+    }
+
+    public static bool IsInstanceExist => _instance is not null && !_instance.IsDestroyed;
+
+    public SaveRecord Data => _data ?? throw new InvalidOperationException("The save has not been loaded.");
+
+    public static string PathToFiles => EngineHost.Current.App.PersistentDataPath;
+
+    public string SavePath => _savePath;
+
+    public bool VerboseLogging
+    {
+        get => _verboseLogging;
+        set => _verboseLogging = value;
+    }
+
+    protected override void Awake()
+    {
+        if (_instance is not null && _instance != this && !_instance.IsDestroyed)
+        {
+            GameObject.Destroy();
+            return;
+        }
+        _instance = this;
+        LoadData();
+        if (GameObject.Transform.Parent is null) Host.DontDestroyOnLoad(GameObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+
+    public void LoadData()
+    {
+        _savePath = Path.Combine(PathToFiles, FileName);
+        Verbose("save path: " + _savePath);
+        SaveRecord? loaded = null;
+        if (File.Exists(_savePath))
+        {
+            Verbose("Found save file -> read data.");
+            using (var stream = File.OpenRead(_savePath))
+            {
+                loaded = _saveSerializer.Deserialize<SaveRecord>(stream, null);
+            }
+            if (loaded is null) KeepUnreadableCopy();
+        }
+        else
+        {
+            Verbose("New save was created! No save file was found.");
+            loaded = NewRecord();
+            WriteSafely(_savePath, loaded, _saveSerializer, null);
+        }
+        _data = loaded ?? NewRecord();
+    }
+
+    /// <summary>Writes the live record, unless the file has gone missing since it was loaded.</summary>
+    public void SaveData()
+    {
+        if (!File.Exists(_savePath))
+        {
+            SaveLog.Error("Missing current Save path!");
+            return;
+        }
+        OnDataSave?.Invoke(Data);
+        WriteSafely(_savePath, Data, _saveSerializer, null);
+    }
+
+    public void OnApplicationFocus(bool hasFocus)
+    {
+        if (hasFocus) return;
+        Verbose("data was saved");
+        SaveData();
+    }
+
+    // A desktop window can be closed without ever losing focus; the session must not be lost then.
+    public void OnApplicationQuit()
+    {
+        if (_data is null) return;
+        Verbose("data was saved");
+        SaveData();
+    }
+
+    public static T? LoadData<T>(string filePath, ISaveSerializer? serializer = null)
+    {
+        serializer ??= _saveSerializer;
+        var path = Path.Combine(PathToFiles, filePath);
+        if (!File.Exists(path)) return default;
+        using var stream = File.OpenRead(path);
+        return serializer.Deserialize<T>(stream, null);
+    }
+
+    public static void SaveData<T>(T data, string filePath, ISaveSerializer? serializer = null, Encoding? encoding = null)
+    {
+        serializer ??= _saveSerializer;
+        WriteSafely(Path.Combine(PathToFiles, filePath), data, serializer, encoding);
+    }
+
+    public static void ClearFileContent(string pathToFile)
+    {
+        if (!File.Exists(pathToFile)) return;
+        using var stream = new FileStream(pathToFile, FileMode.Open, FileAccess.Write);
+        stream.SetLength(0);
+    }
+
+    public List<string> GetSaveNames()
+    {
+        var names = Directory.Exists(PathToFiles)
+            ? Directory.GetFiles(PathToFiles, "*.sqw").Select(Path.GetFileName).OfType<string>().ToList()
+            : new List<string>();
+        names.Reverse();
+        return names;
+    }
+
+    public static void DeleteSaveFile()
+    {
+        var path = Path.Combine(PathToFiles, FileName);
+        if (!File.Exists(path))
+        {
+            SaveLog.Error("There is no save file to delete");
+            return;
+        }
+        File.Delete(path);
+        SaveLog.Warning("Save file was successfuly deleted");
+    }
+
+    private static SaveRecord NewRecord() => new() { GameVersion = "" };
+
+    /// <summary>
+    /// Serializes into memory, then into a temporary file beside the target that replaces it in one move, so a
+    /// crash or a full disk mid-write leaves the previous file whole. A failed serialization writes nothing.
+    /// </summary>
+    private static void WriteSafely<T>(string path, T data, ISaveSerializer serializer, Encoding? encoding)
+    {
+        var temp = path + ".tmp";
+        try
+        {
+            var folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            using var buffer = new MemoryStream();
+            serializer.Serialize(data, buffer, encoding);
+            if (buffer.Length == 0) return;
+            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                buffer.Position = 0;
+                buffer.CopyTo(file);
+                file.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            SaveLog.Error($"Could not write {Path.GetFileName(path)}: {e.Message}");
+            TryDelete(temp);
+        }
+    }
+
+    // The next write would replace an unreadable save; a copy keeps it for whoever can still recover it.
+    private void KeepUnreadableCopy()
+    {
+        try
+        {
+            File.Copy(_savePath, _savePath + ".unreadable", overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            SaveLog.Error($"Could not keep a copy of the unreadable save: {e.Message}");
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            if (File.Exists(path)) File.Delete(path);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private void Verbose(string message)
+    {
+        if (_verboseLogging) SaveLog.Info(message);
+    }
+}
