@@ -76,6 +76,9 @@ public sealed partial class EngineHost : IDisposable
     /// <summary>Cameras and world renderers register here while enabled.</summary>
     internal WorldRenderPass WorldPass => _worldPass;
 
+    /// <summary>Canvases, pointer events over the UI and the UI's drawing.</summary>
+    public UISystem UI => _ui;
+
     /// <summary>The last frame's draw list (filled only when a renderer is attached or a test asks for it).</summary>
     public DrawList DrawList { get; }
 

@@ -18,6 +18,7 @@ public static class Host
     public static EngineLog Log => EngineHost.Current.Log;
     public static TextureLibrary Textures => EngineHost.Current.Textures;
     public static FontLibrary Fonts => EngineHost.Current.Fonts;
+    public static Vorlanx.Engine.UI.UISystem UI => EngineHost.Current.UI;
 
     public static void Destroy(GameObject? go) => EngineHost.Current.Destroy(go);
     public static void Destroy(Component? c) => EngineHost.Current.Destroy(c);

@@ -12,7 +12,7 @@ public class Transform
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private bool _worldDirty = true;
 
-    internal Transform(GameObject gameObject) => GameObject = gameObject;
+    protected internal Transform(GameObject gameObject) => GameObject = gameObject;
 
     public GameObject GameObject { get; }
     public Transform? Parent { get; private set; }
@@ -142,7 +142,7 @@ public class Transform
         }
 
         MarkDirty();
-        OnParentChanged();
+        OnParentChanged(worldPositionStays);
         GameObject.Host.RefreshActive(GameObject);
     }
 
@@ -223,7 +223,7 @@ public class Transform
 
     /// <summary>For subclasses that derive state from placement (UI rectangles).</summary>
     protected virtual void OnTransformChanged() { }
-    protected virtual void OnParentChanged() { }
+    protected virtual void OnParentChanged(bool worldPositionStays) { }
     protected virtual void OnChildrenReordered() { }
 
     public override string ToString() => $"{GameObject.Name} (Transform)";

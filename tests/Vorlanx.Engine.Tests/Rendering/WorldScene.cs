@@ -39,8 +39,8 @@ internal sealed class WorldScene : IDisposable
         return r;
     }
 
-    /// <summary>A font with the engine's stand-in metrics; no file is read.</summary>
-    public static Font TestFont() => new(999, "test.ttf");
+    /// <summary>The fixture font (real metrics read from its file), outside any host's library.</summary>
+    public static Font TestFont() => new(999, Path.Combine(AppContext.BaseDirectory, "Fixtures", "DejaVuSans-ExtraLight.ttf"));
 
     public DrawList Draw() => Host.BuildDrawList();
 

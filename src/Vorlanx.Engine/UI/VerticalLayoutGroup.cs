@@ -1,0 +1,7 @@
+namespace Vorlanx.Engine.UI;
+
+/// <summary>Lays its children out in a column, top to bottom.</summary>
+public sealed class VerticalLayoutGroup : LayoutGroup
+{
+    protected override bool IsVertical => true;
+}
