@@ -10,7 +10,7 @@ public sealed class DesktopUrlLauncher : IUrlLauncher
 
     public void Open(Uri uri)
     {
-        using var process = Process.Start(CreateStartInfo(uri, CurrentPlatform()));
+        using var process = Process.Start(CreateStartInfo(uri, CurrentPlatform));
     }
 
     /// <summary>The program and its one argument that open the link on a platform.</summary>
@@ -31,7 +31,8 @@ public sealed class DesktopUrlLauncher : IUrlLauncher
         return info;
     }
 
-    private static OSPlatform CurrentPlatform() =>
+    /// <summary>The desktop this process runs on: Windows, macOS, or Linux for every other Unix.</summary>
+    public static OSPlatform CurrentPlatform =>
         RuntimeInformation.IsOSPlatform(OSPlatform.Windows) ? OSPlatform.Windows
         : RuntimeInformation.IsOSPlatform(OSPlatform.OSX) ? OSPlatform.OSX
         : OSPlatform.Linux;

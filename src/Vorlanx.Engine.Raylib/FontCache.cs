@@ -9,6 +9,9 @@ internal sealed class FontCache : IDisposable
 
     private const int DIRECT_LOOKUP = 0x500;
 
+    // Atlas pixels around each glyph; text drawn at a sixth of the base size still samples only its own glyph.
+    private const int GLYPH_PADDING = 8;
+
     private readonly Dictionary<string, GlyphAtlas?> _byPath = new(StringComparer.Ordinal);
     private readonly Func<EngineLog?> _log;
 
@@ -65,13 +68,12 @@ internal sealed class FontCache : IDisposable
         {
             var header = TrueTypeHeader.Read(path);
             var codepoints = Codepoints();
-            var font = RL.LoadFontEx(path, BASE_SIZE, codepoints, codepoints.Length);
-            if (!RL.IsFontValid(font) || font.GlyphCount <= 0 || font.Texture.Id == RL.GetFontDefault().Texture.Id)
+            var font = LoadAtlas(File.ReadAllBytes(path), codepoints);
+            if (font.Glyphs == null || font.Texture.Id == 0)
             {
                 _log()?.Error($"Font could not be loaded: {path}; its text is not drawn.");
                 return null;
             }
-            RL.GenTextureMipmaps(ref font.Texture);
             RL.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
 
             var atlas = new GlyphAtlas
@@ -101,6 +103,28 @@ internal sealed class FontCache : IDisposable
             _log()?.Error($"Font could not be loaded: {path} ({e.Message}); its text is not drawn.");
             return null;
         }
+    }
+
+    /// <summary>
+    /// What LoadFontEx does, with wider padding so small text does not pick up its neighbours from the smaller
+    /// mipmaps, and with the mipmaps made on the CPU (the software GL driver takes far longer to make them).
+    /// </summary>
+    private static unsafe RlFont LoadAtlas(byte[] data, int[] codepoints)
+    {
+        var font = new RlFont { BaseSize = BASE_SIZE, GlyphCount = codepoints.Length, GlyphPadding = GLYPH_PADDING };
+        fixed (byte* d = data)
+        fixed (int* cps = codepoints)
+        {
+            font.Glyphs = RL.LoadFontData(d, data.Length, BASE_SIZE, cps, codepoints.Length, FontType.Default);
+        }
+        if (font.Glyphs == null) return font;
+        Rectangle* recs = null;
+        var atlas = RL.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, BASE_SIZE, GLYPH_PADDING, 0);
+        font.Recs = recs;
+        RL.ImageMipmaps(ref atlas);
+        font.Texture = RL.LoadTextureFromImage(atlas);
+        RL.UnloadImage(atlas);
+        return font;
     }
 
     public void Dispose()

@@ -32,7 +32,13 @@ public sealed class RaylibWindow : IDisposable
     public static RaylibWindow Open(WindowSettings? settings = null)
     {
         settings ??= new WindowSettings();
+        // raylib carries on after GLFW fails to reach a display and then crashes, so no display is caught here.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            throw new InvalidOperationException("No display to open the window on (neither DISPLAY nor WAYLAND_DISPLAY is set); on a headless machine run under xvfb-run, or use --headless.");
+        }
         NativeHeap.KeepFreedMemory();
+        _ = Task.Run(SvgRasterizer.WarmUp);
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (settings.Msaa) flags |= ConfigFlags.Msaa4xHint;
@@ -70,6 +76,7 @@ public sealed class RaylibWindow : IDisposable
         var frameMsTotal = 0d;
         var stepMsTotal = 0d;
         var saved = false;
+        long allocatedAfterFirst = 0;
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalMilliseconds;
 
@@ -98,6 +105,7 @@ public sealed class RaylibWindow : IDisposable
             if (frames == 1)
             {
                 firstFrameMs = now - last;
+                allocatedAfterFirst = GC.GetAllocatedBytesForCurrentThread();
             }
             else
             {
@@ -109,7 +117,8 @@ public sealed class RaylibWindow : IDisposable
         }
         host.NotifyQuit();
         var measured = Math.Max(1, frames - 1);
-        return new RunReport(frames, firstFrameMs, frames > 1 ? frameMsTotal / measured : 0, frames > 1 ? stepMsTotal / measured : 0, saved);
+        var allocated = frames > 1 ? (GC.GetAllocatedBytesForCurrentThread() - allocatedAfterFirst) / (double)measured : 0;
+        return new RunReport(frames, firstFrameMs, frames > 1 ? frameMsTotal / measured : 0, frames > 1 ? stepMsTotal / measured : 0, allocated, saved);
     }
 
     /// <summary>Writes what is on screen now; call after the frame's drawing and before the buffers swap.</summary>

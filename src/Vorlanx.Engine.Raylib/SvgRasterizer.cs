@@ -47,6 +47,39 @@ public static class SvgRasterizer
         return pixels;
     }
 
+    private const string WARM_UP_SVG = """
+        <svg xmlns="http://www.w3.org/2000/svg" width="16" height="16" viewBox="0 0 16 16">
+          <g stroke="#000" stroke-width="1" stroke-linejoin="round">
+            <rect x="1" y="1" width="14" height="14" rx="3" fill="#f80" fill-opacity="0.5"/>
+            <circle cx="8" cy="8" r="3" fill="#0f0"/>
+            <polygon points="2,2 6,2 4,6" fill="#00f"/>
+            <path d="M2 12 Q8 8 14 12 C12 14 4 14 2 12 Z" fill="none"/>
+          </g>
+        </svg>
+        """;
+
+    /// <summary>
+    /// Runs one tiny picture through the SVG reader and Skia, so their first-use cost (loading, JIT) is paid on a
+    /// worker while the window opens rather than in the first frame.
+    /// </summary>
+    public static void WarmUp()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"vorlanx-warmup-{Environment.ProcessId}.svg");
+        try
+        {
+            File.WriteAllText(path, WARM_UP_SVG);
+            Rasterize(path, 1f, 16, 16);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            // Only a head start; the real art reports its own failures.
+        }
+        finally
+        {
+            try { File.Delete(path); } catch (IOException) { }
+        }
+    }
+
     /// <summary>Gives every fully transparent pixel the colour of its nearest opaque-ish neighbour (breadth first), alpha kept at 0.</summary>
     public static void BleedEdges(byte[] rgba, int width, int height)
     {

@@ -36,7 +36,9 @@ internal sealed class TextureCache : IDisposable
         }
         else if (texture.Kind == TextureKind.Pixels && entry.Owned && entry.Revision != texture.Revision)
         {
-            Upload(entry.Texture, texture.Pixels!);
+            // Made again rather than updated, so the mipmaps follow the new pixels.
+            RL.UnloadTexture(entry.Texture);
+            entry.Texture = FromPixels(texture.Pixels!, texture.Width, texture.Height);
             entry.Revision = texture.Revision;
         }
         return new Binding(entry.Texture.Id, entry.IsTarget);
@@ -86,24 +88,20 @@ internal sealed class TextureCache : IDisposable
         return tex;
     }
 
+    /// <summary>
+    /// Uploads straight-alpha pixels with mipmaps made on the CPU: raylib's resize weights by alpha, and the
+    /// software GL driver would otherwise compile a blit program per texture shape, tens of milliseconds each.
+    /// </summary>
     private static unsafe RlTexture FromPixels(byte[] rgba, int width, int height)
     {
-        RlTexture tex;
-        fixed (byte* p = rgba)
-        {
-            var image = new RlImage { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            tex = RL.LoadTextureFromImage(image);
-        }
+        var image = RL.GenImageColor(width, height, new RlColor(0, 0, 0, 0));
+        fixed (byte* p = rgba) Buffer.MemoryCopy(p, image.Data, rgba.Length, rgba.Length);
+        RL.ImageMipmaps(ref image);
+        var tex = RL.LoadTextureFromImage(image);
+        RL.UnloadImage(image);
         if (tex.Id == 0) throw new InvalidOperationException($"the GPU refused a {width}x{height} texture");
-        RL.GenTextureMipmaps(ref tex);
         RL.SetTextureFilter(tex, TextureFilter.Trilinear);
         return tex;
-    }
-
-    private static void Upload(RlTexture tex, byte[] rgba)
-    {
-        RL.UpdateTexture(tex, rgba);
-        RL.GenTextureMipmaps(ref tex);
     }
 
     public void Dispose()

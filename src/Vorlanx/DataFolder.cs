@@ -1,11 +1,12 @@
 using System.Runtime.InteropServices;
+using Vorlanx.Engine.Raylib;
 
 namespace Vorlanx;
 
 /// <summary>The user data folder the save lives in when no --data-dir is given.</summary>
 public static class DataFolder
 {
-    public static string Default() => For(CurrentPlatform(), Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+    public static string Default() => For(DesktopUrlLauncher.CurrentPlatform, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
 
     /// <summary>
     /// Linux and other Unix: $XDG_DATA_HOME/vorlanx (when set to an absolute path), else ~/.local/share/vorlanx;
@@ -24,9 +25,4 @@ public static class DataFolder
         var xdg = environment("XDG_DATA_HOME");
         return Path.Combine(!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".local", "share"), "vorlanx");
     }
-
-    private static OSPlatform CurrentPlatform() =>
-        RuntimeInformation.IsOSPlatform(OSPlatform.Windows) ? OSPlatform.Windows
-        : RuntimeInformation.IsOSPlatform(OSPlatform.OSX) ? OSPlatform.OSX
-        : OSPlatform.Linux;
 }
