@@ -1,0 +1,176 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Vorlanx.Engine.Raylib;
+
+/// <summary>
+/// The desktop window and its devices: renderer, input, audio and link opener for a host, and the real-time
+/// frame loop that steps the host, follows its frame-rate settings, size and focus, and takes the screenshot.
+/// </summary>
+public sealed class RaylibWindow : IDisposable
+{
+    private int _appliedTargetFps = int.MinValue;
+    private int _appliedVSync = -1;
+    private bool _disposed;
+
+    private RaylibWindow(RaylibRenderer renderer, RaylibInput input, RaylibAudioOutput audio)
+    {
+        Renderer = renderer;
+        Input = input;
+        Audio = audio;
+    }
+
+    public RaylibRenderer Renderer { get; }
+    public RaylibInput Input { get; }
+    public RaylibAudioOutput Audio { get; }
+    public IUrlLauncher UrlLauncher { get; } = new DesktopUrlLauncher();
+
+    public int Width => RL.GetScreenWidth();
+    public int Height => RL.GetScreenHeight();
+
+    /// <summary>Opens the window (and the audio device, silent when there is none).</summary>
+    public static RaylibWindow Open(WindowSettings? settings = null)
+    {
+        settings ??= new WindowSettings();
+        // raylib carries on after GLFW fails to reach a display and then crashes, so no display is caught here.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            throw new InvalidOperationException("No display to open the window on (neither DISPLAY nor WAYLAND_DISPLAY is set); on a headless machine run under xvfb-run, or use --headless.");
+        }
+        NativeHeap.KeepFreedMemory();
+        _ = Task.Run(SvgRasterizer.WarmUp);
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (settings.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(settings.Width, settings.Height, settings.Title);
+        if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there an X or Wayland display? try xvfb-run).");
+        RL.SetWindowMinSize(180, 320);
+        // Escape belongs to the game (the back key), not to raylib's quit shortcut.
+        RL.SetExitKey(KeyboardKey.Null);
+        return new RaylibWindow(new RaylibRenderer(), new RaylibInput(), RaylibAudioOutput.Open());
+    }
+
+    /// <summary>The host options with this window's devices and size filled in.</summary>
+    public HostOptions Attach(HostOptions options) => options with
+    {
+        Renderer = Renderer,
+        InputSource = Input,
+        AudioOutput = Audio,
+        UrlLauncher = UrlLauncher,
+        ScreenWidth = Width,
+        ScreenHeight = Height,
+    };
+
+    /// <summary>Runs frames until the window closes, the game quits or the frame limit is reached; quit callbacks run at the end.</summary>
+    public RunReport Run(EngineHost host, RunLimits? limits = null)
+    {
+        limits ??= new RunLimits();
+        Renderer.Log = host.Log;
+        host.Screen.SetSize(Width, Height);
+        bool focused = RL.IsWindowFocused();
+        host.SetFocus(focused);
+
+        var frames = 0;
+        var firstFrameMs = 0d;
+        var frameMsTotal = 0d;
+        var stepMsTotal = 0d;
+        var saved = false;
+        long allocatedAfterFirst = 0;
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalMilliseconds;
+
+        while (!RL.WindowShouldClose() && !host.App.QuitRequested)
+        {
+            FollowFrameRate(host.Time);
+            if (RL.IsWindowResized()) host.Screen.SetSize(Width, Height);
+            bool nowFocused = RL.IsWindowFocused();
+            if (nowFocused != focused)
+            {
+                focused = nowFocused;
+                host.SetFocus(focused);
+            }
+
+            var dt = limits.FixedFrameTime ?? RL.GetFrameTime();
+            RL.BeginDrawing();
+            var stepStart = clock.Elapsed.TotalMilliseconds;
+            host.Step(dt);
+            var stepMs = clock.Elapsed.TotalMilliseconds - stepStart;
+            frames++;
+            var lastFrame = limits.MaxFrames is { } max && frames >= max;
+            if (lastFrame && limits.ScreenshotPath is { } path) saved = SaveScreenshot(path, host.Log);
+            RL.EndDrawing();
+
+            var now = clock.Elapsed.TotalMilliseconds;
+            if (frames == 1)
+            {
+                firstFrameMs = now - last;
+                allocatedAfterFirst = GC.GetAllocatedBytesForCurrentThread();
+            }
+            else
+            {
+                frameMsTotal += now - last;
+                stepMsTotal += stepMs;
+            }
+            last = now;
+            if (lastFrame) break;
+        }
+        host.NotifyQuit();
+        var measured = Math.Max(1, frames - 1);
+        var allocated = frames > 1 ? (GC.GetAllocatedBytesForCurrentThread() - allocatedAfterFirst) / (double)measured : 0;
+        return new RunReport(frames, firstFrameMs, frames > 1 ? frameMsTotal / measured : 0, frames > 1 ? stepMsTotal / measured : 0, allocated, saved);
+    }
+
+    /// <summary>Writes what is on screen now; call after the frame's drawing and before the buffers swap.</summary>
+    public static bool SaveScreenshot(string path, EngineLog? log = null)
+    {
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        Rlgl.DrawRenderBatchActive();
+        var image = RL.LoadImageFromScreen();
+        try
+        {
+            var ok = RL.ExportImage(image, full);
+            if (!ok) log?.Error($"Screenshot could not be written to {full}");
+            return ok;
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+
+    /// <summary>Applies the host's target frame rate and vertical sync whenever the game changes them.</summary>
+    private void FollowFrameRate(Time time)
+    {
+        var vsync = time.VSyncCount > 0 ? 1 : 0;
+        if (vsync != _appliedVSync)
+        {
+            if (vsync == 1) RL.SetWindowState(ConfigFlags.VSyncHint);
+            else RL.ClearWindowState(ConfigFlags.VSyncHint);
+            _appliedVSync = vsync;
+            _appliedTargetFps = int.MinValue;
+        }
+        var fps = time.TargetFrameRate > 0 ? time.TargetFrameRate : vsync == 1 ? 0 : DefaultFrameRate();
+        if (fps == _appliedTargetFps) return;
+        RL.SetTargetFPS(fps);
+        _appliedTargetFps = fps;
+    }
+
+    // With no wish from the game and no vertical sync, pace like the display rather than spin.
+    private static int DefaultFrameRate()
+    {
+        var rate = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
+        return rate is >= 30 and <= 500 ? rate : 60;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Audio.Dispose();
+        Renderer.Dispose();
+        RL.CloseWindow();
+    }
+}

@@ -1,0 +1,14 @@
+namespace Vorlanx.Engine.Raylib;
+
+/// <summary>When a windowed run stops on its own, and what it leaves behind.</summary>
+public sealed record RunLimits
+{
+    /// <summary>Quit after this many frames; run until the window closes when null.</summary>
+    public int? MaxFrames { get; init; }
+
+    /// <summary>PNG written from the last frame (needs MaxFrames).</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Step every frame by this many seconds instead of the measured frame time, for repeatable runs.</summary>
+    public float? FixedFrameTime { get; init; }
+}

@@ -1,0 +1,120 @@
+using SkiaSharp;
+using Svg.Skia;
+
+namespace Vorlanx.Engine.Raylib;
+
+/// <summary>Turns an SVG file into straight-alpha RGBA pixels at a scale, ready for upload.</summary>
+public static class SvgRasterizer
+{
+    /// <summary>
+    /// Rasterizes the file into a width x height picture (the engine's rounded-up size at the scale). Fully
+    /// transparent pixels take the colour of the nearest drawn pixel, so filtering and mipmaps blend edges
+    /// toward the art's own colours instead of toward black.
+    /// </summary>
+    public static byte[] Rasterize(string path, float scale, int width, int height)
+    {
+        using var svg = new SKSvg();
+        SKPicture? picture;
+        try
+        {
+            picture = svg.Load(path);
+        }
+        catch (Exception e) when (e is System.Xml.XmlException or IOException or UnauthorizedAccessException or FormatException)
+        {
+            throw new InvalidDataException($"SVG could not be read: {path} ({e.Message})", e);
+        }
+        if (picture is null) throw new InvalidDataException($"SVG could not be read: {path}");
+
+        // Skia draws into premultiplied pixels only; reading them back as unpremultiplied does the division.
+        var drawInfo = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var surface = SKSurface.Create(drawInfo) ?? throw new InvalidOperationException($"No {width}x{height} drawing surface for {path}");
+        var canvas = surface.Canvas;
+        canvas.Clear(SKColors.Transparent);
+        canvas.Scale(scale);
+        canvas.DrawPicture(picture);
+        canvas.Flush();
+
+        var pixels = new byte[width * height * 4];
+        var readInfo = drawInfo.WithAlphaType(SKAlphaType.Unpremul);
+        unsafe
+        {
+            fixed (byte* p = pixels)
+            {
+                if (!surface.ReadPixels(readInfo, (IntPtr)p, width * 4, 0, 0)) throw new InvalidOperationException($"Could not read back the pixels of {path}");
+            }
+        }
+        BleedEdges(pixels, width, height);
+        return pixels;
+    }
+
+    private const string WARM_UP_SVG = """
+        <svg xmlns="http://www.w3.org/2000/svg" width="16" height="16" viewBox="0 0 16 16">
+          <g stroke="#000" stroke-width="1" stroke-linejoin="round">
+            <rect x="1" y="1" width="14" height="14" rx="3" fill="#f80" fill-opacity="0.5"/>
+            <circle cx="8" cy="8" r="3" fill="#0f0"/>
+            <polygon points="2,2 6,2 4,6" fill="#00f"/>
+            <path d="M2 12 Q8 8 14 12 C12 14 4 14 2 12 Z" fill="none"/>
+          </g>
+        </svg>
+        """;
+
+    /// <summary>
+    /// Runs one tiny picture through the SVG reader and Skia, so their first-use cost (loading, JIT) is paid on a
+    /// worker while the window opens rather than in the first frame.
+    /// </summary>
+    public static void WarmUp()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"vorlanx-warmup-{Environment.ProcessId}.svg");
+        try
+        {
+            File.WriteAllText(path, WARM_UP_SVG);
+            Rasterize(path, 1f, 16, 16);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            // Only a head start; the real art reports its own failures.
+        }
+        finally
+        {
+            try { File.Delete(path); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>Gives every fully transparent pixel the colour of its nearest opaque-ish neighbour (breadth first), alpha kept at 0.</summary>
+    public static void BleedEdges(byte[] rgba, int width, int height)
+    {
+        var count = width * height;
+        var filled = new bool[count];
+        var queue = new int[count];
+        int head = 0, tail = 0;
+        for (var i = 0; i < count; i++)
+        {
+            if (rgba[i * 4 + 3] == 0) continue;
+            filled[i] = true;
+            queue[tail++] = i;
+        }
+        if (tail == 0 || tail == count) return;
+
+        while (head < tail)
+        {
+            var i = queue[head++];
+            int x = i % width, y = i / width;
+            Spread(i, x - 1, y);
+            Spread(i, x + 1, y);
+            Spread(i, x, y - 1);
+            Spread(i, x, y + 1);
+        }
+
+        void Spread(int from, int x, int y)
+        {
+            if ((uint)x >= (uint)width || (uint)y >= (uint)height) return;
+            var j = y * width + x;
+            if (filled[j]) return;
+            filled[j] = true;
+            rgba[j * 4] = rgba[from * 4];
+            rgba[j * 4 + 1] = rgba[from * 4 + 1];
+            rgba[j * 4 + 2] = rgba[from * 4 + 2];
+            queue[tail++] = j;
+        }
+    }
+}

@@ -1,0 +1,12 @@
+namespace Vorlanx.Engine.Raylib;
+
+/// <summary>How the game window opens: a resizable portrait window, anti-aliased.</summary>
+public sealed record WindowSettings
+{
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    public string Title { get; init; } = "Vorlanx";
+
+    /// <summary>Four-sample anti-aliasing of the window's edges.</summary>
+    public bool Msaa { get; init; } = true;
+}

@@ -1,0 +1,120 @@
+using System.Globalization;
+
+namespace Vorlanx;
+
+/// <summary>Reads the program's options; every refusal names the option and what was wrong with it.</summary>
+public static class CommandLine
+{
+    public const string USAGE = """
+        Usage: vorlanx [options]
+               vorlanx check-image FILE [--min-colors N]
+
+        Options:
+          --data-dir DIR        folder for the save and other lasting files
+                                (default: the user data folder)
+          --seed N              seed for the game's random generator
+          --headless            run without a window, stepping frames as fast as possible
+          --frame-time SECONDS  length of a headless frame (default 1/60); with a window,
+                                a fixed step per frame instead of the measured one
+          --frames N            quit after N frames
+          --screenshot FILE     save a PNG of the last frame (with a window and --frames)
+          --autoplay            let the game play itself
+          --help                show this text
+
+        check-image FILE        exit 0 when the PNG holds at least --min-colors distinct
+                                colours (default 64), else 1
+        """;
+
+    public static CommandLineResult Parse(IReadOnlyList<string> args)
+    {
+        if (args.Count > 0 && args[0] == "check-image") return ParseCheckImage(args);
+
+        var options = new LaunchOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < args.Count; i++)
+        {
+            var (name, inline) = Split(args[i]);
+            if (!name.StartsWith("--", StringComparison.Ordinal)) return CommandLineResult.Fail($"unexpected argument '{args[i]}'");
+            if (!seen.Add(name)) return CommandLineResult.Fail($"{name} is given more than once");
+
+            string? value = null;
+            if (TakesValue(name))
+            {
+                if (inline is not null) value = inline;
+                else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) value = args[++i];
+                else return CommandLineResult.Fail($"{name} needs a value");
+            }
+            else if (inline is not null && IsKnown(name))
+            {
+                return CommandLineResult.Fail($"{name} takes no value");
+            }
+
+            switch (name)
+            {
+                case "--help":
+                    return CommandLineResult.Ok(new LaunchOptions { Command = LaunchCommand.Help });
+                case "--headless":
+                    options = options with { Headless = true };
+                    break;
+                case "--autoplay":
+                    options = options with { Autoplay = true };
+                    break;
+                case "--data-dir":
+                    if (string.IsNullOrWhiteSpace(value)) return CommandLineResult.Fail("--data-dir needs a folder");
+                    options = options with { DataDir = value };
+                    break;
+                case "--screenshot":
+                    if (string.IsNullOrWhiteSpace(value)) return CommandLineResult.Fail("--screenshot needs a file name");
+                    options = options with { ScreenshotPath = value };
+                    break;
+                case "--seed":
+                    if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                        return CommandLineResult.Fail($"--seed needs a whole number from {int.MinValue} to {int.MaxValue}, not '{value}'");
+                    options = options with { Seed = seed };
+                    break;
+                case "--frames":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
+                        return CommandLineResult.Fail($"--frames needs a whole number of at least 1, not '{value}'");
+                    options = options with { Frames = frames };
+                    break;
+                case "--frame-time":
+                    if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var frameTime) || !float.IsFinite(frameTime) || frameTime <= 0f || frameTime > 1f)
+                        return CommandLineResult.Fail($"--frame-time needs seconds above 0 and at most 1, not '{value}'");
+                    options = options with { FrameTime = frameTime };
+                    break;
+                default:
+                    return CommandLineResult.Fail($"unknown option '{name}'");
+            }
+        }
+
+        if (options.ScreenshotPath is not null && options.Frames is null && !options.Headless)
+            return CommandLineResult.Fail("--screenshot needs --frames, to know which frame is the last");
+        return CommandLineResult.Ok(options);
+    }
+
+    private static CommandLineResult ParseCheckImage(IReadOnlyList<string> args)
+    {
+        if (args.Count < 2 || args[1].StartsWith("--", StringComparison.Ordinal)) return CommandLineResult.Fail("check-image needs a PNG file");
+        var options = new LaunchOptions { Command = LaunchCommand.CheckImage, ImagePath = args[1] };
+        for (var i = 2; i < args.Count; i++)
+        {
+            var (name, inline) = Split(args[i]);
+            if (name != "--min-colors") return CommandLineResult.Fail($"check-image takes only --min-colors, not '{args[i]}'");
+            var value = inline ?? (i + 1 < args.Count ? args[++i] : null);
+            if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var min) || min < 1)
+                return CommandLineResult.Fail($"--min-colors needs a whole number of at least 1, not '{value}'");
+            options = options with { MinColors = min };
+        }
+        return CommandLineResult.Ok(options);
+    }
+
+    private static (string Name, string? Inline) Split(string arg)
+    {
+        var eq = arg.IndexOf('=');
+        return arg.StartsWith("--", StringComparison.Ordinal) && eq > 2 ? (arg[..eq], arg[(eq + 1)..]) : (arg, null);
+    }
+
+    private static bool TakesValue(string name) => name is "--data-dir" or "--seed" or "--frame-time" or "--frames" or "--screenshot";
+
+    private static bool IsKnown(string name) => TakesValue(name) || name is "--help" or "--headless" or "--autoplay";
+}

@@ -1,0 +1,36 @@
+namespace Vorlanx;
+
+/// <summary>The parsed command line.</summary>
+public sealed record LaunchOptions
+{
+    public const float DEFAULT_FRAME_TIME = 1f / 60f;
+    public const int DEFAULT_MIN_COLORS = 64;
+
+    public LaunchCommand Command { get; init; } = LaunchCommand.Run;
+
+    /// <summary>Folder for the save and other lasting files; the user data folder when null.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>Seed of the game's random generator; a fresh one each run when null.</summary>
+    public int? Seed { get; init; }
+
+    public bool Headless { get; init; }
+
+    /// <summary>Seconds per frame: the headless step (1/60 when null) or, with a window, a fixed step instead of the measured one.</summary>
+    public float? FrameTime { get; init; }
+
+    /// <summary>Quit after this many frames; run until closed when null.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>PNG written at the last frame (windowed runs only).</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Let the game play itself (for soak runs).</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>For check-image: the PNG and the fewest distinct colours it must hold.</summary>
+    public string? ImagePath { get; init; }
+    public int MinColors { get; init; } = DEFAULT_MIN_COLORS;
+
+    public float HeadlessFrameTime => FrameTime ?? DEFAULT_FRAME_TIME;
+}

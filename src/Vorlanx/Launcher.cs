@@ -1,0 +1,125 @@
+using Vorlanx.Engine;
+using Vorlanx.Engine.Raylib;
+
+namespace Vorlanx;
+
+/// <summary>The program's main loop: parse, build the host (windowed or headless), boot the game and run it.</summary>
+public static class Launcher
+{
+    /// <summary>The shipped font, made the default before the game boots.</summary>
+    public const string DEFAULT_FONT = "Rubik-Bold";
+
+    public const int EXIT_OK = 0;
+    public const int EXIT_FAILED = 1;
+    public const int EXIT_BAD_OPTIONS = 2;
+
+    public static int Run(string[] args, GameBoot boot)
+    {
+        var parsed = CommandLine.Parse(args);
+        if (!parsed.IsValid)
+        {
+            Console.Error.WriteLine($"vorlanx: {parsed.Error}");
+            Console.Error.WriteLine("Run 'vorlanx --help' for the options.");
+            return EXIT_BAD_OPTIONS;
+        }
+        var options = parsed.Options!;
+        switch (options.Command)
+        {
+            case LaunchCommand.Help:
+                Console.WriteLine(CommandLine.USAGE);
+                return EXIT_OK;
+            case LaunchCommand.CheckImage:
+                return ImageCheck.Run(options.ImagePath!, options.MinColors, Console.Out);
+        }
+
+        HostOptions hostOptions;
+        try
+        {
+            hostOptions = new HostOptions
+            {
+                PersistentDataPath = Path.GetFullPath(options.DataDir ?? DataFolder.Default()),
+                ContentRoot = ContentPaths.FindContentRoot(AppContext.BaseDirectory),
+                Clock = new SystemClock(),
+            };
+        }
+        catch (DirectoryNotFoundException e)
+        {
+            Console.Error.WriteLine($"vorlanx: {e.Message}");
+            return EXIT_FAILED;
+        }
+        return options.Headless ? RunHeadless(options, hostOptions, boot) : RunWindowed(options, hostOptions, boot);
+    }
+
+    private static int RunHeadless(LaunchOptions options, HostOptions hostOptions, GameBoot boot)
+    {
+        if (options.ScreenshotPath is not null) Console.Error.WriteLine("vorlanx: --screenshot is ignored in headless mode (nothing is drawn)");
+        using var host = new EngineHost(hostOptions);
+        Start(host, options, boot);
+
+        var stop = new CancellationTokenSource();
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = true;
+            stop.Cancel();
+        };
+        var frameTime = options.HeadlessFrameTime;
+        var frames = 0;
+        while (!host.App.QuitRequested && !stop.IsCancellationRequested && (options.Frames is not { } max || frames < max))
+        {
+            host.Step(frameTime);
+            frames++;
+        }
+        host.NotifyQuit();
+        Console.WriteLine($"vorlanx: headless run of {frames} frames of {frameTime:0.#####} s");
+        return EXIT_OK;
+    }
+
+    private static int RunWindowed(LaunchOptions options, HostOptions hostOptions, GameBoot boot)
+    {
+        RaylibWindow window;
+        try
+        {
+            window = RaylibWindow.Open();
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"vorlanx: {e.Message}");
+            return EXIT_FAILED;
+        }
+        using (window)
+        {
+            using var host = new EngineHost(window.Attach(hostOptions));
+            Start(host, options, boot);
+            var report = window.Run(host, new RunLimits
+            {
+                MaxFrames = options.Frames,
+                ScreenshotPath = options.ScreenshotPath,
+                FixedFrameTime = options.FrameTime,
+            });
+            if (options.Frames is not null) Console.WriteLine($"vorlanx: {report}");
+            if (options.ScreenshotPath is { } shot)
+            {
+                if (!report.ScreenshotSaved)
+                {
+                    Console.Error.WriteLine($"vorlanx: the screenshot was not written to {Path.GetFullPath(shot)}");
+                    return EXIT_FAILED;
+                }
+                Console.WriteLine($"vorlanx: screenshot saved to {Path.GetFullPath(shot)}");
+            }
+        }
+        return EXIT_OK;
+    }
+
+    private static void Start(EngineHost host, LaunchOptions options, GameBoot boot)
+    {
+        try
+        {
+            host.Fonts.Load(DEFAULT_FONT);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException)
+        {
+            host.Log.Error($"Default font unusable: {e.Message}; text is not drawn.");
+        }
+        host.Scenes.LoadSceneNow(boot(host, options));
+    }
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Vorlanx.Engine.Raylib;
+
+namespace Vorlanx.Tests.Backend;
+
+public class DesktopTests
+{
+    [Theory]
+    [InlineData("linux", "xdg-open")]
+    [InlineData("osx", "open")]
+    [InlineData("windows", "explorer.exe")]
+    public void Links_open_with_the_platform_handler_as_one_argument_without_a_shell(string platform, string program)
+    {
+        var os = platform switch { "windows" => OSPlatform.Windows, "osx" => OSPlatform.OSX, _ => OSPlatform.Linux };
+        var url = "https://example.org/a b?x=1&y=$(rm -rf ~)";
+        var info = DesktopUrlLauncher.CreateStartInfo(new Uri(url), os);
+        Assert.Equal(program, info.FileName);
+        Assert.False(info.UseShellExecute);
+        Assert.Equal(new Uri(url).AbsoluteUri, Assert.Single(info.ArgumentList));
+    }
+
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    public void Other_schemes_are_refused_even_if_they_get_past_the_engine(string url) =>
+        Assert.Throws<ArgumentException>(() => DesktopUrlLauncher.CreateStartInfo(new Uri(url), OSPlatform.Linux));
+
+    [Theory]
+    [InlineData(0, 0, 0, 0, 0, true)]       // no touch at all
+    [InlineData(1, 100, 200, 100, 200, true)] // desktop: the held mouse reported as touch 0
+    [InlineData(1, 100, 200, 300, 400, false)]
+    [InlineData(2, 100, 200, 100, 200, false)]
+    public void The_mouse_reported_as_a_touch_is_not_counted_twice(int count, float tx, float ty, float mx, float my, bool echo) =>
+        Assert.Equal(echo, RaylibInput.IsMouseEcho(count, new Vector2(tx, ty), new Vector2(mx, my)));
+
+    [Fact]
+    public void The_shipped_font_header_gives_the_atlas_scale()
+    {
+        var header = TrueTypeHeader.Read(Path.Combine(AppContext.BaseDirectory, "content", "fonts", Launcher.DEFAULT_FONT + ".ttf"));
+        Assert.Equal(new TrueTypeHeader(1000, 935, -250), header);
+    }
+
+    [Fact]
+    public void A_file_that_is_no_font_is_reported_with_its_path()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"vorlanx-notafont-{Guid.NewGuid():N}.ttf");
+        File.WriteAllBytes(path, new byte[64]);
+        try
+        {
+            var e = Assert.Throws<InvalidDataException>(() => TrueTypeHeader.Read(path));
+            Assert.Contains(path, e.Message);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+}

@@ -1,0 +1,56 @@
+namespace Vorlanx.Tests;
+
+public class CommandLineTests
+{
+    public static TheoryData<string, LaunchOptions> GoodLines => new()
+    {
+        { "", new LaunchOptions() },
+        { "--help", new LaunchOptions { Command = LaunchCommand.Help } },
+        { "--headless --frames 30", new LaunchOptions { Headless = true, Frames = 30 } },
+        { "--headless --frame-time 0.02 --seed -7", new LaunchOptions { Headless = true, FrameTime = 0.02f, Seed = -7 } },
+        { "--frames=180 --screenshot=/tmp/s.png", new LaunchOptions { Frames = 180, ScreenshotPath = "/tmp/s.png" } },
+        { "--data-dir saves --autoplay --seed 42", new LaunchOptions { DataDir = "saves", Autoplay = true, Seed = 42 } },
+        // Headless runs take --screenshot without --frames; the launcher says it is ignored.
+        { "--headless --screenshot s.png", new LaunchOptions { Headless = true, ScreenshotPath = "s.png" } },
+        { "check-image shot.png", new LaunchOptions { Command = LaunchCommand.CheckImage, ImagePath = "shot.png" } },
+        { "check-image shot.png --min-colors 200", new LaunchOptions { Command = LaunchCommand.CheckImage, ImagePath = "shot.png", MinColors = 200 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoodLines))]
+    public void Good_command_lines_give_their_options(string line, LaunchOptions expected)
+    {
+        var result = CommandLine.Parse(Split(line));
+        Assert.Null(result.Error);
+        Assert.Equal(expected, result.Options);
+    }
+
+    [Theory]
+    [InlineData("--fullscreen", "unknown option '--fullscreen'")]
+    [InlineData("play", "unexpected argument 'play'")]
+    [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--frames 0", "--frames needs a whole number of at least 1")]
+    [InlineData("--frames ten", "not 'ten'")]
+    [InlineData("--frames -5", "--frames needs a whole number of at least 1")]
+    [InlineData("--seed 1.5", "--seed needs a whole number")]
+    [InlineData("--seed 99999999999", "--seed needs a whole number")]
+    [InlineData("--frame-time 0", "--frame-time needs seconds above 0")]
+    [InlineData("--frame-time NaN", "--frame-time needs seconds above 0")]
+    [InlineData("--frame-time 5", "at most 1")]
+    [InlineData("--data-dir --headless", "--data-dir needs a value")]
+    [InlineData("--data-dir=", "--data-dir needs a folder")]
+    [InlineData("--headless=yes", "--headless takes no value")]
+    [InlineData("--frames 3 --frames 4", "--frames is given more than once")]
+    [InlineData("--screenshot s.png", "--screenshot needs --frames")]
+    [InlineData("check-image", "check-image needs a PNG file")]
+    [InlineData("check-image s.png --frames 3", "check-image takes only --min-colors")]
+    [InlineData("check-image s.png --min-colors 0", "--min-colors needs a whole number of at least 1")]
+    public void Bad_command_lines_are_refused_with_a_reason(string line, string reason)
+    {
+        var result = CommandLine.Parse(Split(line));
+        Assert.Null(result.Options);
+        Assert.Contains(reason, result.Error);
+    }
+
+    private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+}
