@@ -1,0 +1,41 @@
+using System.Numerics;
+using Vorlanx.Engine;
+using Vorlanx.Engine.UI;
+using Vorlanx.Game.Frame;
+
+namespace Vorlanx.Game.Scenes;
+
+/// <summary>The start scene: the services under one root, and the splash with the game and publisher logos.</summary>
+public static class LoaderScene
+{
+    public const string NAME = "_Loader";
+    public const string PUBLISHER = "IRONLEAF GAMES";
+
+    public static readonly Color BACKGROUND = Color.FromHex("#24301c");
+
+    public static void Build(Scene scene)
+    {
+        var systems = new GameObject("Systems");
+        new GameObject("Services", systems.Transform);
+
+        var canvas = SceneKit.Canvas("SplashCanvas");
+        SceneKit.Image(SceneKit.Fill(canvas.Transform, "Background"), null, BACKGROUND);
+
+        var logo = SceneKit.Image(SceneKit.Rect(canvas.Transform, "GameLogo", Vector2.Zero, new Vector2(900, 720)), "logo/vorlanx_logo");
+        logo.Type = ImageType.Filled;
+        logo.FillMethod = FillMethod.Horizontal;
+        logo.PreserveAspect = true;
+
+        var pubLogo = SceneKit.Image(SceneKit.Rect(canvas.Transform, "PublisherLogo", new Vector2(0, -330), new Vector2(220, 220)), "logo/publisher_logo");
+        var caption = SceneKit.Label(SceneKit.Rect(pubLogo.Transform, "Name", new Vector2(0, -150), new Vector2(700, 70)), PUBLISHER, 46f, Color.FromHex("#e9e2cf"));
+        caption.RaycastTarget = false;
+
+        var start = new GameObject(nameof(AppStart)).AddComponent<AppStart>();
+        start.Logo = logo;
+        start.PubLogo = pubLogo;
+        start.PubCaption = caption;
+        start.SystemsRoot = systems.Transform;
+        start.SceneNameToLoad = GameSceneBuilder.NAME;
+        start.SceneTypeToLoad = SceneTypes.LevelScene;
+    }
+}

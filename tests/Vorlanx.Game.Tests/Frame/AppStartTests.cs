@@ -1,0 +1,153 @@
+using System.Collections;
+using System.Numerics;
+using Vorlanx.Engine;
+using Vorlanx.Engine.Testing;
+using Vorlanx.Engine.UI;
+using Vorlanx.Game.Frame;
+using Vorlanx.Game.Save;
+using Vorlanx.Game.Scenes;
+using Vorlanx.Platform;
+using Vorlanx.Platform.Ads;
+using Vorlanx.Platform.Notifications;
+using Vorlanx.Platform.Social;
+
+namespace Vorlanx.Game.Tests.Frame;
+
+public class AppStartTests
+{
+    private sealed class RecordingSwitcher : ISceneSwitcher
+    {
+        public readonly List<(string Name, SceneTypes Type, LoadScreens Screen, double At)> Switches = new();
+
+        public void SwitchToScene(string sceneName, SceneTypes sceneType, LoadScreens loadScreen) =>
+            Switches.Add((sceneName, sceneType, loadScreen, EngineHost.Current.Time.RealTime));
+    }
+
+    private sealed class SlowAds : IAdMediation
+    {
+        public bool IsReady { get; set; }
+    }
+
+    private sealed class CountingNotifications : INotificationService
+    {
+        public int Frames;
+        public bool Done;
+
+        public IEnumerator Initialize()
+        {
+            for (Frames = 0; Frames < 3; Frames++) yield return null;
+            Done = true;
+        }
+    }
+
+    private static (EngineHost Host, RecordingSwitcher Switcher, AppStart Start) Boot(Action? before = null)
+    {
+        var host = TestHost.Create();
+        var switcher = new RecordingSwitcher();
+        StartupServices.Scenes = switcher;
+        before?.Invoke();
+        host.Scenes.Register(LoaderScene.NAME, LoaderScene.Build);
+        host.Scenes.LoadSceneNow(LoaderScene.NAME);
+        return (host, switcher, host.FindFirst<AppStart>()!);
+    }
+
+    [Fact]
+    public void Start_up_prepares_the_services_in_order_and_hands_over_after_the_splash()
+    {
+        var (host, switcher, start) = Boot();
+        using var _ = host;
+        var logo = start.Logo!;
+        var pub = start.PubLogo!;
+        Assert.Equal(0f, logo.FillAmount);
+        Assert.Equal(0f, pub.Color.A);
+
+        host.Step(1f / 60f);
+        var save = SaveSystem.Instance.Data;
+        Assert.Equal(host.App.Version, save.GameVersion);
+        Assert.Same(save, ((RecordingStartupService)StartupServices.TimeCounters).PreparedWith);
+        Assert.Same(save, ((RecordingStartupService)StartupServices.Vibrations).PreparedWith);
+        Assert.Same(save, ((RecordingStartupService)StartupServices.WorldMap).PreparedWith);
+        Assert.Equal(120, host.Time.TargetFrameRate);
+        Assert.Equal(0, host.Time.VSyncCount);
+        Assert.Equal(300, host.Tweens.TweenCapacity);
+        Assert.Equal(150, host.Tweens.SequenceCapacity);
+        Assert.False(host.Log.Enabled);
+
+        // The service objects authored under the systems root now stand at the top of the scene.
+        Assert.Equal(0, start.SystemsRoot!.ChildCount);
+        Assert.Contains(host.Scenes.ActiveScene.Roots, r => r.Name == "Services");
+        Assert.True(PlatformServices.Analytics.IsInitialized);
+        Assert.True(PlatformServices.Purchases.IsInitialized);
+        Assert.Equal(1, ((SocialSdkStandIn)PlatformServices.Social).Activations);
+
+        var splashStart = host.Time.RealTime;
+        Assert.True(host.StepUntil(() => switcher.Switches.Count > 0, maxFrames: 400));
+        var (name, type, screen, at) = Assert.Single(switcher.Switches);
+        Assert.Equal(GameSceneBuilder.NAME, name);
+        Assert.Equal(SceneTypes.LevelScene, type);
+        Assert.Equal(LoadScreens.FadeInOut, screen);
+        Assert.InRange(at - splashStart, 2.60, 2.72);
+        Assert.Equal(1f, logo.FillAmount);
+        Assert.Equal(1f, pub.Color.A);
+        Assert.Equal(new Vector2(0, -200), pub.RectTransform.AnchoredPosition);
+        Assert.Equal(new Vector2(0, 150), logo.RectTransform.AnchoredPosition);
+    }
+
+    [Fact]
+    public void Start_up_waits_for_the_ad_wrapper_and_the_notification_routine()
+    {
+        var ads = new SlowAds();
+        var notifications = new CountingNotifications();
+        var (host, switcher, start) = Boot(() =>
+        {
+            PlatformServices.Ads = ads;
+            PlatformServices.Notifications = notifications;
+        });
+        using var _ = host;
+
+        host.StepFrames(30);
+        Assert.Equal("waiting for ads", start.Step);
+        Assert.Equal(0, notifications.Frames);
+
+        ads.IsReady = true;
+        host.StepFrames(2);
+        Assert.Equal("waiting for notifications", start.Step);
+        Assert.False(PlatformServices.Analytics.IsInitialized);
+
+        host.StepFrames(4);
+        Assert.True(notifications.Done);
+        Assert.True(PlatformServices.Analytics.IsInitialized);
+        Assert.True(host.StepUntil(() => switcher.Switches.Count == 1, maxFrames: 400));
+    }
+
+    [Fact]
+    public void The_social_sdk_hiding_the_game_freezes_time_until_it_is_shown()
+    {
+        Action<bool>? hide = null;
+        var sdk = new HidingSdk(h => hide = h);
+        var (host, _, _) = Boot(() => PlatformServices.Social = sdk);
+        using var __ = host;
+        host.Step(1f / 60f);
+        Assert.Equal(1, sdk.Activations);
+
+        hide!(true);
+        Assert.Equal(0f, host.Time.TimeScale);
+        hide(false);
+        Assert.Equal(1f, host.Time.TimeScale);
+    }
+
+    private sealed class HidingSdk(Action<Action<bool>> keep) : ISocialSdk
+    {
+        public bool IsInitialized { get; private set; }
+        public int Activations { get; private set; }
+
+        public void Init(Action onInitComplete, Action<bool> onHideGame)
+        {
+            keep(onHideGame);
+            IsInitialized = true;
+            onInitComplete();
+        }
+
+        public void ActivateApp() => Activations++;
+    }
+}
