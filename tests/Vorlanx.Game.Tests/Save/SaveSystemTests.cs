@@ -137,3 +137,31 @@ public class SaveSystemTests : IDisposable
         Assert.Empty(system.GetSaveNames());
     }
 }
+
+public class SaveInspectorTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("vorlanx-inspect-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Fact]
+    public void Dump_prints_the_record_as_json_and_check_tells_a_save_from_garbage()
+    {
+        var file = Path.Combine(_dir, SaveSystem.FileName);
+        using (var stream = File.Create(file)) new SaveBinarySerializer().Serialize(new SaveData { LevelIndex = 3, GameVersion = "1.2" }, stream, null);
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        Assert.Equal(SaveInspector.EXIT_OK, SaveInspector.Dump(_dir, output, error));
+        Assert.Contains("\"LevelIndex\": 3", output.ToString());
+        Assert.Equal(SaveInspector.EXIT_OK, SaveInspector.Check(file, output));
+        Assert.Contains("a readable save (level index 3", output.ToString());
+
+        File.WriteAllBytes(file, [0, 1, 2, 3]);
+        var verdict = new StringWriter();
+        Assert.Equal(SaveInspector.EXIT_UNREADABLE, SaveInspector.Check(file, verdict));
+        Assert.Contains("not a readable save: ", verdict.ToString());
+        Assert.DoesNotContain("unknown reason", verdict.ToString());
+        Assert.Equal(SaveInspector.EXIT_UNREADABLE, SaveInspector.Dump(Path.Combine(_dir, "none"), output, error));
+    }
+}
