@@ -73,12 +73,20 @@ public static class ConfigLoader
         return options;
     }
 
-    // Strict by default: a field left out by mistake must not read silently as 0 or empty.
+    // Strict by default: a field left out by mistake must not read silently as 0 or empty. Values worked out
+    // from the authored ones (get-only properties) are not part of the file.
     private static void RequireUnlessOptional(JsonTypeInfo type)
     {
         if (type.Kind != JsonTypeInfoKind.Object) return;
-        foreach (var property in type.Properties)
+        var properties = type.Properties;
+        for (var i = properties.Count - 1; i >= 0; i--)
         {
+            var property = properties[i];
+            if (property.Set is null)
+            {
+                properties.RemoveAt(i);
+                continue;
+            }
             var optional = property.AttributeProvider?.IsDefined(typeof(ConfigOptionalAttribute), inherit: true) == true;
             if (!optional) property.IsRequired = true;
         }

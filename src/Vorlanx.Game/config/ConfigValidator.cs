@@ -1,6 +1,11 @@
+using static System.FormattableString;
+
 namespace Vorlanx.Game.Config;
 
-/// <summary>Walks a loaded config, keeping the field path, and turns the first broken rule into a <see cref="ConfigException"/>.</summary>
+/// <summary>
+/// Walks a loaded config, keeping the field path, and turns the first broken rule into a <see cref="ConfigException"/>.
+/// Numbers in messages are written the same on every machine.
+/// </summary>
 public sealed class ConfigValidator
 {
     private readonly List<Segment> _path = new(8);
@@ -20,22 +25,22 @@ public sealed class ConfigValidator
 
     public void Positive(string field, float value)
     {
-        if (!float.IsFinite(value) || value <= 0f) Fail(field, $"must be above 0 (is {value})");
+        if (!float.IsFinite(value) || value <= 0f) Fail(field, Invariant($"must be above 0 (is {value})"));
     }
 
     public void Positive(string field, int value)
     {
-        if (value <= 0) Fail(field, $"must be above 0 (is {value})");
+        if (value <= 0) Fail(field, Invariant($"must be above 0 (is {value})"));
     }
 
     public void Between(string field, float value, float min, float max)
     {
-        if (!float.IsFinite(value) || value < min || value > max) Fail(field, $"must be from {min} to {max} (is {value})");
+        if (!float.IsFinite(value) || value < min || value > max) Fail(field, Invariant($"must be from {min} to {max} (is {value})"));
     }
 
     public void AtLeast(string field, float value, float min)
     {
-        if (!float.IsFinite(value) || value < min) Fail(field, $"must be at least {min} (is {value})");
+        if (!float.IsFinite(value) || value < min) Fail(field, Invariant($"must be at least {min} (is {value})"));
     }
 
     public void NotEmpty(string field, string? value)

@@ -39,9 +39,12 @@ public class CoroutineHelperTests
     {
         using var game = new FreshGame();
         game.Host.Time.TimeScale = timeScale;
+        // A frame has run, so the frame in which the call is made has a length that must not count.
+        game.Host.Step(FRAME);
+        var calledAfter = game.Host.Time.FrameCount;
         var firedOn = 0;
 
-        CoroutineHelper.WaitForAction(() => firedOn = game.Host.Time.FrameCount + 1, 0.5f, unscaled);
+        CoroutineHelper.WaitForAction(() => firedOn = game.Host.Time.FrameCount + 1 - calledAfter, 0.5f, unscaled);
         game.Host.StepFrames(40, FRAME);
 
         Assert.Equal(firesOnFrame, firedOn);
