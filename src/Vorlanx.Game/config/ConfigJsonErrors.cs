@@ -41,10 +41,8 @@ internal static class ConfigJsonErrors
         var path = new StringBuilder();
         var type = options.GetTypeInfo(rootType);
         var element = (JsonElement?)root;
-        for (var i = 0; i < segments.Count; i++)
+        foreach (var segment in segments)
         {
-            var segment = segments[i];
-            var last = i == segments.Count - 1;
             var parentElement = element;
             switch (type.Kind)
             {
@@ -88,7 +86,6 @@ internal static class ConfigJsonErrors
                     fieldPath = path.ToString();
                     return null;
             }
-            if (last) break;
         }
         fieldPath = path.ToString();
         if (element is not { } value) return null;
