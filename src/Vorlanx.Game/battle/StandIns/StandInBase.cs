@@ -1,0 +1,11 @@
+using System.Numerics;
+using Vorlanx.Game.Battle.Seams;
+
+namespace Vorlanx.Game.Battle.StandIns;
+
+/// <summary>A base with a place to drop loot from, until bases exist.</summary>
+public sealed class StandInBase(Team team, Vector3 lootSpawnPoint) : IBase
+{
+    public Team Team { get; } = team;
+    public Vector3 LootSpawnPoint { get; } = lootSpawnPoint;
+}

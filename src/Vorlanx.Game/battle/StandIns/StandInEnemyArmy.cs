@@ -1,0 +1,21 @@
+using Vorlanx.Game.Battle.Seams;
+
+namespace Vorlanx.Game.Battle.StandIns;
+
+/// <summary>Remembers the level, wave and country it was given, until the enemy's army exists.</summary>
+public sealed class StandInEnemyArmy : IEnemyArmy
+{
+    public LevelSettingsSO? Level { get; private set; }
+    public int WaveIndex { get; private set; } = -1;
+    public ICountry? Country { get; private set; }
+
+    public void Init(IUnitsControl unitsControl, IPlayerArmy playerArmy)
+    {
+    }
+
+    public void SetCountry(ICountry country) => Country = country;
+
+    public void RefreshLevel(LevelSettingsSO levelSettings) => Level = levelSettings;
+
+    public void OnStartWave(int waveIndex) => WaveIndex = waveIndex;
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Vorlanx.Game.Battle.Seams;
+
+namespace Vorlanx.Game.Battle.StandIns;
+
+/// <summary>Keeps the wave flags and the two bases, until units fight.</summary>
+public sealed class StandInUnitsControl : IUnitsControl
+{
+    private readonly StandInBase _playerBase = new(Team.Player, new Vector3(-8f, 0f, 0f));
+    private readonly StandInBase _enemyBase = new(Team.Enemy, new Vector3(8f, 0f, 0f));
+
+    public bool CanSpawnUnits { get; private set; }
+    public bool CanControlUnits { get; private set; }
+    public ICountry? PlayerCountry { get; private set; }
+    public ICountry? EnemyCountry { get; private set; }
+
+    public void Init(IEnemyArmy enemyArmy, IPlayerArmy playerArmy)
+    {
+    }
+
+    public void SetCountry(Team team, ICountry country)
+    {
+        if (team == Team.Player) PlayerCountry = country;
+        else if (team == Team.Enemy) EnemyCountry = country;
+    }
+
+    public void OnWaveStart() => CanSpawnUnits = CanControlUnits = true;
+
+    public void OnWaveEnd() => CanSpawnUnits = CanControlUnits = false;
+
+    public void ClearUnits()
+    {
+    }
+
+    public void RestoreBasesHealth()
+    {
+    }
+
+    public IBase GetPlayerBase() => _playerBase;
+
+    public IBase GetEnemyBase() => _enemyBase;
+}

@@ -1,0 +1,6 @@
+namespace Vorlanx.Game.Frame;
+
+/// <summary>Base of the records carried by the app-wide events.</summary>
+public abstract class EventData
+{
+}

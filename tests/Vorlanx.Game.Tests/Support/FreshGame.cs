@@ -1,0 +1,20 @@
+using Vorlanx.Engine;
+using Vorlanx.Engine.Testing;
+using Vorlanx.Game.Save;
+
+namespace Vorlanx.Game.Tests.Support;
+
+/// <summary>A clean headless host (every static reset) with a new save record.</summary>
+internal sealed class FreshGame : IDisposable
+{
+    public FreshGame(SaveData? save = null)
+    {
+        Host = TestHost.Create();
+        Save = save ?? new SaveData();
+    }
+
+    public EngineHost Host { get; }
+    public SaveData Save { get; }
+
+    public void Dispose() => Host.Dispose();
+}
