@@ -1,5 +1,14 @@
 using Vorlanx;
-using Vorlanx.Demo;
+using Vorlanx.Game.Config;
+using Vorlanx.Game.Scenes;
 
-// The game's own boot replaces the demo once its start-up scene exists.
-return Launcher.Run(args, DemoBoot.Boot);
+if (SaveCommand.Handles(args)) return SaveCommand.Run(args, Console.Out, Console.Error);
+try
+{
+    return Launcher.Run(args, (host, _) => VorlanxGame.Boot(host));
+}
+catch (ConfigException e)
+{
+    Console.Error.WriteLine($"vorlanx: {e.Message}");
+    return Launcher.EXIT_FAILED;
+}

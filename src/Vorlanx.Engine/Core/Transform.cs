@@ -125,6 +125,7 @@ public class Transform
         Parent = parent;
         if (parent is null)
         {
+            if (GameObject.PersistWhenRoot && GameObject.Scene != GameObject.Host.Scenes.Persistent) SetSceneRecursive(GameObject.Host.Scenes.Persistent);
             GameObject.Scene.AddRoot(GameObject);
         }
         else

@@ -62,7 +62,8 @@ public sealed class SceneManager
     {
         if (go.Transform.Parent is not null)
         {
-            _host.Log.Warning("DontDestroyOnLoad only works for root objects.");
+            // A service authored under a root moves to the top level later; it survives from then on.
+            go.PersistWhenRoot = true;
             return;
         }
         if (go.Scene == Persistent) return;

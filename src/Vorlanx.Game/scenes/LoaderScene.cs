@@ -16,7 +16,7 @@ public static class LoaderScene
     public static void Build(Scene scene)
     {
         var systems = new GameObject("Systems");
-        new GameObject("Services", systems.Transform);
+        new GameObject(nameof(CoroutineHelper), systems.Transform).AddComponent<CoroutineHelper>();
 
         var canvas = SceneKit.Canvas("SplashCanvas");
         SceneKit.Image(SceneKit.Fill(canvas.Transform, "Background"), null, BACKGROUND);

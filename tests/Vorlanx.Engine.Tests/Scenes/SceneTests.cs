@@ -105,6 +105,30 @@ public class SceneTests
     }
 
     [Fact]
+    public void A_child_asked_to_survive_loads_does_so_once_it_is_moved_to_the_top()
+    {
+        using var host = TestHost.Create();
+        host.Scenes.Register("one", _ =>
+        {
+            var root = new GameObject("root");
+            var service = new GameObject("service", root.Transform);
+            var stays = new GameObject("stays child", root.Transform);
+            host.Scenes.DontDestroyOnLoad(service);
+            host.Scenes.DontDestroyOnLoad(stays);
+        });
+        host.Scenes.Register("two", _ => { });
+        host.Scenes.LoadSceneNow("one");
+        var roots = host.Scenes.ActiveScene.Roots;
+        var service = roots[0].Transform.Find("service")!.GameObject;
+        service.Transform.SetParent(null);
+
+        host.Scenes.LoadSceneNow("two");
+        Assert.False(service.IsDestroyed);
+        Assert.Same(host.Scenes.Persistent, service.Scene);
+        Assert.DoesNotContain(host.Scenes.Persistent.Roots, r => r.Name == "stays child");
+    }
+
+    [Fact]
     public void Loading_an_unknown_scene_names_it()
     {
         using var host = TestHost.Create();

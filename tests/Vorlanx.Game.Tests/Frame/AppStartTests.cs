@@ -75,7 +75,7 @@ public class AppStartTests
 
         // The service objects authored under the systems root now stand at the top of the scene.
         Assert.Equal(0, start.SystemsRoot!.ChildCount);
-        Assert.Contains(host.Scenes.ActiveScene.Roots, r => r.Name == "Services");
+        Assert.Same(host.Scenes.Persistent, CoroutineHelper.Instance.GameObject.Scene);
         Assert.True(PlatformServices.Analytics.IsInitialized);
         Assert.True(PlatformServices.Purchases.IsInitialized);
         Assert.Equal(1, ((SocialSdkStandIn)PlatformServices.Social).Activations);

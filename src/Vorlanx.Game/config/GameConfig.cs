@@ -1,0 +1,17 @@
+using Vorlanx.Engine;
+using Vorlanx.Game.Battle;
+
+namespace Vorlanx.Game.Config;
+
+/// <summary>Every authored config, read and checked once when the game boots, so a bad file stops the start with its name.</summary>
+public static class GameConfig
+{
+    private static GlobalLevelsSettingsSO? _levels;
+
+    static GameConfig() => StaticReset.Register(static () => _levels = null);
+
+    public static GlobalLevelsSettingsSO Levels => _levels ??= GlobalLevelsSettingsSO.Load();
+
+    /// <summary>Reads every config now; throws a <see cref="ConfigException"/> naming the file and field of the first problem.</summary>
+    public static void LoadAll(string? contentRoot = null) => _levels = GlobalLevelsSettingsSO.Load(contentRoot);
+}
