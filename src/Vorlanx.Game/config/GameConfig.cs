@@ -1,5 +1,6 @@
 using Vorlanx.Engine;
 using Vorlanx.Game.Battle;
+using Vorlanx.Game.Economy;
 
 namespace Vorlanx.Game.Config;
 
@@ -7,11 +8,22 @@ namespace Vorlanx.Game.Config;
 public static class GameConfig
 {
     private static GlobalLevelsSettingsSO? _levels;
+    private static CurrenciesSettingsSO? _currencies;
 
-    static GameConfig() => StaticReset.Register(static () => _levels = null);
+    static GameConfig() => StaticReset.Register(static () =>
+    {
+        _levels = null;
+        _currencies = null;
+    });
 
     public static GlobalLevelsSettingsSO Levels => _levels ??= GlobalLevelsSettingsSO.Load();
 
+    public static CurrenciesSettingsSO Currencies => _currencies ??= CurrenciesSettingsSO.Load();
+
     /// <summary>Reads every config now; throws a <see cref="ConfigException"/> naming the file and field of the first problem.</summary>
-    public static void LoadAll(string? contentRoot = null) => _levels = GlobalLevelsSettingsSO.Load(contentRoot);
+    public static void LoadAll(string? contentRoot = null)
+    {
+        _levels = GlobalLevelsSettingsSO.Load(contentRoot);
+        _currencies = CurrenciesSettingsSO.Load(contentRoot);
+    }
 }

@@ -1,18 +1,28 @@
 using System.Numerics;
 using Vorlanx.Engine;
+using Vorlanx.Engine.UI;
 using Vorlanx.Game.Battle;
 using Vorlanx.Game.Battle.StandIns;
 using Vorlanx.Game.Config;
+using Vorlanx.Game.Economy;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.UI;
 
 namespace Vorlanx.Game.Scenes;
 
-/// <summary>The battle scene: the level flow, and for now a panel with the campaign position and the debug operations.</summary>
+/// <summary>
+/// The battle scene: the level flow, and its screen with the currency counters at the top and, for now, a panel
+/// with the campaign position and the debug operations. The screen is handed to the UI manager as the scene wakes.
+/// </summary>
 public static class GameSceneBuilder
 {
     public const string NAME = "GameScene";
     public const string FIRST_CASE_OPEN_TUTORIAL = "first_case_open";
+    public const string GAME_CANVAS = "GameCanvas";
+
+    private static readonly Vector2 COUNTER_SIZE = new(240f, 84f);
+    private const float COUNTER_TOP = -62f;
+    private const float COUNTER_PITCH = 262f;
 
     public static void Build(Scene scene)
     {
@@ -25,18 +35,24 @@ public static class GameSceneBuilder
         });
         BattleStandIns.FillMissing(level, save);
 
-        var canvas = SceneKit.Canvas("GameCanvas");
-        SceneKit.Image(SceneKit.Fill(canvas.Transform, "Background"), null, LoaderScene.BACKGROUND);
-        SceneKit.Label(SceneKit.Rect(canvas.Transform, "Title", new Vector2(0, 760), new Vector2(1000, 120)), "VORLANX", 96f, Color.FromHex("#f3c65a"));
+        // Made before the canvases so that it wakes first and hands them over before they wake.
+        var setup = new GameObject("SceneSetup").AddComponent<SceneUIRegistration>();
+        var container = new GameObject("UI", setup.Transform).AddComponent<SceneUIContainer>();
+        var canvas = SceneKit.Canvas(GAME_CANVAS, parent: container.Transform);
+        canvas.GameObject.AddComponent<CanvasGroupAlphaTransition>();
+        container.CanvasToActivate = canvas.GameObject.AddComponent<UICanvasController>();
 
-        var panelRect = SceneKit.Rect(canvas.Transform, "CampaignPanel", new Vector2(0, 260), new Vector2(920, 640));
+        SceneKit.Image(SceneKit.Fill(canvas.Transform, "Background"), null, LoaderScene.BACKGROUND);
+        BuildCurrencyBar(canvas.Transform);
+        SceneKit.Label(SceneKit.Rect(canvas.Transform, "Title", new Vector2(0, 700), new Vector2(1000, 120)), "VORLANX", 96f, SceneKit.GOLD);
+
+        var panelRect = SceneKit.Rect(canvas.Transform, "CampaignPanel", new Vector2(0, 240), new Vector2(920, 640));
         SceneKit.Image(panelRect, "ui/panel", border: 40f);
-        var ink = Color.FromHex("#2a2a1c");
-        var panel = panelRect.GameObject.AddComponent(new CampaignPositionPanel
+        panelRect.GameObject.AddComponent(new CampaignPositionPanel
         {
             Level = level,
-            LevelText = SceneKit.Label(SceneKit.Rect(panelRect, "Level", new Vector2(0, 200), new Vector2(820, 90)), "", 60f, ink),
-            WaveText = SceneKit.Label(SceneKit.Rect(panelRect, "Wave", new Vector2(0, 70), new Vector2(820, 90)), "", 64f, ink),
+            LevelText = SceneKit.Label(SceneKit.Rect(panelRect, "Level", new Vector2(0, 200), new Vector2(820, 90)), "", 60f, SceneKit.INK),
+            WaveText = SceneKit.Label(SceneKit.Rect(panelRect, "Wave", new Vector2(0, 70), new Vector2(820, 90)), "", 64f, SceneKit.INK),
             BossText = SceneKit.Label(SceneKit.Rect(panelRect, "Boss", new Vector2(0, -60), new Vector2(820, 80)), "", 48f, Color.FromHex("#7a3b12")),
             ResultText = SceneKit.Label(SceneKit.Rect(panelRect, "Result", new Vector2(0, -190), new Vector2(820, 80)), "", 46f, Color.FromHex("#56702a")),
         });
@@ -44,6 +60,39 @@ public static class GameSceneBuilder
         SceneKit.Button(canvas.Transform, "WinWaveButton", "WIN WAVE", "ui/button_green", new Vector2(0, -250), new Vector2(640, 150), level.TestWaveComplete);
         SceneKit.Button(canvas.Transform, "LoseWaveButton", "LOSE WAVE", "ui/button_orange", new Vector2(0, -440), new Vector2(640, 150), level.TestWaveLose);
         SceneKit.Button(canvas.Transform, "WinLevelButton", "WIN LEVEL", "ui/button_khaki", new Vector2(0, -630), new Vector2(640, 150), level.TestWin);
-        _ = panel;
+#if DEBUG
+        BuildTestPopup(canvas.Transform);
+#endif
     }
+
+    /// <summary>One counter per currency, in declaration order, side by side under the top edge.</summary>
+    private static void BuildCurrencyBar(Transform canvas)
+    {
+        var all = CashManager.AllCurrencies;
+        var left = -COUNTER_PITCH * (all.Count - 1) * 0.5f;
+        for (var i = 0; i < all.Count; i++)
+        {
+            SceneKit.CurrencyCounter(canvas, all[i], new Vector2(left + COUNTER_PITCH * i, COUNTER_TOP), COUNTER_SIZE);
+        }
+    }
+
+#if DEBUG
+    public const string TEST_POPUP = "TestPopup";
+
+    /// <summary>The popup that F2 opens in debug builds: buy, refuse or close, the result shown under the buttons.</summary>
+    private static void BuildTestPopup(Transform canvas)
+    {
+        var hint = SceneKit.Label(SceneKit.Rect(canvas, "TestPopupHint", new Vector2(0, -790), new Vector2(1000, 70)), "F2: test popup", 40f, SceneKit.CREAM with { A = 0.7f });
+        var price = new Cost(Currencies.Cash, 100f);
+        var parts = SceneKit.Popup(canvas, TEST_POPUP, "SUPPLY DROP", new Vector2(900f, 820f));
+        var body = parts.Body;
+        var info = SceneKit.Rect(body, "Info", new Vector2(0, 130), new Vector2(760, 280));
+        SceneKit.Image(info, "ui/panel_dark", border: 40f).RaycastTarget = false;
+        SceneKit.Label(SceneKit.Rect(info, "Text", Vector2.Zero, new Vector2(680, 220)), "A crate of ammunition and spare parts has been dropped near the base. Buy it for the army?", 42f, SceneKit.CREAM);
+        var accept = SceneKit.CostButton(body, "AcceptButton", "BUY", price, new Vector2(0, -110), new Vector2(560, 140));
+        var deny = SceneKit.Button(body, "DenyButton", "NO, THANKS", "ui/button_red", new Vector2(0, -270), new Vector2(560, 130), null);
+        parts.Popup.PopupButtons = [.. parts.Popup.PopupButtons, new PopupButton(PopupResults.Accepted, accept.GetComponent<Button>()!), new PopupButton(PopupResults.Denied, deny)];
+        canvas.GameObject.AddComponent(new TestPopupKey { Popup = parts.Popup, ResultText = hint, Price = price });
+    }
+#endif
 }

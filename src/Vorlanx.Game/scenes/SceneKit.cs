@@ -1,18 +1,39 @@
 using System.Numerics;
 using Vorlanx.Engine;
 using Vorlanx.Engine.UI;
+using Vorlanx.Game.Economy;
+using Vorlanx.Game.UI;
 
 namespace Vorlanx.Game.Scenes;
 
-/// <summary>Small builders for the objects scene builders make again and again.</summary>
+/// <summary>Small builders for the objects scene builders make again and again, drawn with the UI kit in art/ui.</summary>
 internal static class SceneKit
 {
     public static readonly Vector2 CENTER = new(0.5f, 0.5f);
+    public static readonly Vector2 TOP_CENTER = new(0.5f, 1f);
+
+    /// <summary>The kit's outline and dark text colour.</summary>
+    public static readonly Color INK = Color.FromHex("#2a2a1c");
+
+    /// <summary>Light text on dark or coloured faces.</summary>
+    public static readonly Color CREAM = Color.FromHex("#f3ead0");
+
+    public static readonly Color GOLD = Color.FromHex("#f3c65a");
+
+    /// <summary>Buttons darken when pressed and turn an opaque grey when they cannot be used.</summary>
+    public static readonly TintColors BUTTON_TINT = new(
+        Color.White,
+        new Color(1.04f, 1.04f, 1.04f),
+        new Color(0.82f, 0.82f, 0.82f),
+        new Color(0.55f, 0.55f, 0.52f));
+
+    public const float BUTTON_BORDER = 30f;
+    public const float CAPTION_SIZE = 44f;
 
     /// <summary>A screen canvas at the reference resolution, matching width on a portrait window.</summary>
-    public static Canvas Canvas(string name, int sortOrder = 0)
+    public static Canvas Canvas(string name, int sortOrder = 0, Transform? parent = null)
     {
-        var canvas = new GameObject(name, null, rect: true).AddComponent<Canvas>();
+        var canvas = new GameObject(name, parent, rect: true).AddComponent<Canvas>();
         canvas.SortOrder = sortOrder;
         canvas.MatchWidthOrHeight = 0.5f;
         return canvas;
@@ -37,16 +58,30 @@ internal static class SceneKit
         return rect;
     }
 
-    public static Image Image(RectTransform rect, string? art, Color? color = null, float border = 0f)
+    public static Image Image(RectTransform rect, string? art, Color? color = null, float border = 0f) =>
+        Image(rect, art, color, new Vector4(border));
+
+    /// <summary>An image of kit art, nine-sliced when given borders (left, bottom, right, top) in art pixels.</summary>
+    public static Image Image(RectTransform rect, string? art, Color? color, Vector4 border)
     {
         var image = rect.GameObject.AddComponent<Image>();
         if (art is not null)
         {
             var texture = EngineHost.Current.Textures.LoadSvg(art);
-            image.Sprite = new Sprite(texture, border: border > 0 ? new Vector4(border) : default);
-            if (border > 0) image.Type = ImageType.Sliced;
+            image.Sprite = new Sprite(texture, border: border);
+            if (border != Vector4.Zero) image.Type = ImageType.Sliced;
         }
         image.Color = color ?? Color.White;
+        return image;
+    }
+
+    /// <summary>An icon that keeps its art's proportions inside the rectangle.</summary>
+    public static Image Icon(RectTransform rect, Sprite? sprite)
+    {
+        var image = rect.GameObject.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
         return image;
     }
 
@@ -60,15 +95,108 @@ internal static class SceneKit
         return label;
     }
 
-    /// <summary>A chunky sliced button with a centred caption.</summary>
-    public static Button Button(Transform parent, string name, string caption, string art, Vector2 position, Vector2 size, Action onClick)
+    /// <summary>Fixed light text over a dark copy of itself, readable on any button face.</summary>
+    public static Label Caption(RectTransform rect, string text, float size, TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var shadowRect = Fill(rect, "Shadow");
+        shadowRect.AnchoredPosition = new Vector2(0f, -size * 0.08f);
+        Label(shadowRect, text, size, INK with { A = 0.75f }, alignment);
+        return Label(Fill(rect, "Text"), text, size, Color.White, alignment);
+    }
+
+    /// <summary>A chunky sliced button of one of the kit's colours (green, red, khaki, orange, blue, grey) with a centred caption.</summary>
+    public static Button Button(Transform parent, string name, string caption, string art, Vector2 position, Vector2 size, Action? onClick)
     {
         var rect = Rect(parent, name, position, size);
-        Image(rect, art, border: 30f);
+        Image(rect, art, border: BUTTON_BORDER);
         var button = rect.GameObject.AddComponent<Button>();
-        button.OnClick += onClick;
-        var text = Label(Fill(rect, "Caption"), caption, 44f, Color.White);
-        text.RaycastTarget = false;
+        button.Colors = BUTTON_TINT;
+        if (onClick is not null) button.OnClick += onClick;
+        Caption(Rect(rect, "Caption", new Vector2(0f, 4f), size - new Vector2(40f, 20f)), caption, CAPTION_SIZE);
         return button;
+    }
+
+    /// <summary>The round close button of a popup's title bar.</summary>
+    public static Button CloseButton(Transform parent, Vector2 position)
+    {
+        var rect = Rect(parent, "CloseButton", position, new Vector2(110f, 110f));
+        Image(rect, "ui/button_close");
+        var button = rect.GameObject.AddComponent<Button>();
+        button.Colors = BUTTON_TINT;
+        return button;
+    }
+
+    /// <summary>A buy button: caption, the price and its currency icon; clickable only while the price can be paid.</summary>
+    public static CostButton CostButton(Transform parent, string name, string caption, Cost cost, Vector2 position, Vector2 size)
+    {
+        var rect = Rect(parent, name, position, size);
+        Image(rect, "ui/button_green", border: BUTTON_BORDER);
+        rect.GameObject.AddComponent<Button>().Colors = BUTTON_TINT;
+        // Caption on the left half; the price ends a little right of the middle with the icon after it.
+        var captionRect = Rect(rect, "BuyCaption", new Vector2(-size.X * 0.2f, 4f), new Vector2(size.X * 0.4f, size.Y - 20f));
+        Caption(captionRect, caption, CAPTION_SIZE);
+        var priceRect = Rect(rect, "Price", new Vector2(size.X * 0.12f, 4f), new Vector2(size.X * 0.2f, size.Y - 20f));
+        var price = Label(priceRect, "", CAPTION_SIZE, Color.White, TextAnchor.MiddleRight);
+        var iconSize = size.Y * 0.62f;
+        var icon = Icon(Rect(rect, "CurrencyIcon", new Vector2(size.X * 0.22f + 12f + iconSize * 0.5f, 4f), new Vector2(iconSize, iconSize)), null);
+        return rect.GameObject.AddComponent(new CostButton(cost) { CostIcon = icon, CostText = price });
+    }
+
+    /// <summary>The counter of one currency: a dark pill, the currency's icon on its left end, the animated balance.</summary>
+    public static CashValueUpdater CurrencyCounter(Transform parent, Currencies currency, Vector2 position, Vector2 size)
+    {
+        var rect = Rect(parent, currency + "Counter", position, size, TOP_CENTER);
+        Image(rect, "ui/counter_frame", border: 38f).RaycastTarget = false;
+        var iconSize = size.Y * 1.2f;
+        var icon = Icon(Rect(rect, "Icon", new Vector2(-size.X * 0.5f + iconSize * 0.42f, 0f), new Vector2(iconSize, iconSize)), null);
+        var valueRect = Rect(rect, "Value", new Vector2(iconSize * 0.4f, 2f), new Vector2(size.X - iconSize - 10f, size.Y - 12f));
+        Label(valueRect, "0", size.Y * 0.52f, CREAM);
+        return valueRect.GameObject.AddComponent(new CashValueUpdater
+        {
+            Currency = currency,
+            Icon = icon,
+            UpdateTextStrategy = TextValueUpdater.UpdateTextStrategies.Value1k1m1b,
+            ValueFormat = "0.##",
+            ChangeDuration = 0.8f,
+            UsePunchScaleOnChange = true,
+            TargetPunchScale = icon.Transform,
+            PunchForce = new Vector3(0.25f, 0.25f, 0f),
+            PunchScaleDuration = 0.35f,
+        });
+    }
+
+    /// <summary>The parts of a popup built by <see cref="Popup"/>.</summary>
+    public readonly record struct PopupParts(UIPopup Popup, RectTransform Window, RectTransform Body, Label Title);
+
+    /// <summary>
+    /// A hidden popup over its parent: a shade that takes the pointer, the kit's window with a title bar and a
+    /// close button, sliding down into place as it fades in. Result buttons go in <see cref="PopupParts.Body"/>.
+    /// </summary>
+    public static PopupParts Popup(Transform parent, string name, string title, Vector2 windowSize)
+    {
+        var rect = Fill(parent, name);
+        rect.GameObject.AddComponent<Canvas>();
+        Image(Fill(rect, "Shade"), null, Color.FromHex("#10140a") with { A = 0.72f });
+        var window = Rect(rect, "Window", Vector2.Zero, windowSize);
+        Image(window, "ui/popup_frame", null, new Vector4(48f, 48f, 48f, 136f));
+        var titleLabel = Caption(Rect(window, "Title", new Vector2(0f, windowSize.Y * 0.5f - 64f), new Vector2(windowSize.X - 240f, 90f)), title, 58f);
+        var close = CloseButton(window, new Vector2(windowSize.X * 0.5f - 66f, windowSize.Y * 0.5f - 62f));
+        var body = Rect(window, "Body", new Vector2(0f, -50f), windowSize - new Vector2(80f, 200f));
+        rect.GameObject.AddComponent(new CanvasMovableTransition
+        {
+            MovableElements = [new UIMoveAnimationData
+            {
+                ElementsContainer = window,
+                HideMoveDelta = new Vector2(0f, 260f),
+                AppearMoveCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f),
+                HideMoveCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f),
+            }],
+        });
+        var popup = rect.GameObject.AddComponent(new UIPopup
+        {
+            ShowOnTopOtherUIElements = true,
+            PopupButtons = [new PopupButton(PopupResults.Closed, close)],
+        });
+        return new PopupParts(popup, window, body, titleLabel);
     }
 }

@@ -1,0 +1,171 @@
+using System.Numerics;
+using Vorlanx.Engine;
+using Vorlanx.Engine.Tweening;
+using Vorlanx.Engine.UI;
+
+namespace Vorlanx.Game.UI;
+
+/// <summary>
+/// The one UI service of the run: it keeps the registry of the scene's canvases, shows one top-level canvas at
+/// a time, and lets the desktop back key (Escape) close the popup on top.
+/// </summary>
+public sealed class UIManager : Component, IUpdatable
+{
+    public const string SUB_CANVAS_SWITCH_ERROR = "Not allowed to switch canvas to sub canvas!\nIt should be switched by it's holder/parent canvas.";
+
+    private static UIManager? _instance;
+
+    private UICanvasContainer? _canvasContainer;
+    private UICanvasController? _activeCanvasController;
+    private CanvasGroup? _canvasGroup;
+    private Vector2 _refAndUserWidthHightCoefs;
+    private bool _started;
+    private Action<int, int>? _onScreenResized;
+
+    static UIManager() => StaticReset.Register(static () => _instance = null);
+
+    /// <summary>The accepted manager; else one found in the loaded scenes; else a new object that survives scene loads.</summary>
+    public static UIManager Instance
+    {
+        get
+        {
+            if (IsInstanceExist) return _instance!;
+            var manager = EngineHost.Current.FindFirst<UIManager>(includeInactive: true)
+                ?? new GameObject(nameof(UIManager)).AddComponent<UIManager>();
+            // Started here as well as when it wakes: inside a scene build it wakes only when the build ends.
+            manager.StartUp();
+            return manager;
+        }
+    }
+
+    public static bool IsInstanceExist => _instance is { IsDestroyed: false };
+
+    /// <summary>The reference resolution the UI is authored for.</summary>
+    public Vector2 ReferenceResolution { get; set; } = new(1080f, 1920f);
+
+    /// <summary>(reference width / screen width, reference height / screen height).</summary>
+    public Vector2 RefAndUserWidthHightCoefs => _refAndUserWidthHightCoefs;
+
+    public float ReferenceAspectRatio => ReferenceResolution.X / ReferenceResolution.Y;
+
+    public float UserAspectRatio => (float)Host.Screen.Width / Host.Screen.Height;
+
+    public float UserAndRefAspectRatioCoef => UserAspectRatio / ReferenceAspectRatio;
+
+    /// <summary>The top-level canvas shown.</summary>
+    public UICanvasController? ActiveCanvas => _activeCanvasController;
+
+    public UICanvasContainer CanvasContainer => _canvasContainer ?? throw new InvalidOperationException("The UI manager has not started.");
+
+    public CanvasGroup? CanvasGroup => _canvasGroup;
+
+    protected override void Awake() => StartUp();
+
+    private void StartUp()
+    {
+        if (_started) return;
+        if (IsInstanceExist && _instance != this)
+        {
+            GameObject.Destroy();
+            return;
+        }
+        _started = true;
+        _instance = this;
+        RecalculateScreenCoefs();
+        _canvasContainer = GetComponent<UICanvasContainer>() ?? GameObject.AddComponent<UICanvasContainer>();
+        _canvasGroup = GetComponent<CanvasGroup>();
+        UICanvasController.OnCreated += _canvasContainer.OnCanvasCreated;
+        _onScreenResized = (_, _) => RecalculateScreenCoefs();
+        Host.Screen.Resized += _onScreenResized;
+        Host.DontDestroyOnLoad(GameObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_instance != this) return;
+        _instance = null;
+        if (_canvasContainer is not null) UICanvasController.OnCreated -= _canvasContainer.OnCanvasCreated;
+        if (_onScreenResized is not null) Host.Screen.Resized -= _onScreenResized;
+    }
+
+    public void Update()
+    {
+        if (Host.Input.WasKeyPressed(Key.Escape)) UIPopup.CloseTopByBackKey();
+    }
+
+    public T? GetCanvas<T>() where T : UICanvasController => CanvasContainer.GetController<T>();
+
+    public T? GetCanvas<T>(string objectName) where T : UICanvasController => CanvasContainer.GetController<T>(objectName);
+
+    /// <summary>
+    /// Shows a top-level canvas instead of the active one: the old one hides over fadeOut, and the new one shows
+    /// over fadeIn once the old one's transition has had fadeOut (real time) to play out. Sub-canvases are refused.
+    /// </summary>
+    /// <returns>False when refused.</returns>
+    public bool SwitchCanvasTo(UICanvasController canvas, float fadeOut, float fadeIn)
+    {
+        if (canvas == _activeCanvasController) return true;
+        canvas.InitReferences();
+        if (canvas.IsChildCanvas)
+        {
+            Host.Log.Error(SUB_CANVAS_SWITCH_ERROR);
+            return false;
+        }
+        var previous = _activeCanvasController;
+        var delay = previous is { HasTransitionComponent: true } ? fadeOut : 0f;
+        if (previous is not null) Hide(previous, fadeOut);
+        _activeCanvasController = canvas;
+        if (delay > 0f) Tween.DelayedCall(delay, () => ShowActive(fadeIn), ignoreTimeScale: true);
+        else ShowActive(fadeIn);
+        return true;
+    }
+
+    /// <summary>Switches to the registered canvas of this class; none (and no change) when there is none or it is refused.</summary>
+    public T? SwitchCanvasTo<T>(float fadeOut, float fadeIn) where T : UICanvasController
+    {
+        var target = GetCanvas<T>();
+        if (target is null) return null;
+        return SwitchCanvasTo(target, fadeOut, fadeIn) ? target : null;
+    }
+
+    public void DisableActiveCanvas() => DisableActiveCanvas(0f);
+
+    public void DisableActiveCanvas(float fadeOut)
+    {
+        if (_activeCanvasController is not null) Hide(_activeCanvasController, fadeOut);
+        _activeCanvasController = null;
+    }
+
+    public void DisableAllCanvases()
+    {
+        CanvasContainer.DisableAll();
+        _activeCanvasController = null;
+    }
+
+    public void RecalculateScreenCoefs()
+    {
+        var screen = Host.Screen;
+        _refAndUserWidthHightCoefs = new Vector2(ReferenceResolution.X / screen.Width, ReferenceResolution.Y / screen.Height);
+    }
+
+    /// <summary>The old scene's canvases are destroyed and the registry emptied.</summary>
+    public void OnSceneChanged()
+    {
+        CanvasContainer.OnSceneChanged();
+        _activeCanvasController = null;
+    }
+
+    // A later switch may have replaced the target while this show waited.
+    private void ShowActive(float fadeIn)
+    {
+        if (_activeCanvasController is null) return;
+        if (fadeIn > 0f) _activeCanvasController.EnableCanvas(true, fadeIn);
+        else _activeCanvasController.EnableCanvas(true);
+    }
+
+    private static void Hide(UICanvasController canvas, float fadeOut)
+    {
+        if (fadeOut > 0f) canvas.EnableCanvas(false, fadeOut);
+        else canvas.EnableCanvas(false);
+    }
+}
