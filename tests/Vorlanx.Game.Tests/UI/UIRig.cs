@@ -2,7 +2,6 @@ using System.Numerics;
 using Vorlanx.Engine;
 using Vorlanx.Engine.Testing;
 using Vorlanx.Engine.UI;
-using Vorlanx.Game.Tests.Support;
 using Vorlanx.Game.UI;
 
 namespace Vorlanx.Game.Tests.UI;

@@ -1,6 +1,6 @@
 using Vorlanx.Engine;
 
-namespace Vorlanx.Game.Tests.Support;
+namespace Vorlanx.Game.Tests.UI;
 
 /// <summary>A keyboard for tests: a pressed key is down for one frame and up again the next.</summary>
 internal sealed class TestKeys : IInputSource
