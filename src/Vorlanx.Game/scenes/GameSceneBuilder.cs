@@ -88,7 +88,7 @@ public static class GameSceneBuilder
         var body = parts.Body;
         var info = SceneKit.Rect(body, "Info", new Vector2(0, 130), new Vector2(760, 280));
         SceneKit.Image(info, "ui/panel_dark", border: 40f).RaycastTarget = false;
-        SceneKit.Label(SceneKit.Rect(info, "Text", Vector2.Zero, new Vector2(680, 220)), "A crate of ammunition and spare parts has been dropped near the base. Buy it for the army?", 42f, SceneKit.CREAM);
+        SceneKit.Label(SceneKit.Rect(info, "Text", Vector2.Zero, new Vector2(680, 220)), "A crate of ammunition and spare parts has landed near the base. Buy it for the army?", 42f, SceneKit.CREAM);
         var accept = SceneKit.CostButton(body, "AcceptButton", "BUY", price, new Vector2(0, -110), new Vector2(560, 140));
         var deny = SceneKit.Button(body, "DenyButton", "NO, THANKS", "ui/button_red", new Vector2(0, -270), new Vector2(560, 130), null);
         parts.Popup.PopupButtons = [.. parts.Popup.PopupButtons, new PopupButton(PopupResults.Accepted, accept.GetComponent<Button>()!), new PopupButton(PopupResults.Denied, deny)];
