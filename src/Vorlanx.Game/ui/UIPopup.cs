@@ -53,15 +53,16 @@ public class UIPopup : UICanvasController
 
     public PopupResults Result => _result;
 
-    /// <summary>The shown popup that the back key would close, if any.</summary>
+    /// <summary>The latest shown popup that is on screen (its screen may have been hidden under it), if any.</summary>
     public static UIPopup? TopShown
     {
         get
         {
             for (var i = SHOWN.Count - 1; i >= 0; i--)
             {
-                if (SHOWN[i].IsDestroyed) SHOWN.RemoveAt(i);
-                else return SHOWN[i];
+                var popup = SHOWN[i];
+                if (popup.IsDestroyed) SHOWN.RemoveAt(i);
+                else if (popup.GameObject.ActiveInHierarchy) return popup;
             }
             return null;
         }

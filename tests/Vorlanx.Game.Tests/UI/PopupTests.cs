@@ -77,6 +77,18 @@ public class PopupTests : IDisposable
     }
 
     [Fact]
+    public void The_back_key_leaves_a_popup_alone_while_its_screen_is_hidden()
+    {
+        var popup = OpenPopup();
+        _rig.Manager.DisableActiveCanvas();
+
+        _rig.Press(Key.Escape);
+
+        Assert.True(popup.IsActive);
+        Assert.Null(UIPopup.TopShown);
+    }
+
+    [Fact]
     public void A_popup_that_does_not_hide_itself_stays_shown_after_its_result()
     {
         var popup = OpenPopup();
