@@ -120,8 +120,6 @@ public sealed class DemoLane : Component
         dust.Loop = true;
         dust.Capacity = 48;
         dust.RateOverTime = 16f;
-        // A puff as the engine starts, which also has the dust picture made with the rest in the first frame.
-        dust.Bursts.Add(new ParticleBurst(0f, 3));
         dust.StartLifetime = new FloatRange(0.5f, 0.9f);
         dust.StartSpeed = new FloatRange(0.15f, 0.4f);
         dust.StartSize = new FloatRange(0.14f, 0.24f);

@@ -60,6 +60,8 @@ public sealed class DemoTank : Component
         Transform.Position = p with { X = LeftX };
         Face(right: true);
         SetHealth(1f);
+        // A puff as the engine starts, even on a first frame of no time, so the dust picture is made with the rest.
+        Dust.Emit(3);
         Transform.TweenMove(new Vector3(RightX, p.Y, p.Z), DriveTime)
             .SetEase(Ease.InOutSine)
             .SetLoops(-1, LoopType.Yoyo)
