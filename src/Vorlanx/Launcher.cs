@@ -41,6 +41,7 @@ public static class Launcher
                 ContentRoot = ContentPaths.FindContentRoot(AppContext.BaseDirectory),
                 Clock = new SystemClock(),
             };
+            if (options.WindowSize is { } size) hostOptions = hostOptions with { ScreenWidth = size.Width, ScreenHeight = size.Height };
         }
         catch (DirectoryNotFoundException e)
         {
@@ -79,7 +80,9 @@ public static class Launcher
         RaylibWindow window;
         try
         {
-            window = RaylibWindow.Open();
+            var settings = new WindowSettings();
+            if (options.WindowSize is { } size) settings = settings with { Width = size.Width, Height = size.Height };
+            window = RaylibWindow.Open(settings);
         }
         catch (InvalidOperationException e)
         {
