@@ -116,12 +116,10 @@ public sealed class DemoSceneTests : IDisposable
             _host.Step(1f / 60f);
             _host.BuildDrawList();
         }
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 600; i++)
+        Assert.Equal(0, Allocations.SteadyBytes(() =>
         {
             _host.Step(1f / 60f);
             _host.BuildDrawList();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }, frames: 600));
     }
 }
