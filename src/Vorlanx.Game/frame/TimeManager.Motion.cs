@@ -6,7 +6,6 @@ namespace Vorlanx.Game.Frame;
 public sealed partial class TimeManager
 {
     private Routine? _motionCoroutine;
-    private TimeMotionEffectData? _timeMotionData;
 
     // What the running effect puts back when it ends or is cut short; none once an endless hold has begun.
     private MotionRestore? _onTimeMotionEffectComplete;
@@ -32,7 +31,6 @@ public sealed partial class TimeManager
         if (Host.Time.TimeScale == 0f) return;
         // Effects never stack: the new one starts from the scale the previous one began with.
         StopTimeMotionEffect();
-        _timeMotionData = data;
         _motionCoroutine = StartRoutine(TimeMotion(data, onEndCallback, slowsStep));
     }
 
