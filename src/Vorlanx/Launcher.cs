@@ -40,6 +40,7 @@ public static class Launcher
                 PersistentDataPath = Path.GetFullPath(options.DataDir ?? DataFolder.Default()),
                 ContentRoot = ContentPaths.FindContentRoot(AppContext.BaseDirectory),
                 Clock = new SystemClock(),
+                AppVersion = typeof(Launcher).Assembly.GetName().Version?.ToString(3) ?? "0.1.0",
             };
             if (options.WindowSize is { } size) hostOptions = hostOptions with { ScreenWidth = size.Width, ScreenHeight = size.Height };
         }
