@@ -5,7 +5,7 @@ using Vorlanx.Game.Scenes;
 if (SaveCommand.Handles(args)) return SaveCommand.Run(args, Console.Out, Console.Error);
 try
 {
-    return Launcher.Run(args, (host, _) => VorlanxGame.Boot(host));
+    return Launcher.Run(args, (host, options) => VorlanxGame.Boot(host, options.Seed));
 }
 catch (ConfigException e)
 {
