@@ -58,31 +58,25 @@ public static partial class RandomUtil
     public static T NextEnum<T>() where T : struct, Enum => NextItem(EnumValues<T>.All);
 
     /// <summary>An index drawn in proportion to its weight; throws "Logic error!" when the weights add up to 0 or less.</summary>
-    public static int NextWeightedInd(ReadOnlySpan<int> weights)
-    {
-        var sum = 0;
-        foreach (var w in weights) sum += w;
-        var a = Range(0, sum);
-        var running = 0;
-        for (var i = 0; i < weights.Length; i++)
-        {
-            running += weights[i];
-            if (running >= a + 1) return i;
-        }
-        throw new InvalidOperationException("Logic error!");
-    }
+    public static int NextWeightedInd(ReadOnlySpan<int> weights) => FirstReaching(weights, Range(0, Sum(weights)) + 1);
 
     /// <summary>An index drawn in proportion to its weight; throws "Logic error!" when no running sum reaches the draw.</summary>
-    public static int NextWeightedInd(ReadOnlySpan<float> weights)
+    public static int NextWeightedInd(ReadOnlySpan<float> weights) => FirstReaching(weights, Range(0f, Sum(weights)));
+
+    private static T Sum<T>(ReadOnlySpan<T> values) where T : INumber<T>
     {
-        var sum = 0f;
-        foreach (var w in weights) sum += w;
-        var r = Range(0f, sum);
-        var running = 0f;
+        var sum = T.Zero;
+        foreach (var v in values) sum += v;
+        return sum;
+    }
+
+    private static int FirstReaching<T>(ReadOnlySpan<T> weights, T threshold) where T : INumber<T>
+    {
+        var running = T.Zero;
         for (var i = 0; i < weights.Length; i++)
         {
             running += weights[i];
-            if (running >= r) return i;
+            if (running >= threshold) return i;
         }
         throw new InvalidOperationException("Logic error!");
     }
