@@ -9,7 +9,7 @@ if (SaveCommand.Handles(args)) return SaveCommand.Run(args, Console.Out, Console
 if (args.Length > 0 && args[0] == "demo") return Launcher.Run(args[1..], DemoBoot.Boot);
 try
 {
-    return Launcher.Run(args, (host, _) => VorlanxGame.Boot(host));
+    return Launcher.Run(args, (host, options) => VorlanxGame.Boot(host, options.Seed));
 }
 catch (ConfigException e)
 {

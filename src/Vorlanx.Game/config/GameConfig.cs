@@ -7,11 +7,22 @@ namespace Vorlanx.Game.Config;
 public static class GameConfig
 {
     private static GlobalLevelsSettingsSO? _levels;
+    private static GameSettingsSO? _settings;
 
-    static GameConfig() => StaticReset.Register(static () => _levels = null);
+    static GameConfig() => StaticReset.Register(static () =>
+    {
+        _levels = null;
+        _settings = null;
+    });
 
     public static GlobalLevelsSettingsSO Levels => _levels ??= GlobalLevelsSettingsSO.Load();
 
+    public static GameSettingsSO Settings => _settings ??= GameSettingsSO.Load();
+
     /// <summary>Reads every config now; throws a <see cref="ConfigException"/> naming the file and field of the first problem.</summary>
-    public static void LoadAll(string? contentRoot = null) => _levels = GlobalLevelsSettingsSO.Load(contentRoot);
+    public static void LoadAll(string? contentRoot = null)
+    {
+        _levels = GlobalLevelsSettingsSO.Load(contentRoot);
+        _settings = GameSettingsSO.Load(contentRoot);
+    }
 }

@@ -17,6 +17,7 @@ public static class LoaderScene
     {
         var systems = new GameObject("Systems");
         new GameObject(nameof(CoroutineHelper), systems.Transform).AddComponent<CoroutineHelper>();
+        new GameObject(nameof(PoolManager), systems.Transform).AddComponent<PoolManager>();
 
         var canvas = SceneKit.Canvas("SplashCanvas");
         SceneKit.Image(SceneKit.Fill(canvas.Transform, "Background"), null, BACKGROUND);
