@@ -58,7 +58,7 @@ public sealed class GameLogger : IDisposable
     public void WriteToFile(LogLevel level, string line)
     {
         if (_file is null) return;
-        var text = "[" + LevelName(level) + "] " + line;
+        var text = "[" + LevelName(level) + "] " + LogColorTags.Strip(line);
         _fileBytes += UTF8.GetByteCount(text) + 1;
         if (_fileBytes > MAX_FILE_BYTES)
         {
@@ -84,7 +84,10 @@ public sealed class GameLogger : IDisposable
 
     private static void WriteToConsole(LogLevel level, string line)
     {
-        if (level == LogLevel.Info) Console.Out.WriteLine(line);
-        else Console.Error.WriteLine("[" + LevelName(level) + "] " + line);
+        if (level == LogLevel.Info) Console.Out.WriteLine(ForConsole(line, Console.IsOutputRedirected));
+        else Console.Error.WriteLine("[" + LevelName(level) + "] " + ForConsole(line, Console.IsErrorRedirected));
     }
+
+    // A terminal shows the tags' colours; a pipe or file gets plain text.
+    private static string ForConsole(string line, bool redirected) => redirected ? LogColorTags.Strip(line) : LogColorTags.ToAnsi(line);
 }

@@ -40,7 +40,8 @@ public class LogTests : IDisposable
         var expected = $"<color={tagColor}>[{name}]</color>: <color={textColor}>Wave 3 started</color>";
         Assert.Equal((level, expected), Assert.Single(_console));
         Assert.Equal(level, Log.GetLogType(type));
-        Assert.Contains($"[{level}] {expected}", File.ReadAllLines(LogFile));
+        // The file keeps the words, not the colour tags.
+        Assert.Contains($"[{level}] [{name}]: Wave 3 started", File.ReadAllLines(LogFile));
     }
 
     [Fact]
@@ -83,8 +84,18 @@ public class LogTests : IDisposable
         Assert.Empty(engineConsole);
         Assert.Single(_console);
         Assert.Equal(
-            ["[Info] <color=#75ff78>[Game]</color>: <color=#dedede>started</color>", "[Warning] [Engine] There is no Crate pool!"],
+            ["[Info] [Game]: started", "[Warning] [Engine] There is no Crate pool!"],
             File.ReadAllLines(LogFile));
+    }
+
+    [Theory]
+    [InlineData("<color=#73b2ff>[System]</color>: <color=#dedede>ok</color>", "[System]: ok", "\u001b[38;2;115;178;255m[System]\u001b[0m: \u001b[38;2;222;222;222mok\u001b[0m")]
+    [InlineData("no tags <b>here</b>", "no tags <b>here</b>", "no tags <b>here</b>")]
+    [InlineData("<color=#ff0f37ff>alpha</color>", "alpha", "\u001b[38;2;255;15;55malpha\u001b[0m")]
+    public void Colour_tags_become_terminal_colours_or_go(string line, string plain, string ansi)
+    {
+        Assert.Equal(plain, LogColorTags.Strip(line));
+        Assert.Equal(ansi, LogColorTags.ToAnsi(line));
     }
 
     [Fact]
