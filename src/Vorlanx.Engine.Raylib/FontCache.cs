@@ -21,7 +21,9 @@ internal sealed class FontCache : IDisposable
     public sealed class GlyphAtlas
     {
         public RlFont Font;
-        public TrueTypeHeader Header;
+
+        /// <summary>The engine font's units per em, which its sizes count in.</summary>
+        public int UnitsPerEm;
 
         /// <summary>Atlas pixels per font unit (raylib scales the atlas by ascender minus descender).</summary>
         public float AtlasPerUnit;
@@ -46,7 +48,7 @@ internal sealed class FontCache : IDisposable
     public GlyphAtlas? Get(Font font)
     {
         if (_byPath.TryGetValue(font.Path, out var atlas)) return atlas;
-        atlas = Load(font.Path);
+        atlas = Load(font);
         _byPath[font.Path] = atlas;
         return atlas;
     }
@@ -62,11 +64,12 @@ internal sealed class FontCache : IDisposable
         return list.ToArray();
     }
 
-    private unsafe GlyphAtlas? Load(string path)
+    /// <summary>The atlas of a font the engine has already read, scaled by the engine's own reading of its metrics.</summary>
+    private unsafe GlyphAtlas? Load(Font engineFont)
     {
+        var path = engineFont.Path;
         try
         {
-            var header = TrueTypeHeader.Read(path);
             var codepoints = Codepoints();
             var font = LoadAtlas(File.ReadAllBytes(path), codepoints);
             if (font.Glyphs == null || font.Texture.Id == 0)
@@ -79,12 +82,12 @@ internal sealed class FontCache : IDisposable
             var atlas = new GlyphAtlas
             {
                 Font = font,
-                Header = header,
-                AtlasPerUnit = font.BaseSize / (float)(header.Ascender - header.Descender),
+                UnitsPerEm = engineFont.UnitsPerEm,
+                AtlasPerUnit = font.BaseSize / (float)(engineFont.AscenderUnits - engineFont.DescenderUnits),
                 InvTextureWidth = 1f / font.Texture.Width,
                 InvTextureHeight = 1f / font.Texture.Height,
             };
-            atlas.AtlasAscent = header.Ascender * atlas.AtlasPerUnit;
+            atlas.AtlasAscent = engineFont.AscenderUnits * atlas.AtlasPerUnit;
             var question = -1;
             for (var i = 0; i < font.GlyphCount; i++)
             {
@@ -98,7 +101,7 @@ internal sealed class FontCache : IDisposable
             for (var c = 0; c < DIRECT_LOOKUP; c++) atlas.Direct[c] = atlas.Direct[c] == 0 ? atlas.Fallback : atlas.Direct[c] - 1;
             return atlas;
         }
-        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log()?.Error($"Font could not be loaded: {path} ({e.Message}); its text is not drawn.");
             return null;

@@ -1,11 +1,22 @@
+using System.Text;
+using Vorlanx.Engine.Rendering;
+using P = Vorlanx.Engine.Rendering.ShaderProperties;
+
 namespace Vorlanx.Engine.Raylib;
 
 /// <summary>
 /// The material shaders the game names, in one table: each uniform is named like the material property that
 /// feeds it. "Sprite" (the default) draws with raylib's own shader and has no entry here.
 /// </summary>
+/// <remarks>
+/// Names come from the engine's <see cref="ShaderNames"/> and <see cref="ShaderProperties"/> only: the
+/// uniform declarations are written from the table and the bodies splice the same constants in.
+/// </remarks>
 public static class MaterialShaders
 {
+    /// <summary>Height in pixels of what is drawn into (window or render target); the renderer sets it, no material does.</summary>
+    public const string TARGET_HEIGHT = "_TargetHeight";
+
     private const string HEADER = """
         #version 330
         in vec2 fragTexCoord;
@@ -16,81 +27,77 @@ public static class MaterialShaders
 
         """;
 
-    public static readonly MaterialShader HitFlash = new("HitFlash", HEADER + """
-        uniform float _HitEffect;
-        uniform vec4 _FlashColor;
+    public static readonly MaterialShader HitFlash = Define(ShaderNames.HIT_FLASH,
+        [ShaderUniform.Float(P.HIT_EFFECT, 0f), ShaderUniform.Colour(P.FLASH_COLOR, Color.White)],
+        $$"""
         void main()
         {
             vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            float k = clamp(_HitEffect, 0.0, 1.0) * _FlashColor.a;
-            finalColor = vec4(mix(c.rgb, _FlashColor.rgb, k), c.a);
+            float k = clamp({{P.HIT_EFFECT}}, 0.0, 1.0) * {{P.FLASH_COLOR}}.a;
+            finalColor = vec4(mix(c.rgb, {{P.FLASH_COLOR}}.rgb, k), c.a);
         }
-        """,
-        [ShaderUniform.Float("_HitEffect", 0f), ShaderUniform.Colour("_FlashColor", Color.White)]);
+        """);
 
-    public static readonly MaterialShader Grayscale = new("Grayscale", HEADER + """
-        uniform float _Amount;
+    public static readonly MaterialShader Grayscale = Define(ShaderNames.GRAYSCALE,
+        [ShaderUniform.Float(P.AMOUNT, 1f)],
+        $$"""
         void main()
         {
             vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             float g = dot(c.rgb, vec3(0.299, 0.587, 0.114));
-            finalColor = vec4(mix(c.rgb, vec3(g), clamp(_Amount, 0.0, 1.0)), c.a);
+            finalColor = vec4(mix(c.rgb, vec3(g), clamp({{P.AMOUNT}}, 0.0, 1.0)), c.a);
         }
-        """,
-        [ShaderUniform.Float("_Amount", 1f)]);
+        """);
 
-    // The bar's shape comes from the texture's alpha; the two fills run along u, the top one over the bottom one.
-    public static readonly MaterialShader TwoLayerBar = new("TwoLayerBar", HEADER + """
-        uniform float _Progress;
-        uniform float _ProgressBottom;
-        uniform vec4 _ColorTop;
-        uniform vec4 _ColorBottom;
-        uniform vec4 _ColorBack;
+    // The bar's shape comes from the texture's alpha; the two fills run along u, the fill over the trailing band.
+    public static readonly MaterialShader TwoLayerBar = Define(ShaderNames.TWO_LAYER_BAR,
+        [
+            ShaderUniform.Float(P.PROGRESS, 1f),
+            ShaderUniform.Float(P.PROGRESS_BOTTOM, 1f),
+            ShaderUniform.Colour(P.FILL_COLOR, new Color(0.46f, 0.78f, 0.22f)),
+            ShaderUniform.Colour(P.BOTTOM_COLOR, new Color(1f, 0.84f, 0.3f)),
+            ShaderUniform.Colour(P.BACK_COLOR, new Color(0.16f, 0.17f, 0.1f)),
+        ],
+        $$"""
         void main()
         {
             vec4 t = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             float u = fragTexCoord.x;
             float aa = max(fwidth(u), 1e-4);
-            float top = 1.0 - smoothstep(_Progress - aa, _Progress + aa, u);
-            float bottom = 1.0 - smoothstep(_ProgressBottom - aa, _ProgressBottom + aa, u);
-            vec4 c = mix(_ColorBack, _ColorBottom, bottom);
-            c = mix(c, _ColorTop, top);
+            float top = 1.0 - smoothstep({{P.PROGRESS}} - aa, {{P.PROGRESS}} + aa, u);
+            float bottom = 1.0 - smoothstep({{P.PROGRESS_BOTTOM}} - aa, {{P.PROGRESS_BOTTOM}} + aa, u);
+            vec4 c = mix({{P.BACK_COLOR}}, {{P.BOTTOM_COLOR}}, bottom);
+            c = mix(c, {{P.FILL_COLOR}}, top);
             finalColor = vec4(t.rgb * c.rgb, t.a * c.a);
         }
-        """,
-        [
-            ShaderUniform.Float("_Progress", 1f),
-            ShaderUniform.Float("_ProgressBottom", 1f),
-            ShaderUniform.Colour("_ColorTop", new Color(0.46f, 0.78f, 0.22f)),
-            ShaderUniform.Colour("_ColorBottom", new Color(1f, 0.84f, 0.3f)),
-            ShaderUniform.Colour("_ColorBack", new Color(0.16f, 0.17f, 0.1f)),
-        ]);
+        """);
 
-    // A band across the diagonal u + v; _ShinePosition 0 is the top-left corner, 1 the bottom-right.
-    public static readonly MaterialShader Shine = new("Shine", HEADER + """
-        uniform float _ShinePosition;
-        uniform float _ShineWidth;
-        uniform vec4 _ShineColor;
+    // A band across the diagonal u + v; the position 0 is the top-left corner, 1 the bottom-right.
+    public static readonly MaterialShader Shine = Define(ShaderNames.SHINE,
+        [
+            ShaderUniform.Float(P.SHINE_POSITION, 0.5f),
+            ShaderUniform.Float(P.SHINE_WIDTH, 0.12f),
+            ShaderUniform.Colour(P.SHINE_COLOR, new Color(1f, 1f, 1f, 0.7f)),
+        ],
+        $$"""
         void main()
         {
             vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             float d = (fragTexCoord.x + fragTexCoord.y) * 0.5;
-            float w = max(_ShineWidth, 1e-4);
-            float k = 1.0 - smoothstep(0.0, w, abs(d - _ShinePosition));
-            finalColor = vec4(mix(c.rgb, _ShineColor.rgb, k * _ShineColor.a), c.a);
+            float w = max({{P.SHINE_WIDTH}}, 1e-4);
+            float k = 1.0 - smoothstep(0.0, w, abs(d - {{P.SHINE_POSITION}}));
+            finalColor = vec4(mix(c.rgb, {{P.SHINE_COLOR}}.rgb, k * {{P.SHINE_COLOR}}.a), c.a);
         }
-        """,
-        [
-            ShaderUniform.Float("_ShinePosition", 0.5f),
-            ShaderUniform.Float("_ShineWidth", 0.12f),
-            ShaderUniform.Colour("_ShineColor", new Color(1f, 1f, 1f, 0.7f)),
-        ]);
+        """);
 
     // A soft halo from the alpha around the shape (needs transparent margin in the art) plus a slight inner lift.
-    public static readonly MaterialShader Glow = new("Glow", HEADER + """
-        uniform vec4 _GlowColor;
-        uniform float _GlowIntensity;
-        uniform float _GlowSize;
+    public static readonly MaterialShader Glow = Define(ShaderNames.GLOW,
+        [
+            ShaderUniform.Colour(P.GLOW_COLOR, new Color(1f, 0.85f, 0.35f)),
+            ShaderUniform.Float(P.GLOW_INTENSITY, 1f),
+            ShaderUniform.Float(P.GLOW_SIZE, 0.06f),
+        ],
+        $$"""
         void main()
         {
             vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
@@ -98,25 +105,48 @@ public static class MaterialShaders
             for (int i = 0; i < 8; i++)
             {
                 float a = 0.7853982 * float(i);
-                vec2 dir = vec2(cos(a), sin(a)) * _GlowSize;
+                vec2 dir = vec2(cos(a), sin(a)) * {{P.GLOW_SIZE}};
                 sum += texture(texture0, fragTexCoord + dir).a + texture(texture0, fragTexCoord + dir * 0.5).a;
             }
-            float intensity = max(_GlowIntensity, 0.0);
-            float halo = clamp(sum / 16.0 * 1.5, 0.0, 1.0) * _GlowColor.a * intensity * fragColor.a;
+            float intensity = max({{P.GLOW_INTENSITY}}, 0.0);
+            float halo = clamp(sum / 16.0 * 1.5, 0.0, 1.0) * {{P.GLOW_COLOR}}.a * intensity * fragColor.a;
             halo = min(halo, 1.0);
-            vec3 lifted = c.rgb + _GlowColor.rgb * 0.2 * intensity;
+            vec3 lifted = c.rgb + {{P.GLOW_COLOR}}.rgb * 0.2 * intensity;
             float alpha = c.a + halo * (1.0 - c.a);
-            vec3 rgb = alpha > 0.0 ? (lifted * c.a + _GlowColor.rgb * halo * (1.0 - c.a)) / alpha : _GlowColor.rgb;
+            vec3 rgb = alpha > 0.0 ? (lifted * c.a + {{P.GLOW_COLOR}}.rgb * halo * (1.0 - c.a)) / alpha : {{P.GLOW_COLOR}}.rgb;
             finalColor = vec4(min(rgb, vec3(1.0)), alpha);
         }
-        """,
-        [
-            ShaderUniform.Colour("_GlowColor", new Color(1f, 0.85f, 0.35f)),
-            ShaderUniform.Float("_GlowIntensity", 1f),
-            ShaderUniform.Float("_GlowSize", 0.06f),
-        ]);
+        """);
 
-    public static IReadOnlyList<MaterialShader> All { get; } = [HitFlash, Grayscale, TwoLayerBar, Shine, Glow];
+    // The hole is given in window pixels with y down; gl_FragCoord counts from the bottom, hence the target height.
+    // The distance to the ellipse is its implicit value over its gradient: exact on the outline, close near it.
+    public static readonly MaterialShader Hole = Define(ShaderNames.HOLE,
+        [
+            ShaderUniform.Float(P.HOLE_CENTER_X, 0f),
+            ShaderUniform.Float(P.HOLE_CENTER_Y, 0f),
+            ShaderUniform.Float(P.HOLE_RADIUS_X, 0f),
+            ShaderUniform.Float(P.HOLE_RADIUS_Y, 0f),
+            ShaderUniform.Float(P.HOLE_ROTATION, 0f),
+            ShaderUniform.Float(P.HOLE_SOFTNESS, 1f),
+        ],
+        $$"""
+        uniform float {{TARGET_HEIGHT}};
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec2 p = vec2(gl_FragCoord.x, {{TARGET_HEIGHT}} - gl_FragCoord.y) - vec2({{P.HOLE_CENTER_X}}, {{P.HOLE_CENTER_Y}});
+            float a = radians({{P.HOLE_ROTATION}});
+            vec2 q = vec2(cos(a) * p.x + sin(a) * p.y, -sin(a) * p.x + cos(a) * p.y);
+            vec2 r = max(vec2({{P.HOLE_RADIUS_X}}, {{P.HOLE_RADIUS_Y}}), vec2(1e-3));
+            float k = length(q / r);
+            float slope = length(q / (r * r)) / max(k, 1e-6);
+            float d = k < 1e-6 ? -min(r.x, r.y) : (k - 1.0) / max(slope, 1e-6);
+            float soft = max({{P.HOLE_SOFTNESS}}, 1e-3);
+            finalColor = vec4(c.rgb, c.a * clamp(d / soft + 0.5, 0.0, 1.0));
+        }
+        """);
+
+    public static IReadOnlyList<MaterialShader> All { get; } = [HitFlash, Grayscale, TwoLayerBar, Shine, Glow, Hole];
 
     /// <summary>The shader of that name, or null for the default sprite shader and for names nobody wrote.</summary>
     public static MaterialShader? Find(string name)
@@ -126,5 +156,13 @@ public static class MaterialShaders
             if (string.Equals(shader.Name, name, StringComparison.Ordinal)) return shader;
         }
         return null;
+    }
+
+    private static MaterialShader Define(string name, ShaderUniform[] uniforms, string body)
+    {
+        var source = new StringBuilder(HEADER);
+        foreach (var u in uniforms) source.Append("uniform ").Append(u.Kind == UniformKind.Float ? "float " : "vec4 ").Append(u.Name).Append(";\n");
+        source.Append(body);
+        return new MaterialShader(name, source.ToString(), uniforms);
     }
 }

@@ -19,7 +19,7 @@ public sealed partial class RaylibRenderer
         SetState(in cmd, samplesTarget: false, material: null);
         var size = cmd.FontSize;
         // Screen pixels per atlas pixel: the engine sizes text by the em, raylib's atlas by ascender minus descender.
-        var k = size / atlas.Header.UnitsPerEm / atlas.AtlasPerUnit;
+        var k = size / atlas.UnitsPerEm / atlas.AtlasPerUnit;
         var baseline = font.GetAscent(size);
         var pad = atlas.Font.GlyphPadding;
         var upright = cmd.Rotation == 0f;
@@ -35,7 +35,7 @@ public sealed partial class RaylibRenderer
         var pen = 0f;
         for (var i = 0; i < text.Length; i++)
         {
-            var cp = CodepointAt(text, ref i);
+            var cp = Font.CodepointAt(text, ref i);
             if (cp > ' ' && cp != 0xA0)
             {
                 var index = atlas.GlyphIndex(cp);
@@ -72,16 +72,5 @@ public sealed partial class RaylibRenderer
     {
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex2f(origin.X + x * cos - y * sin, origin.Y + x * sin + y * cos);
-    }
-
-    private static int CodepointAt(ReadOnlySpan<char> text, ref int i)
-    {
-        var c = text[i];
-        if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
-        {
-            i++;
-            return char.ConvertToUtf32(c, text[i]);
-        }
-        return c;
     }
 }

@@ -27,6 +27,8 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
     private uint _shaderId;
     private Material? _material;
     private int _materialRevision;
+    private float _materialTargetHeight;
+    private float _targetHeight;
     private bool _clipOn;
     private RectF _clip;
     private bool _inTarget;
@@ -67,6 +69,7 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         _material = null;
         _clipOn = false;
         _inTarget = false;
+        _targetHeight = RL.GetScreenHeight();
 
         var commands = list.Commands;
         for (var i = 0; i < commands.Length; i++)
@@ -155,6 +158,7 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         SetClip(false, default);
         RL.BeginTextureMode(target);
         _inTarget = true;
+        _targetHeight = cmd.Target.Height;
         // Stored premultiplied, like everything drawn into the target.
         var c = cmd.ClearColor;
         RL.ClearBackground(ToRaylib(new Color(c.R * c.A, c.G * c.A, c.B * c.A, c.A)));
@@ -166,6 +170,7 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         SetClip(false, default);
         RL.EndTextureMode();
         _inTarget = false;
+        _targetHeight = RL.GetScreenHeight();
     }
 
     /// <summary>Brings clip, blending and shader in line with the command; each change flushes the batch.</summary>
@@ -185,13 +190,14 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
                 _shaderId = shader.Id;
                 _material = null;
             }
-            if (!ReferenceEquals(material, _material) || material!.Revision != _materialRevision)
+            if (!ReferenceEquals(material, _material) || material!.Revision != _materialRevision || _materialTargetHeight != _targetHeight)
             {
                 // Uniforms apply to everything still queued, so what was queued under the old values goes first.
                 Rlgl.DrawRenderBatchActive();
-                _shaders.Apply(material!);
+                _shaders.Apply(material!, _targetHeight);
                 _material = material;
                 _materialRevision = material!.Revision;
+                _materialTargetHeight = _targetHeight;
             }
         }
         else if (_shaderOn)

@@ -5,11 +5,14 @@ namespace Vorlanx.Engine.Raylib;
 /// <summary>Compiles each material shader on first use and feeds a material's properties to its uniforms.</summary>
 internal sealed class ShaderCache : IDisposable
 {
-    private sealed class Entry(MaterialShader definition, RlShader shader, int[] locations)
+    private sealed class Entry(MaterialShader definition, RlShader shader, int[] locations, int targetHeight)
     {
         public readonly MaterialShader Definition = definition;
         public readonly RlShader Shader = shader;
         public readonly int[] Locations = locations;
+
+        /// <summary>Where the renderer's target height goes; -1 for shaders that work in texture space only.</summary>
+        public readonly int TargetHeightLocation = targetHeight;
 
         // Properties the table does not list, found by name on first sight (-1 when the shader lacks them).
         public readonly Dictionary<int, int> ExtraLocations = new();
@@ -31,11 +34,15 @@ internal sealed class ShaderCache : IDisposable
         return true;
     }
 
-    /// <summary>Sets every uniform of the material's shader: the material's value, else the table's default.</summary>
-    public unsafe void Apply(Material material)
+    /// <summary>
+    /// Sets every uniform of the material's shader: the material's value, else the table's default, and the
+    /// height in pixels of what is drawn into for shaders that work in window pixels.
+    /// </summary>
+    public unsafe void Apply(Material material, float targetHeight)
     {
         var entry = GetEntry(material.Shader);
         if (entry is null) return;
+        if (entry.TargetHeightLocation >= 0) SetFloat(entry.Shader, entry.TargetHeightLocation, targetHeight);
         var uniforms = entry.Definition.Uniforms;
         for (var i = 0; i < uniforms.Count; i++)
         {
@@ -85,7 +92,7 @@ internal sealed class ShaderCache : IDisposable
         }
         var locations = new int[definition.Uniforms.Count];
         for (var i = 0; i < locations.Length; i++) locations[i] = RL.GetShaderLocation(shader, definition.Uniforms[i].Name);
-        return new Entry(definition, shader, locations);
+        return new Entry(definition, shader, locations, RL.GetShaderLocation(shader, MaterialShaders.TARGET_HEIGHT));
     }
 
     private static int ExtraLocation(Entry entry, int propertyId)

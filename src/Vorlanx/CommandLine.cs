@@ -18,12 +18,19 @@ public static class CommandLine
                                 a fixed step per frame instead of the measured one
           --frames N            quit after N frames
           --screenshot FILE     save a PNG of the last frame (with a window and --frames)
+          --window WxH          window size in pixels (default 540x960); headless, the
+                                screen size the game lays out for
           --autoplay            let the game play itself
           --help                show this text
 
         check-image FILE        exit 0 when the PNG holds at least --min-colors distinct
                                 colours (default 64), else 1
         """;
+
+    // The window's own minimum size, and a bound well past any display.
+    public const int MIN_WINDOW_WIDTH = 180;
+    public const int MIN_WINDOW_HEIGHT = 320;
+    public const int MAX_WINDOW_SIDE = 8192;
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {
@@ -77,6 +84,11 @@ public static class CommandLine
                         return CommandLineResult.Fail($"--frames needs a whole number of at least 1, not '{value}'");
                     options = options with { Frames = frames };
                     break;
+                case "--window":
+                    if (!TryParseSize(value!, out var size))
+                        return CommandLineResult.Fail($"--window needs a size such as 720x1280, from {MIN_WINDOW_WIDTH}x{MIN_WINDOW_HEIGHT} to {MAX_WINDOW_SIDE}x{MAX_WINDOW_SIDE}, not '{value}'");
+                    options = options with { WindowSize = size };
+                    break;
                 case "--frame-time":
                     if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var frameTime) || !float.IsFinite(frameTime) || frameTime <= 0f || frameTime > 1f)
                         return CommandLineResult.Fail($"--frame-time needs seconds above 0 and at most 1, not '{value}'");
@@ -114,7 +126,20 @@ public static class CommandLine
         return arg.StartsWith("--", StringComparison.Ordinal) && eq > 2 ? (arg[..eq], arg[(eq + 1)..]) : (arg, null);
     }
 
-    private static bool TakesValue(string name) => name is "--data-dir" or "--seed" or "--frame-time" or "--frames" or "--screenshot";
+    private static bool TakesValue(string name) => name is "--data-dir" or "--seed" or "--frame-time" or "--frames" or "--screenshot" or "--window";
+
+    private static bool TryParseSize(string value, out (int Width, int Height) size)
+    {
+        size = default;
+        var x = value.IndexOf('x');
+        if (x <= 0
+            || !int.TryParse(value.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            || !int.TryParse(value.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var h))
+            return false;
+        if (w < MIN_WINDOW_WIDTH || h < MIN_WINDOW_HEIGHT || w > MAX_WINDOW_SIDE || h > MAX_WINDOW_SIDE) return false;
+        size = (w, h);
+        return true;
+    }
 
     private static bool IsKnown(string name) => TakesValue(name) || name is "--help" or "--headless" or "--autoplay";
 }

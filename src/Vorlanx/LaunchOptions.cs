@@ -22,6 +22,9 @@ public sealed record LaunchOptions
     /// <summary>Quit after this many frames; run until closed when null.</summary>
     public int? Frames { get; init; }
 
+    /// <summary>Window size in pixels (the screen size a headless run lays out for); 540x960 when null.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+
     /// <summary>PNG written at the last frame (windowed runs only).</summary>
     public string? ScreenshotPath { get; init; }
 

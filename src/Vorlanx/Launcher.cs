@@ -40,7 +40,9 @@ public static class Launcher
                 PersistentDataPath = Path.GetFullPath(options.DataDir ?? DataFolder.Default()),
                 ContentRoot = ContentPaths.FindContentRoot(AppContext.BaseDirectory),
                 Clock = new SystemClock(),
+                AppVersion = typeof(Launcher).Assembly.GetName().Version?.ToString(3) ?? "0.1.0",
             };
+            if (options.WindowSize is { } size) hostOptions = hostOptions with { ScreenWidth = size.Width, ScreenHeight = size.Height };
         }
         catch (DirectoryNotFoundException e)
         {
@@ -79,7 +81,9 @@ public static class Launcher
         RaylibWindow window;
         try
         {
-            window = RaylibWindow.Open();
+            var settings = new WindowSettings();
+            if (options.WindowSize is { } size) settings = settings with { Width = size.Width, Height = size.Height };
+            window = RaylibWindow.Open(settings);
         }
         catch (InvalidOperationException e)
         {

@@ -9,6 +9,7 @@ public class CommandLineTests
         { "--headless --frames 30", new LaunchOptions { Headless = true, Frames = 30 } },
         { "--headless --frame-time 0.02 --seed -7", new LaunchOptions { Headless = true, FrameTime = 0.02f, Seed = -7 } },
         { "--frames=180 --screenshot=/tmp/s.png", new LaunchOptions { Frames = 180, ScreenshotPath = "/tmp/s.png" } },
+        { "--window 720x1280 --frames 5", new LaunchOptions { WindowSize = (720, 1280), Frames = 5 } },
         { "--data-dir saves --autoplay --seed 42", new LaunchOptions { DataDir = "saves", Autoplay = true, Seed = 42 } },
         // Headless runs take --screenshot without --frames; the launcher says it is ignored.
         { "--headless --screenshot s.png", new LaunchOptions { Headless = true, ScreenshotPath = "s.png" } },
@@ -42,6 +43,9 @@ public class CommandLineTests
     [InlineData("--headless=yes", "--headless takes no value")]
     [InlineData("--frames 3 --frames 4", "--frames is given more than once")]
     [InlineData("--screenshot s.png", "--screenshot needs --frames")]
+    [InlineData("--window 720", "--window needs a size such as 720x1280")]
+    [InlineData("--window 100x1280", "from 180x320")]
+    [InlineData("--window 720x-5", "not '720x-5'")]
     [InlineData("check-image", "check-image needs a PNG file")]
     [InlineData("check-image s.png --frames 3", "check-image takes only --min-colors")]
     [InlineData("check-image s.png --min-colors 0", "--min-colors needs a whole number of at least 1")]

@@ -22,7 +22,7 @@ public class LauncherTests
         LaunchOptions? given = null;
         try
         {
-            var code = Launcher.Run(["--headless", "--frames", "12", "--frame-time", "0.05", "--seed", "9", "--data-dir", dataDir], (host, options) =>
+            var code = Launcher.Run(["--headless", "--frames", "12", "--frame-time", "0.05", "--seed", "9", "--window", "720x1280", "--data-dir", dataDir], (host, options) =>
             {
                 seen = host;
                 given = options;
@@ -35,6 +35,7 @@ public class LauncherTests
             Assert.Equal(Path.GetFullPath(dataDir), seen.App.PersistentDataPath);
             Assert.True(Directory.Exists(dataDir));
             Assert.Equal(9, given!.Seed);
+            Assert.Equal((720, 1280), (seen.Screen.Width, seen.Screen.Height));
             Assert.Equal(Launcher.DEFAULT_FONT, seen.Fonts.Default?.Name);
             Assert.Equal(DemoBoot.SCENE, seen.Scenes.ActiveScene.Name);
         }

@@ -99,12 +99,8 @@ public sealed partial class EngineHost
         DrawList.Clear();
         _worldPass.Render(DrawList);
         _ui.Render(DrawList);
-        ExtraDraw?.Invoke(DrawList);
         return DrawList;
     }
-
-    /// <summary>Raised at the end of <see cref="BuildDrawList"/>, over the world and UI, for drawing outside components.</summary>
-    public event Action<DrawList>? ExtraDraw;
 
     /// <summary>Tells every listening component that the window lost or regained focus.</summary>
     public void SetFocus(bool hasFocus)

@@ -8,6 +8,9 @@ public sealed class EngineLog
 
     public bool Enabled { get; set; } = true;
 
+    /// <summary>Sees every line, also while the output is switched off (the game's log copies them to its file).</summary>
+    public event Action<LogLevel, string>? LineWritten;
+
     /// <summary>Lines of warning level and above, kept for tests and diagnostics (the last 200).</summary>
     public List<string> Recent { get; } = new();
 
@@ -23,6 +26,7 @@ public sealed class EngineLog
             if (Recent.Count >= 200) Recent.RemoveAt(0);
             Recent.Add(message);
         }
+        LineWritten?.Invoke(level, message);
         if (Enabled) Sink(level, message);
     }
 

@@ -21,6 +21,16 @@ public static class ShaderNames
     /// <summary>A bright diagonal band at "_ShinePosition" (0..1 across the sprite), "_ShineWidth" wide, in "_ShineColor".</summary>
     public const string SHINE = "Shine";
 
-    /// <summary>Adds "_GlowColor" times "_GlowIntensity" where the picture is opaque.</summary>
+    /// <summary>
+    /// Lifts the picture by "_GlowColor" times "_GlowIntensity" and haloes it in that colour, "_GlowSize" (a
+    /// fraction of the sprite) out from its edge; the art needs a transparent margin for the halo.
+    /// </summary>
     public const string GLOW = "Glow";
+
+    /// <summary>
+    /// Fades the picture out inside an ellipse given in window pixels (y down): centre "_HoleCenterX" and
+    /// "_HoleCenterY", radii "_HoleRadiusX" and "_HoleRadiusY", turned "_HoleRotation" degrees clockwise, with an
+    /// edge "_HoleSoftness" pixels wide (1 when unset). The hole cover draws with it.
+    /// </summary>
+    public const string HOLE = "Hole";
 }

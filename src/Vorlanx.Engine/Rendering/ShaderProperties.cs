@@ -19,4 +19,19 @@ public static class ShaderProperties
     public const string SHINE_COLOR = "_ShineColor";
     public const string GLOW_COLOR = "_GlowColor";
     public const string GLOW_INTENSITY = "_GlowIntensity";
+    public const string GLOW_SIZE = "_GlowSize";
+
+    /// <summary>The hole's centre in window pixels, y down.</summary>
+    public const string HOLE_CENTER_X = "_HoleCenterX";
+    public const string HOLE_CENTER_Y = "_HoleCenterY";
+
+    /// <summary>The hole's half-width and half-height in pixels, before turning.</summary>
+    public const string HOLE_RADIUS_X = "_HoleRadiusX";
+    public const string HOLE_RADIUS_Y = "_HoleRadiusY";
+
+    /// <summary>Degrees clockwise on screen.</summary>
+    public const string HOLE_ROTATION = "_HoleRotation";
+
+    /// <summary>Width of the hole's feathered edge in pixels.</summary>
+    public const string HOLE_SOFTNESS = "_HoleSoftness";
 }

@@ -90,7 +90,7 @@ public readonly struct Sequence : ITweenHandle, IEquatable<Sequence>
         sequence = null!;
         node = null!;
         if (Buildable() is not { } owner) return false;
-        var child = ((ITweenHandle)tween).Node;
+        var child = tween.LiveNode;
         if (child is not { Active: true })
         {
             owner.Manager.Warn("Only a live tween can join a sequence; the call is ignored.");

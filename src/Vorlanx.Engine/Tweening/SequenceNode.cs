@@ -170,7 +170,8 @@ internal sealed class SequenceNode : TweenNode
 
     private static void Visit(in SequenceItem item, double at)
     {
-        if (item.Node is { } node) node.Goto(at >= item.End ? node.FullDuration : at - item.Start);
+        // Float and double sums of the same lengths differ in the last bits; within a microsecond is the end.
+        if (item.Node is { } node) node.Goto(at >= item.End - 1e-6 ? node.FullDuration : at - item.Start);
         else item.Callback!();
     }
 

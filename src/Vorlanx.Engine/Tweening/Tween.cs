@@ -22,7 +22,10 @@ public readonly partial struct Tween : ITweenHandle, IEquatable<Tween>
         _version = version;
     }
 
-    TweenNode? ITweenHandle.Node => _node is not null && _node.Version == _version ? _node : null;
+    TweenNode? ITweenHandle.Node => LiveNode;
+
+    /// <summary>The body while this handle still owns it; read without boxing the handle.</summary>
+    internal TweenNode? LiveNode => _node is not null && _node.Version == _version ? _node : null;
 
     private TweenNode? Live => _node is not null && _node.Version == _version && _node.Active ? _node : null;
 

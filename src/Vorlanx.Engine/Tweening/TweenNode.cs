@@ -155,7 +155,8 @@ internal abstract class TweenNode
             position = 0d;
             completed = true;
         }
-        else if (loops > 0 && played >= (double)Duration * loops)
+        // At the full duration exactly: delay plus length minus delay can round to just short of the end.
+        else if (loops > 0 && (time >= full || played >= (double)Duration * loops))
         {
             loop = loops - 1;
             position = Duration;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vorlanx.Engine.Rendering;
 
 namespace Vorlanx.Engine.UI;
 
@@ -13,13 +14,13 @@ namespace Vorlanx.Engine.UI;
 /// </remarks>
 public sealed class HoleCover : Graphic
 {
-    public const string SHADER = "Hole";
-    public const string CENTER_X = "_HoleCenterX";
-    public const string CENTER_Y = "_HoleCenterY";
-    public const string RADIUS_X = "_HoleRadiusX";
-    public const string RADIUS_Y = "_HoleRadiusY";
-    public const string ROTATION = "_HoleRotation";
-    public const string SOFTNESS = "_HoleSoftness";
+    public const string SHADER = ShaderNames.HOLE;
+    public const string CENTER_X = ShaderProperties.HOLE_CENTER_X;
+    public const string CENTER_Y = ShaderProperties.HOLE_CENTER_Y;
+    public const string RADIUS_X = ShaderProperties.HOLE_RADIUS_X;
+    public const string RADIUS_Y = ShaderProperties.HOLE_RADIUS_Y;
+    public const string ROTATION = ShaderProperties.HOLE_ROTATION;
+    public const string SOFTNESS = ShaderProperties.HOLE_SOFTNESS;
 
     private static readonly int _centerX = Material.PropertyToId(CENTER_X);
     private static readonly int _centerY = Material.PropertyToId(CENTER_Y);

@@ -8,15 +8,19 @@ namespace Vorlanx.Game.Config;
 public static class GameConfig
 {
     private static GlobalLevelsSettingsSO? _levels;
+    private static GameSettingsSO? _settings;
     private static CurrenciesSettingsSO? _currencies;
 
     static GameConfig() => StaticReset.Register(static () =>
     {
         _levels = null;
+        _settings = null;
         _currencies = null;
     });
 
     public static GlobalLevelsSettingsSO Levels => _levels ??= GlobalLevelsSettingsSO.Load();
+
+    public static GameSettingsSO Settings => _settings ??= GameSettingsSO.Load();
 
     public static CurrenciesSettingsSO Currencies => _currencies ??= CurrenciesSettingsSO.Load();
 
@@ -24,6 +28,7 @@ public static class GameConfig
     public static void LoadAll(string? contentRoot = null)
     {
         _levels = GlobalLevelsSettingsSO.Load(contentRoot);
+        _settings = GameSettingsSO.Load(contentRoot);
         _currencies = CurrenciesSettingsSO.Load(contentRoot);
     }
 }

@@ -14,7 +14,7 @@ public static class StartupServices
     public static IStartupService Vibrations { get; set; } = new RecordingStartupService("vibrations");
 
     /// <summary>Takes the save's counter list as its live list (the same object, so changes land in the save).</summary>
-    public static IStartupService TimeCounters { get; set; } = new RecordingStartupService("time counters");
+    public static IStartupService TimeCounters { get; set; } = new TimeCountersStartup();
 
     public static IStartupService WorldMap { get; set; } = new RecordingStartupService("world map");
     public static ISceneSwitcher Scenes { get; set; } = new DirectSceneSwitcher();
@@ -23,7 +23,7 @@ public static class StartupServices
     {
         VersionValidator = new StampVersionValidator();
         Vibrations = new RecordingStartupService("vibrations");
-        TimeCounters = new RecordingStartupService("time counters");
+        TimeCounters = new TimeCountersStartup();
         WorldMap = new RecordingStartupService("world map");
         Scenes = new DirectSceneSwitcher();
     }

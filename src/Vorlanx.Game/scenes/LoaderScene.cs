@@ -17,17 +17,19 @@ public static class LoaderScene
     {
         var systems = new GameObject("Systems");
         new GameObject(nameof(CoroutineHelper), systems.Transform).AddComponent<CoroutineHelper>();
+        new GameObject(nameof(PoolManager), systems.Transform).AddComponent<PoolManager>();
 
         var canvas = SceneKit.Canvas("SplashCanvas");
         SceneKit.Image(SceneKit.Fill(canvas.Transform, "Background"), null, BACKGROUND);
 
-        var logo = SceneKit.Image(SceneKit.Rect(canvas.Transform, "GameLogo", Vector2.Zero, new Vector2(900, 720)), "logo/vorlanx_logo");
+        // The splash moves the logo up to rest on y = 150 and the badge up to hang from y = -200.
+        var logo = SceneKit.Image(SceneKit.Rect(canvas.Transform, "GameLogo", new Vector2(0, -340), new Vector2(850, 680), pivot: new Vector2(0.5f, 0f)), "logo/vorlanx_logo");
         logo.Type = ImageType.Filled;
         logo.FillMethod = FillMethod.Horizontal;
         logo.PreserveAspect = true;
 
-        var pubLogo = SceneKit.Image(SceneKit.Rect(canvas.Transform, "PublisherLogo", new Vector2(0, -330), new Vector2(220, 220)), "logo/publisher_logo");
-        var caption = SceneKit.Label(SceneKit.Rect(pubLogo.Transform, "Name", new Vector2(0, -150), new Vector2(700, 70)), PUBLISHER, 46f, Color.FromHex("#e9e2cf"));
+        var pubLogo = SceneKit.Image(SceneKit.Rect(canvas.Transform, "PublisherLogo", new Vector2(0, -330), new Vector2(280, 280), pivot: new Vector2(0.5f, 1f)), "logo/publisher_logo");
+        var caption = SceneKit.Label(SceneKit.Rect(pubLogo.Transform, "Name", new Vector2(0, -180), new Vector2(700, 70)), PUBLISHER, 46f, Color.FromHex("#e9e2cf"));
         caption.RaycastTarget = false;
 
         var start = new GameObject(nameof(AppStart)).AddComponent<AppStart>();

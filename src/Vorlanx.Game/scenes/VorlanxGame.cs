@@ -1,14 +1,19 @@
 using Vorlanx.Engine;
 using Vorlanx.Game.Config;
+using Vorlanx.Game.Frame;
 
 namespace Vorlanx.Game.Scenes;
 
 /// <summary>Reads the configs, registers the game's scenes on a host and names the one to start with.</summary>
 public static class VorlanxGame
 {
-    /// <summary>Throws a <see cref="ConfigException"/> naming the file and field when a config is bad.</summary>
-    public static string Boot(EngineHost host)
+    /// <summary>
+    /// Seeds the game's random generator (a fresh seed when <paramref name="seed"/> is null). Throws a
+    /// <see cref="ConfigException"/> naming the file and field when a config is bad.
+    /// </summary>
+    public static string Boot(EngineHost host, int? seed = null)
     {
+        FrameBoot.Start(host, seed);
         GameConfig.LoadAll(host.ContentRoot);
         host.Scenes.Register(LoaderScene.NAME, LoaderScene.Build);
         host.Scenes.Register(GameSceneBuilder.NAME, GameSceneBuilder.Build);

@@ -2,14 +2,19 @@ using Vorlanx.Engine;
 
 namespace Vorlanx.Demo;
 
-/// <summary>Boots the pipeline demo: one scene whose view draws straight into the frame's draw list.</summary>
+/// <summary>Boots the engine demo: one scene of real components, drawn by the engine's own world and UI passes.</summary>
 public static class DemoBoot
 {
     public const string SCENE = "Demo";
 
     public static string Boot(EngineHost host, LaunchOptions options)
     {
-        host.Scenes.Register(SCENE, _ => new GameObject(host, "Demo").AddComponent<DemoView>());
+        host.Scenes.Register(SCENE, _ =>
+        {
+            var art = new DemoArt(host);
+            var lane = DemoLane.Build(host, art);
+            DemoMenu.Build(host, art, lane);
+        });
         return SCENE;
     }
 }

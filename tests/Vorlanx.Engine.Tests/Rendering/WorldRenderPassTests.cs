@@ -1,3 +1,4 @@
+using Vorlanx.Engine.Testing;
 using System.Numerics;
 using Vorlanx.Engine.Rendering;
 
@@ -177,12 +178,10 @@ public class WorldRenderPassTests
 
         world.Host.StepFrames(3);
         world.Draw();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 10; i++)
+        Assert.Equal(0, Allocations.SteadyBytes(() =>
         {
             world.Host.Step(1f / 60f);
             world.Draw();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }));
     }
 }

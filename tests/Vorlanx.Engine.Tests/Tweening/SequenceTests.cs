@@ -36,6 +36,23 @@ public class SequenceTests
         Assert.Equal(0, rig.Host.Tweens.Count);
     }
 
+    [Theory]
+    [InlineData(0.1f, 1f / 60f)]
+    [InlineData(0.35f, 0.05f)]
+    public void Tweens_in_a_sequence_land_exactly_on_their_end_values(float delay, float frame)
+    {
+        using var rig = new TweenRig();
+        var alpha = 1f;
+        var size = 0f;
+        Tween.Sequence()
+            .AppendInterval(delay)
+            .Append(Tween.To(() => alpha, v => alpha = v, 0f, 0.3f))
+            .Join(Tween.To(() => size, v => size = v, 7.25f, 0.7f).SetDelay(0.05f));
+        rig.Run(2f, frame);
+        Assert.Equal(0f, alpha);
+        Assert.Equal(7.25f, size);
+    }
+
     [Fact]
     public void A_tween_reads_its_start_value_when_the_sequence_reaches_it()
     {

@@ -1,3 +1,4 @@
+using Vorlanx.Engine.Testing;
 using System.Numerics;
 using Vorlanx.Engine.UI;
 
@@ -65,14 +66,13 @@ public class DrawingTests
         host.StepFrames(3);
         host.BuildDrawList();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 10; i++)
+        var frame = 0;
+        Assert.Equal(0, Allocations.SteadyBytes(() =>
         {
-            group.Alpha = 0.5f + i * 0.05f;
+            group.Alpha = 0.5f + (frame++ % 10) * 0.05f;
             host.Step(1f / 60f);
             host.BuildDrawList();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }));
     }
 
     [Fact]

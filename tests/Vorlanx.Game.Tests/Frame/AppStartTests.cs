@@ -64,7 +64,7 @@ public class AppStartTests
         host.Step(1f / 60f);
         var save = SaveSystem.Instance.Data;
         Assert.Equal(host.App.Version, save.GameVersion);
-        Assert.Same(save, ((RecordingStartupService)StartupServices.TimeCounters).PreparedWith);
+        Assert.Same(save.TimeCounters, TimeManager.Instance!.TimeCounters);
         Assert.Same(save, ((RecordingStartupService)StartupServices.Vibrations).PreparedWith);
         Assert.Same(save, ((RecordingStartupService)StartupServices.WorldMap).PreparedWith);
         Assert.Equal(120, host.Time.TargetFrameRate);

@@ -42,8 +42,9 @@ internal static class StoredGraph
         }
         foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
             if (FirstDifference(field.GetValue(expected), field.GetValue(actual), path + "." + field.Name) is { } inner) return inner;
+        // Properties without a setter are computed, not stored (a time counter's seconds read the clock).
         foreach (var property in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
-            if (property.GetIndexParameters().Length == 0 && FirstDifference(property.GetValue(expected), property.GetValue(actual), path + "." + property.Name) is { } inner)
+            if (property.CanWrite && property.GetIndexParameters().Length == 0 && FirstDifference(property.GetValue(expected), property.GetValue(actual), path + "." + property.Name) is { } inner)
                 return inner;
         return null;
     }

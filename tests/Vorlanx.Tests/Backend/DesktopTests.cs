@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Vorlanx.Engine.Raylib;
+using Vorlanx.Engine.Testing;
 
 namespace Vorlanx.Tests.Backend;
 
@@ -35,25 +36,10 @@ public class DesktopTests
         Assert.Equal(echo, RaylibInput.IsMouseEcho(count, new Vector2(tx, ty), new Vector2(mx, my)));
 
     [Fact]
-    public void The_shipped_font_header_gives_the_atlas_scale()
+    public void The_shipped_font_gives_the_engine_the_metrics_its_glyph_atlas_is_scaled_by()
     {
-        var header = TrueTypeHeader.Read(Path.Combine(AppContext.BaseDirectory, "content", "fonts", Launcher.DEFAULT_FONT + ".ttf"));
-        Assert.Equal(new TrueTypeHeader(1000, 935, -250), header);
-    }
-
-    [Fact]
-    public void A_file_that_is_no_font_is_reported_with_its_path()
-    {
-        var path = Path.Combine(Path.GetTempPath(), $"vorlanx-notafont-{Guid.NewGuid():N}.ttf");
-        File.WriteAllBytes(path, new byte[64]);
-        try
-        {
-            var e = Assert.Throws<InvalidDataException>(() => TrueTypeHeader.Read(path));
-            Assert.Contains(path, e.Message);
-        }
-        finally
-        {
-            File.Delete(path);
-        }
+        using var host = TestHost.Create();
+        var font = host.Fonts.Load(Path.Combine(AppContext.BaseDirectory, "content", "fonts", Launcher.DEFAULT_FONT + ".ttf"));
+        Assert.Equal((1000, 935, -250), (font.UnitsPerEm, font.AscenderUnits, font.DescenderUnits));
     }
 }

@@ -1,17 +1,20 @@
+using System.Reflection;
 using System.Text.RegularExpressions;
 using Vorlanx.Engine;
 using Vorlanx.Engine.Raylib;
+using Vorlanx.Engine.Rendering;
 
 namespace Vorlanx.Tests.Backend;
 
 public class MaterialShadersTests
 {
     [Theory]
-    [InlineData("HitFlash")]
-    [InlineData("Grayscale")]
-    [InlineData("TwoLayerBar")]
-    [InlineData("Shine")]
-    [InlineData("Glow")]
+    [InlineData(ShaderNames.HIT_FLASH)]
+    [InlineData(ShaderNames.GRAYSCALE)]
+    [InlineData(ShaderNames.TWO_LAYER_BAR)]
+    [InlineData(ShaderNames.SHINE)]
+    [InlineData(ShaderNames.GLOW)]
+    [InlineData(ShaderNames.HOLE)]
     public void Each_material_shader_declares_every_uniform_its_table_lists_with_the_right_type(string name)
     {
         var shader = MaterialShaders.Find(name);
@@ -24,6 +27,31 @@ public class MaterialShadersTests
             Assert.Matches(new Regex($@"uniform\s+{type}\s+{Regex.Escape(u.Name)}\s*;"), shader.FragmentSource);
         }
     }
+
+    [Fact]
+    public void Every_shader_the_engine_names_is_realized_with_the_engine_property_names_only()
+    {
+        var engineNames = Constants(typeof(ShaderNames));
+        var properties = Constants(typeof(ShaderProperties));
+        foreach (var name in engineNames)
+        {
+            if (name == ShaderNames.SPRITE) continue;
+            Assert.True(MaterialShaders.Find(name) is not null, $"no backend shader for '{name}'");
+        }
+        foreach (var shader in MaterialShaders.All)
+        {
+            Assert.Contains(shader.Name, engineNames);
+            foreach (var u in shader.Uniforms) Assert.True(properties.Contains(u.Name), $"{shader.Name} reads '{u.Name}', which the engine does not name");
+            // Every underscore name in the source is a declared uniform, so a renamed property cannot linger in the body.
+            foreach (Match m in Regex.Matches(shader.FragmentSource, @"\b_[A-Z]\w*"))
+            {
+                Assert.True(shader.Uniforms.Any(u => u.Name == m.Value) || m.Value == MaterialShaders.TARGET_HEIGHT, $"{shader.Name} uses undeclared '{m.Value}'");
+            }
+        }
+    }
+
+    private static HashSet<string> Constants(Type type) =>
+        type.GetFields(BindingFlags.Public | BindingFlags.Static).Where(f => f.IsLiteral).Select(f => (string)f.GetRawConstantValue()!).ToHashSet();
 
     [Theory]
     [InlineData(Material.DEFAULT_SHADER)]

@@ -1,0 +1,93 @@
+using System.Text;
+using Vorlanx.Engine;
+
+namespace Vorlanx.Game.Frame;
+
+/// <summary>
+/// The game log's own output path: every line to the console and to the log file in the data folder, whether or not
+/// the engine's log is switched on. The file starts empty each run (the last run's is kept beside it) and stops
+/// growing at <see cref="MAX_FILE_BYTES"/>.
+/// </summary>
+public sealed class GameLogger : IDisposable
+{
+    public const string FILE_NAME = "vorlanx.log";
+    public const string PREVIOUS_FILE_NAME = "vorlanx.old.log";
+    public const long MAX_FILE_BYTES = 4L << 20;
+    public const string FILE_FULL_NOTE = "The log file is full; further lines go to the console only.";
+
+    private static readonly UTF8Encoding UTF8 = new(encoderShouldEmitUTF8Identifier: false);
+
+    private StreamWriter? _file;
+    private long _fileBytes;
+
+    /// <summary>Starts a fresh log file in <paramref name="folder"/>; with no folder, or when it cannot be written, the console only.</summary>
+    public GameLogger(string? folder)
+    {
+        if (folder is null) return;
+        FilePath = Path.Combine(folder, FILE_NAME);
+        try
+        {
+            if (File.Exists(FilePath)) File.Move(FilePath, Path.Combine(folder, PREVIOUS_FILE_NAME), overwrite: true);
+            _file = new StreamWriter(new FileStream(FilePath, FileMode.Create, FileAccess.Write, FileShare.Read), UTF8) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The log file {FilePath} cannot be written ({e.Message}); logging to the console only.");
+            FilePath = null;
+        }
+    }
+
+    /// <summary>The log file, or null when lines go to the console only.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>Where lines go besides the file; the console by default (information to the output, the rest to the error output).</summary>
+    public Action<LogLevel, string> ConsoleSink { get; set; } = WriteToConsole;
+
+    /// <summary>Writes an entry as the tag, a colon and a space, and the message.</summary>
+    public void Log(LogLevel level, string tag, string message) => Write(level, tag + ": " + message);
+
+    public void Write(LogLevel level, string line)
+    {
+        ConsoleSink(level, line);
+        WriteToFile(level, line);
+    }
+
+    public void Exception(Exception e) => Write(LogLevel.Error, e.ToString());
+
+    /// <summary>Writes one line, prefixed with its level, to the file alone.</summary>
+    public void WriteToFile(LogLevel level, string line)
+    {
+        if (_file is null) return;
+        var text = "[" + LevelName(level) + "] " + LogColorTags.Strip(line);
+        _fileBytes += UTF8.GetByteCount(text) + 1;
+        if (_fileBytes > MAX_FILE_BYTES)
+        {
+            _file.WriteLine(FILE_FULL_NOTE);
+            Dispose();
+            return;
+        }
+        _file.WriteLine(text);
+    }
+
+    public void Dispose()
+    {
+        _file?.Dispose();
+        _file = null;
+    }
+
+    private static string LevelName(LogLevel level) => level switch
+    {
+        LogLevel.Info => "Info",
+        LogLevel.Warning => "Warning",
+        _ => "Error",
+    };
+
+    private static void WriteToConsole(LogLevel level, string line)
+    {
+        if (level == LogLevel.Info) Console.Out.WriteLine(ForConsole(line, Console.IsOutputRedirected));
+        else Console.Error.WriteLine("[" + LevelName(level) + "] " + ForConsole(line, Console.IsErrorRedirected));
+    }
+
+    // A terminal shows the tags' colours; a pipe or file gets plain text.
+    private static string ForConsole(string line, bool redirected) => redirected ? LogColorTags.Strip(line) : LogColorTags.ToAnsi(line);
+}

@@ -1,0 +1,20 @@
+using System.Net;
+using Vorlanx.Engine;
+using Vorlanx.Game.Config;
+
+namespace Vorlanx.Game.Util;
+
+/// <summary>Opens the platform's mail handler with a prepared message.</summary>
+public static class EmailHelper
+{
+    public const string MAIL_LINK_FORMAT = "mailto:{0}?subject={1}&body={2}";
+
+    public static void SendMailExternal(string email, string subject, string body) =>
+        EngineHost.Current.App.OpenUrl(string.Format(MAIL_LINK_FORMAT, email, MyEscapeURL(subject), MyEscapeURL(body)));
+
+    /// <summary>A message to the support address of settings.json.</summary>
+    public static void SendMailExternal(string subject, string body) => SendMailExternal(GameConfig.Settings.SupportEmail, subject, body);
+
+    /// <summary>Percent-encodes the text, spaces as "%20" (mail clients show a "+" literally).</summary>
+    public static string MyEscapeURL(string text) => WebUtility.UrlEncode(text).Replace("+", "%20");
+}
