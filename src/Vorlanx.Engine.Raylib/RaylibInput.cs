@@ -14,12 +14,13 @@ public sealed class RaylibInput : IInputSource
     public void Poll(InputState input)
     {
         var mouse = RL.GetMousePosition();
-        input.SetPointer(mouse, RL.IsMouseButtonDown(MouseButton.Left));
+        // A press and release between two frames (a quick tap) still counts as one frame held.
+        input.SetPointer(mouse, RL.IsMouseButtonDown(MouseButton.Left) || RL.IsMouseButtonPressed(MouseButton.Left));
         input.SetSecondary(RL.IsMouseButtonDown(MouseButton.Right));
         var wheel = RL.GetMouseWheelMove();
         if (wheel != 0f) input.AddScroll(wheel);
 
-        foreach (var key in KEYS) input.SetKey((Key)key, RL.IsKeyDown((KeyboardKey)key));
+        foreach (var key in KEYS) input.SetKey((Key)key, RL.IsKeyDown((KeyboardKey)key) || RL.IsKeyPressed((KeyboardKey)key));
 
         var count = Math.Min(RL.GetTouchPointCount(), MAX_TOUCHES);
         var first = count > 0 ? RL.GetTouchPosition(0) : Vector2.Zero;
