@@ -54,6 +54,7 @@ public sealed partial class EngineHost
         if (steps == Time.MaxFixedStepsPerFrame && Time.Accumulator > step) Time.Accumulator = 0;
 
         // 3. frame updates and routines
+        Time.PastFixedSteps = true;
         for (var i = 0; i < _update.Count; i++)
         {
             var c = _update[i];

@@ -9,6 +9,9 @@ public sealed class Routine
     internal object? Waiting;
     internal double ResumeAt;
 
+    /// <summary>The frame whose updates (or later phases) last ran this routine; -1 when it last ran before them.</summary>
+    internal int RanInFrame = -1;
+
     internal Routine(Component owner, IEnumerator body)
     {
         Owner = owner;

@@ -6,6 +6,7 @@ namespace Vorlanx.Engine;
 /// Resumes routines once a frame, after the frame updates. A routine yields null (next frame),
 /// <see cref="WaitForSeconds"/>, <see cref="WaitForSecondsRealtime"/>, an <see cref="IWaitCondition"/>,
 /// another <see cref="Routine"/> (waits for its end) or an <see cref="IEnumerator"/> (runs it nested).
+/// A routine run by a frame update or later waits at least until the next frame's pass.
 /// </summary>
 public sealed class RoutineScheduler
 {
@@ -46,7 +47,8 @@ public sealed class RoutineScheduler
         var time = _host.Time;
         foreach (var r in _walk)
         {
-            if (!r.IsRunning) continue;
+            // Run by a frame update (or later) of this frame: what it yielded waits for a later frame.
+            if (!r.IsRunning || r.RanInFrame == time.FrameCount) continue;
             switch (r.Waiting)
             {
                 case WaitForSeconds when time.GameTime < r.ResumeAt:
@@ -99,6 +101,7 @@ public sealed class RoutineScheduler
                     break;
             }
             r.Waiting = yielded;
+            r.RanInFrame = _host.Time.PastFixedSteps ? _host.Time.FrameCount : -1;
             return;
         }
         r.Finish();

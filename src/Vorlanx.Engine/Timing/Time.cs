@@ -54,6 +54,9 @@ public sealed class Time
 
     internal double Accumulator;
 
+    /// <summary>True from the frame updates to the end of the frame.</summary>
+    internal bool PastFixedSteps { get; set; }
+
     internal void BeginFrame(float realDelta)
     {
         if (realDelta < 0f) realDelta = 0f;
@@ -66,5 +69,9 @@ public sealed class Time
 
     internal void AdvanceFixed() => FixedTime += _fixedDeltaTime;
 
-    internal void EndFrame() => FrameCount++;
+    internal void EndFrame()
+    {
+        FrameCount++;
+        PastFixedSteps = false;
+    }
 }

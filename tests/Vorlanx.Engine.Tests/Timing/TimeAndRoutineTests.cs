@@ -146,6 +146,48 @@ public class TimeAndRoutineTests
         Assert.Equal(7, ticks);
     }
 
+    private sealed class StartsRoutine : Component, IUpdatable
+    {
+        public bool FromStart { get; set; }
+        public List<int> Resumes { get; } = new();
+        private bool _started;
+
+        protected internal override void Start()
+        {
+            if (FromStart) Begin();
+        }
+
+        public void Update() => Begin();
+
+        private void Begin()
+        {
+            if (_started) return;
+            _started = true;
+            StartRoutine(Body());
+        }
+
+        private IEnumerator Body()
+        {
+            Resumes.Add(Host.Time.FrameCount);
+            yield return null;
+            Resumes.Add(Host.Time.FrameCount);
+            yield return null;
+            Resumes.Add(Host.Time.FrameCount);
+        }
+    }
+
+    [Theory]
+    [InlineData(false, 1)] // begun by an update: the routines' pass of that frame is already behind it
+    [InlineData(true, 0)]  // begun by Start, which runs before the frame's updates: that frame's pass resumes it
+    public void A_routine_that_yields_null_resumes_in_the_next_routine_pass(bool fromStart, int firstResumeDelay)
+    {
+        using var host = TestHost.Create();
+        var starter = new GameObject(host, "starter").AddComponent(new StartsRoutine { FromStart = fromStart });
+        var first = host.Time.FrameCount;
+        host.StepFrames(3);
+        Assert.Equal([first, first + firstResumeDelay, first + firstResumeDelay + 1], starter.Resumes);
+    }
+
     [Fact]
     public void A_routine_on_an_inactive_component_does_not_start()
     {
