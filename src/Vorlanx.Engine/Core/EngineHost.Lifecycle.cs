@@ -46,6 +46,7 @@ public sealed partial class EngineHost
         for (var i = 0; i < _deferredAwake.Count; i++)
         {
             var go = _deferredAwake[i];
+            go.WakeQueued = false;
             if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
             WakeComponents(go);
         }
@@ -54,13 +55,25 @@ public sealed partial class EngineHost
 
     internal void OnObjectCreated(GameObject go)
     {
-        if (_deferDepth > 0) _deferredAwake.Add(go);
+        if (_deferDepth > 0) QueueWake(go);
     }
 
     internal void OnComponentAdded(Component c)
     {
-        if (_deferDepth > 0) return;
+        if (_deferDepth > 0)
+        {
+            // The object may predate the scope (a surviving service a scene builder extends).
+            QueueWake(c.GameObject);
+            return;
+        }
         if (c.GameObject.ActiveInHierarchy) Awaken(c);
+    }
+
+    private void QueueWake(GameObject go)
+    {
+        if (go.WakeQueued) return;
+        go.WakeQueued = true;
+        _deferredAwake.Add(go);
     }
 
     private void WakeComponents(GameObject go)
@@ -134,7 +147,7 @@ public sealed partial class EngineHost
         {
             if (_deferDepth > 0)
             {
-                if (!_deferredAwake.Contains(go)) _deferredAwake.Add(go);
+                QueueWake(go);
             }
             else
             {

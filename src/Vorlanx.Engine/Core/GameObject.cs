@@ -42,6 +42,9 @@ public sealed class GameObject
     public bool IsDestroyed { get; internal set; }
     internal bool DestroyQueued { get; set; }
 
+    /// <summary>Waiting in a wake-up scope for its components' Awake and OnEnable.</summary>
+    internal bool WakeQueued { get; set; }
+
     /// <summary>Asked to survive scene loads while still a child: joins the persistent scene once it is a root.</summary>
     internal bool PersistWhenRoot { get; set; }
 

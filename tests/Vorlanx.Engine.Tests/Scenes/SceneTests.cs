@@ -129,6 +129,26 @@ public class SceneTests
     }
 
     [Fact]
+    public void A_scene_builder_that_adds_to_a_surviving_object_wakes_the_added_component_with_the_scene()
+    {
+        var log = new List<string>();
+        using var host = TestHost.Create();
+        var service = new GameObject(host, "service");
+        host.DontDestroyOnLoad(service);
+        host.Scenes.Register("battle", _ =>
+        {
+            service.AddComponent(new Recorder { Log = log, Label = "hud" });
+            log.Add("built");
+        });
+        host.Scenes.LoadSceneNow("battle");
+        Assert.Equal(["built", "hud.Awake", "hud.OnEnable"], log);
+
+        host.Step(0.001f);
+        Assert.Contains("hud.Start", log);
+        Assert.Contains("hud.Update", log);
+    }
+
+    [Fact]
     public void Loading_an_unknown_scene_names_it()
     {
         using var host = TestHost.Create();
