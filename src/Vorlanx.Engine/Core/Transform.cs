@@ -28,8 +28,18 @@ public class Transform
 
     public Vector3 LocalPosition
     {
-        get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        get
+        {
+            EnsureFresh();
+            return _localPosition;
+        }
+        set
+        {
+            // A pending move of a UI rectangle lands first, so it is not added on top of the new value.
+            EnsureFresh();
+            _localPosition = value;
+            MarkDirty();
+        }
     }
 
     public Quaternion LocalRotation
@@ -55,6 +65,7 @@ public class Transform
     {
         get
         {
+            EnsureFresh();
             if (_worldDirty) RecomputeWorld();
             return _localToWorld;
         }
@@ -221,6 +232,9 @@ public class Transform
         _localToWorld = Parent is null ? local : local * Parent.LocalToWorldMatrix;
         _worldDirty = false;
     }
+
+    /// <summary>For subclasses whose placement follows lazily from other objects (UI rectangles): brings it up to date.</summary>
+    protected virtual void EnsureFresh() { }
 
     /// <summary>For subclasses that derive state from placement (UI rectangles).</summary>
     protected virtual void OnTransformChanged() { }

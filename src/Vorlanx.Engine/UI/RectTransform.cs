@@ -250,6 +250,9 @@ public sealed class RectTransform : Transform
         if (LocalScale != scale) LocalScale = scale;
     }
 
+    // Reading or writing the placement while the anchors' reference point is about to move would see the old place.
+    protected override void EnsureFresh() => EnsureLayout();
+
     protected override void OnParentChanged(bool worldPositionStays)
     {
         MarkLayoutDirty();

@@ -47,6 +47,22 @@ public class HitTestTests
         Assert.Equal([high, low], host.UI.Canvases);
     }
 
+    [Fact]
+    public void A_child_anchored_to_a_corner_is_hit_and_placed_where_its_resized_parent_put_it()
+    {
+        using var host = UIScene.Host();
+        var canvas = UIScene.Canvas(host);
+        var panel = UIScene.Rect(canvas.Transform, "panel", Vector2.Zero, new Vector2(200, 200));
+        var badge = UIScene.Rect(panel, "badge", new Vector2(-20, -20), new Vector2(40, 40), anchor: Vector2.One).Add<Image>();
+        Assert.Same(badge, host.UI.Raycast(UIScene.Screen(80, 80)));
+
+        panel.SizeDelta = new Vector2(600, 600);
+
+        UIScene.Near(UIScene.Screen(280, 280), new Vector2(badge.Transform.Position.X, badge.Transform.Position.Y));
+        Assert.Same(badge, host.UI.Raycast(UIScene.Screen(280, 280)));
+        Assert.Null(host.UI.Raycast(UIScene.Screen(80, 80)));
+    }
+
     public enum GroupCase { AlphaZero, NotInteractable, NotBlocking, NotBlockingButChildIgnoresParents }
 
     [Theory]
