@@ -33,13 +33,16 @@ public sealed partial class EngineHost
             Time.InFixedStep = true;
             try
             {
-                for (var i = 0; i < _fixed.Count; i++) ((IFixedUpdatable?)_fixed[i])?.FixedUpdate();
+                // One faulty component must not hold back the others or the bodies.
+                for (var i = 0; i < _fixed.Count; i++)
+                {
+                    var c = _fixed[i];
+                    if (c is null) continue;
+                    try { ((IFixedUpdatable)c).FixedUpdate(); }
+                    catch (Exception e) when (e is not CallbackException) { ReportCallbackException(e); }
+                }
                 _fixed.Compact();
                 Physics.Step(step);
-            }
-            catch (Exception e) when (e is not CallbackException)
-            {
-                ReportCallbackException(e);
             }
             finally
             {

@@ -162,4 +162,27 @@ public class LifecycleTests
         Assert.Contains("good.LateUpdate", log);
         Assert.Contains(host.Log.Recent, l => l.Contains("boom"));
     }
+
+    [Theory]
+    [InlineData("FixedUpdate")]
+    [InlineData("Update")]
+    [InlineData("LateUpdate")]
+    public void A_component_throwing_in_a_per_frame_callback_stops_only_itself(string phase)
+    {
+        using var host = TestHost.Create(rethrow: false);
+        host.Log.Enabled = false;
+        var log = new List<string>();
+        var bad = Make(host, log, "bad");
+        bad.OnCallback = (_, what) => { if (what == phase) throw new InvalidOperationException("boom"); };
+        Make(host, log, "good");
+        var body = new GameObject(host, "body").AddComponent<Vorlanx.Engine.Physics.Rigidbody2D>();
+        body.GravityScale = 0f;
+        body.Velocity = new System.Numerics.Vector2(1f, 0f);
+
+        host.Step(0.02f);
+
+        Assert.Equal(["bad." + phase, "good." + phase], log.Where(l => l.EndsWith("." + phase)));
+        Assert.Equal(0.02f, body.Position.X, 5);
+        Assert.Contains(host.Log.Recent, l => l.Contains("boom"));
+    }
 }
