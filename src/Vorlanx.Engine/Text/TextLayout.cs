@@ -58,7 +58,8 @@ public sealed class TextLayout
             {
                 if (lastSpace >= lineStart)
                 {
-                    AddLine(font, size, lineStart, lastSpace - lineStart);
+                    // Spaces alone before the break (a double space, an indent) are dropped, not left as an empty line.
+                    if (!text[lineStart..lastSpace].Trim(' ').IsEmpty) AddLine(font, size, lineStart, lastSpace - lineStart);
                     lineStart = lastSpace + 1;
                     lineWidth = font.MeasureWidth(text[lineStart..at], size);
                 }

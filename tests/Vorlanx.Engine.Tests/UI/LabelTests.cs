@@ -61,6 +61,24 @@ public class LabelTests
     }
 
     [Theory]
+    [InlineData("Next  Next Next", new[] { "Next", "Next", "Next" })] // two spaces, as after a sentence
+    [InlineData("Next\n Next", new[] { "Next", "Next" })]            // an indent that leaves no room for the word
+    public void Spaces_at_a_wrapped_line_start_make_no_empty_line(string text, string[] expected)
+    {
+        using var host = UIScene.Host();
+        var font = host.Fonts.Default;
+        var width = font.MeasureWidth("Next", 40) + 1;
+        Assert.True(font.MeasureWidth(" Next", 40) > width);
+        var canvas = UIScene.Canvas(host);
+        var label = UIScene.Rect(canvas.Transform, "label", Vector2.Zero, new Vector2(width, 500)).Add<Label>();
+        label.FontSize = 40;
+
+        label.Text = text;
+
+        Assert.Equal(expected, Lines(label));
+    }
+
+    [Theory]
     [InlineData(TextAnchor.UpperLeft, 0, 0)]
     [InlineData(TextAnchor.UpperCenter, 1, 0)]
     [InlineData(TextAnchor.UpperRight, 2, 0)]
