@@ -146,7 +146,8 @@ public abstract class LayoutGroup : LayoutController, ILayoutElement
             {
                 var child = _children[i];
                 ChildSizes(child, axis, out var min, out var preferred, out var flexible);
-                var required = Math.Clamp(inner, min, flexible > 0f ? size : preferred);
+                // A child's minimum wins over a group too small for it (a clamp would throw there).
+                var required = MathF.Max(min, MathF.Min(inner, flexible > 0f ? size : preferred));
                 var start = startPadding + (size - required - padding) * alignment;
                 if (control) Place(child, axis, start, required);
                 else Place(child, axis, start + (required - Own(child, axis)) * alignment, Own(child, axis));

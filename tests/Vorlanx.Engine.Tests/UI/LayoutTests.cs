@@ -50,6 +50,20 @@ public class LayoutTests
     }
 
     [Fact]
+    public void A_child_bigger_than_its_row_across_keeps_its_size_instead_of_breaking_the_layout_pass()
+    {
+        var (host, row, children) = Row(100, 50);
+        using var _ = host;
+        children[0].SizeDelta = new Vector2(100, 260);
+        row.Add<HorizontalLayoutGroup>();
+
+        host.Step(1f / 60f);
+
+        UIScene.Near(new RectF(0, 0, 100, 260), FromTopLeft(children[0]));
+        UIScene.Near(new RectF(225, 0, 50, 40), FromTopLeft(children[1]));
+    }
+
+    [Fact]
     public void A_column_that_controls_sizes_shares_spare_height_by_flexibility()
     {
         using var host = UIScene.Host();
