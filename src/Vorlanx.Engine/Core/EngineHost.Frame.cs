@@ -34,7 +34,8 @@ public sealed partial class EngineHost
             try
             {
                 // One faulty component must not hold back the others or the bodies.
-                for (var i = 0; i < _fixed.Count; i++)
+                var fixedCount = _fixed.Count;
+                for (var i = 0; i < fixedCount; i++)
                 {
                     var c = _fixed[i];
                     if (c is null) continue;
@@ -58,7 +59,9 @@ public sealed partial class EngineHost
 
         // 3. frame updates and routines
         Time.PastFixedSteps = true;
-        for (var i = 0; i < _update.Count; i++)
+        // Components listed during a walk (enabled again, say a pooled object taken back) wait for the next one.
+        var updateCount = _update.Count;
+        for (var i = 0; i < updateCount; i++)
         {
             var c = _update[i];
             if (c is null) continue;
@@ -73,7 +76,8 @@ public sealed partial class EngineHost
         Tweens.Update(Time.FrameDeltaTime, Time.UnscaledDeltaTime);
 
         // 5. after-update callbacks
-        for (var i = 0; i < _late.Count; i++)
+        var lateCount = _late.Count;
+        for (var i = 0; i < lateCount; i++)
         {
             var c = _late[i];
             if (c is null) continue;

@@ -131,6 +131,28 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void An_object_taken_back_from_a_pool_in_the_frame_it_was_returned_updates_once_in_that_frame()
+    {
+        using var host = TestHost.Create();
+        var log = new List<string>();
+        var pooled = Make(host, log, "pooled");
+        var pool = Make(host, log, "pool");
+        pool.OnCallback = (_, what) =>
+        {
+            if (what != "Update" || host.Time.FrameCount != 1) return;
+            pooled.GameObject.SetActive(false);
+            pooled.GameObject.SetActive(true);
+        };
+        host.Step(0.001f);
+        log.Clear();
+
+        host.Step(0.001f);
+
+        Assert.Equal(1, log.Count(l => l == "pooled.Update"));
+        Assert.Equal(1, log.Count(l => l == "pooled.LateUpdate"));
+    }
+
+    [Fact]
     public void Focus_and_quit_reach_active_components_only()
     {
         using var host = TestHost.Create();
