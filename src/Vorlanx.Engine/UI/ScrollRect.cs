@@ -90,6 +90,14 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
 
     public void OnEndDrag(PointerEventData eventData) => _dragging = false;
 
+    // A disabled view gets no end of its drag, so it lets go here; shown again, it starts at rest.
+    protected internal override void OnDisable()
+    {
+        _dragging = false;
+        _velocity = Vector2.Zero;
+        _hasLastPosition = false;
+    }
+
     public void OnScroll(PointerEventData eventData)
     {
         if (Content is null || !CallbacksOn) return;

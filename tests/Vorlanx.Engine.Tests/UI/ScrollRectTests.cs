@@ -81,6 +81,24 @@ public class ScrollRectTests
     }
 
     [Fact]
+    public void A_view_hidden_in_the_middle_of_a_drag_is_not_dragging_when_shown_again()
+    {
+        var (host, scroll, _) = View();
+        using var __ = host;
+        scroll.Inertia = true;
+        host.PointerDown(UIScene.Screen(0, -150));
+        host.MoveTo(UIScene.Screen(0, -50));
+        Assert.True(scroll.IsDragging);
+
+        scroll.GameObject.SetActive(false);
+        host.PointerUp();
+        scroll.GameObject.SetActive(true);
+
+        Assert.False(scroll.IsDragging);
+        Assert.Equal(Vector2.Zero, scroll.Velocity);
+    }
+
+    [Fact]
     public void A_tap_on_a_row_still_clicks_it()
     {
         var (host, _, content) = View();
