@@ -13,6 +13,7 @@ public sealed partial class EngineHost
     private readonly List<Component> _componentDestroyQueue = new();
     private readonly List<GameObject> _deferredAwake = new();
     private int _deferDepth;
+    private int _wakeFrom;
 
     /// <summary>Raised for every object that is destroyed, after its components' OnDestroy.</summary>
     public event Action<GameObject>? ObjectDestroyed;
@@ -23,7 +24,7 @@ public sealed partial class EngineHost
     /// </summary>
     public IDisposable DeferAwake()
     {
-        _deferDepth++;
+        if (_deferDepth++ == 0) _wakeFrom = _deferredAwake.Count;
         return new DeferScope(this);
     }
 
@@ -42,15 +43,16 @@ public sealed partial class EngineHost
     private void EndDefer()
     {
         if (--_deferDepth > 0) return;
-        // Objects created while waking others join the walk.
-        for (var i = 0; i < _deferredAwake.Count; i++)
+        // A scope opened by an Awake of this walk's objects (instantiating) wakes only its own objects, at its end.
+        var from = _wakeFrom;
+        for (var i = from; i < _deferredAwake.Count; i++)
         {
             var go = _deferredAwake[i];
             go.WakeQueued = false;
             if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
             WakeComponents(go);
         }
-        _deferredAwake.Clear();
+        _deferredAwake.RemoveRange(from, _deferredAwake.Count - from);
     }
 
     internal void OnObjectCreated(GameObject go)

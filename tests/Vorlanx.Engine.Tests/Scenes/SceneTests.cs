@@ -148,6 +148,38 @@ public class SceneTests
         Assert.Contains("hud.Update", log);
     }
 
+    private sealed class Spawner : Component
+    {
+        public List<string> Log { get; init; } = new();
+
+        protected internal override void Awake()
+        {
+            Log.Add("spawner.Awake begin");
+            using (Host.DeferAwake())
+            {
+                new GameObject(Host, "spawned").AddComponent(new Recorder { Log = Log, Label = "spawned" });
+            }
+            Log.Add("spawner.Awake end");
+        }
+
+        protected internal override void OnEnable() => Log.Add("spawner.OnEnable");
+    }
+
+    [Fact]
+    public void An_object_that_instantiates_while_its_scene_wakes_finishes_its_Awake_before_anything_else_wakes()
+    {
+        var log = new List<string>();
+        using var host = TestHost.WithScene("s", _ =>
+        {
+            new GameObject("spawner").AddComponent(new Spawner { Log = log });
+            new GameObject("next").AddComponent(new Recorder { Log = log, Label = "next" });
+        });
+
+        Assert.Equal(
+            ["spawner.Awake begin", "spawned.Awake", "spawned.OnEnable", "spawner.Awake end", "spawner.OnEnable", "next.Awake", "next.OnEnable"],
+            log);
+    }
+
     [Fact]
     public void Loading_an_unknown_scene_names_it()
     {
