@@ -33,16 +33,7 @@ public sealed partial class EngineHost
             Time.InFixedStep = true;
             try
             {
-                // One faulty component must not hold back the others or the bodies.
-                var fixedCount = _fixed.Count;
-                for (var i = 0; i < fixedCount; i++)
-                {
-                    var c = _fixed[i];
-                    if (c is null) continue;
-                    try { ((IFixedUpdatable)c).FixedUpdate(); }
-                    catch (Exception e) when (e is not CallbackException) { ReportCallbackException(e); }
-                }
-                _fixed.Compact();
+                Walk(_fixed, CallbackKind.Fixed);
                 Physics.Step(step);
             }
             finally
@@ -59,16 +50,7 @@ public sealed partial class EngineHost
 
         // 3. frame updates and routines
         Time.PastFixedSteps = true;
-        // Components listed during a walk (enabled again, say a pooled object taken back) wait for the next one.
-        var updateCount = _update.Count;
-        for (var i = 0; i < updateCount; i++)
-        {
-            var c = _update[i];
-            if (c is null) continue;
-            try { ((IUpdatable)c).Update(); }
-            catch (Exception e) when (e is not CallbackException) { ReportCallbackException(e); }
-        }
-        _update.Compact();
+        Walk(_update, CallbackKind.Update);
         Routines.Tick();
         Audio.Update();
 
@@ -76,15 +58,7 @@ public sealed partial class EngineHost
         Tweens.Update(Time.FrameDeltaTime, Time.UnscaledDeltaTime);
 
         // 5. after-update callbacks
-        var lateCount = _late.Count;
-        for (var i = 0; i < lateCount; i++)
-        {
-            var c = _late[i];
-            if (c is null) continue;
-            try { ((ILateUpdatable)c).LateUpdate(); }
-            catch (Exception e) when (e is not CallbackException) { ReportCallbackException(e); }
-        }
-        _late.Compact();
+        Walk(_late, CallbackKind.Late);
 
         // 6. deferred destruction and scene loads
         ProcessDestroyQueues();
@@ -99,6 +73,32 @@ public sealed partial class EngineHost
         }
 
         Time.EndFrame();
+    }
+
+    /// <summary>Runs one per-frame callback on every listed component; a faulty one holds back none of the others.</summary>
+    private void Walk(CallbackList list, CallbackKind kind)
+    {
+        // Components listed during the walk (enabled again, say a pooled object taken back) wait for the next one.
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (c is null) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case CallbackKind.Fixed: ((IFixedUpdatable)c).FixedUpdate(); break;
+                    case CallbackKind.Update: ((IUpdatable)c).Update(); break;
+                    default: ((ILateUpdatable)c).LateUpdate(); break;
+                }
+            }
+            catch (Exception e) when (e is not CallbackException)
+            {
+                ReportCallbackException(e);
+            }
+        }
+        list.Compact();
     }
 
     /// <summary>Fills <see cref="DrawList"/> with this frame's world and UI; the renderer calls it, tests may too.</summary>
