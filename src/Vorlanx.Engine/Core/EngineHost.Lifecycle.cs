@@ -161,6 +161,8 @@ public sealed partial class EngineHost
             var list = go.Components;
             for (var i = 0; i < list.Count; i++)
             {
+                // An OnDisable turned the object on again; that activation left it consistent.
+                if (go.ActiveInHierarchy) return;
                 if (list[i].CallbacksOn) Disable(list[i]);
             }
         }

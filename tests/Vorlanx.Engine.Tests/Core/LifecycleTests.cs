@@ -115,6 +115,32 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void An_object_turned_back_on_by_a_callback_while_it_is_turned_off_keeps_every_component_on()
+    {
+        using var host = TestHost.Create();
+        var log = new List<string>();
+        var first = Make(host, log, "first");
+        var second = first.GameObject.AddComponent(new Recorder { Log = log, Label = "second" });
+        host.Step(0.001f);
+        var vetoed = false;
+        first.OnCallback = (_, what) =>
+        {
+            if (what != "OnDisable" || vetoed) return;
+            vetoed = true;
+            first.GameObject.SetActive(true);
+        };
+
+        first.GameObject.SetActive(false);
+
+        Assert.True(first.GameObject.ActiveInHierarchy);
+        Assert.True(first.IsActiveAndEnabled);
+        Assert.True(second.IsActiveAndEnabled);
+        log.Clear();
+        host.Step(0.001f);
+        Assert.Contains("second.Update", log);
+    }
+
+    [Fact]
     public void A_component_can_be_disabled_on_its_own_and_one_disabled_before_start_starts_when_enabled()
     {
         using var host = TestHost.Create();
