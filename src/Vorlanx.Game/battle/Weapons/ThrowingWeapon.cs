@@ -1,0 +1,105 @@
+using System.Numerics;
+using Vorlanx.Engine;
+using Vorlanx.Engine.Rendering;
+using Vorlanx.Engine.Tweening;
+using Vorlanx.Game.Frame;
+using Vorlanx.Game.Presentation;
+
+namespace Vorlanx.Game.Battle.Weapons;
+
+/// <summary>
+/// A thrown charge: after a wind-up the held charge leaves as a projectile (the hit lands when it arrives) and a
+/// new one grows back in the hand.
+/// </summary>
+public sealed class ThrowingWeapon : Weapon
+{
+    private readonly ProjectileLauncher _launcher = new();
+    private readonly Action _onWindUpEnd;
+    private Transform? _targetTransform;
+    private Action? _hitCallback;
+
+    public ThrowingWeapon() => _onWindUpEnd = Throw;
+
+    public ObjectTemplate? ProjectilePrefab
+    {
+        get => _launcher.Template;
+        set => _launcher.Template = value;
+    }
+
+    public Sprite? ProjectileSprite
+    {
+        get => _launcher.Sprite;
+        set => _launcher.Sprite = value;
+    }
+
+    public ShakeSnapshoot? Shake => Settings.Shake;
+
+    public override float NominalAnimationTime => Settings.IdleToAimTime + Settings.ScaleTime;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _launcher.Prepare(Transform);
+    }
+
+    public override void Reuse()
+    {
+        base.Reuse();
+        WeaponContainer.LocalScale = Vector3.One;
+    }
+
+    /// <summary>Back to the rest pose at once, with no tween.</summary>
+    public override void Idle()
+    {
+        if (_currentState is WeaponState.Idle or WeaponState.Reloading) return;
+        _currentState = WeaponState.Idle;
+        KillSequence();
+        SetRestPose();
+    }
+
+    public override void Aim(Transform targetTransform)
+    {
+        _targetTransform = targetTransform;
+        if (_currentState == WeaponState.Idle) _currentState = WeaponState.ReadyToShoot;
+    }
+
+    public override void Shoot(float reloadTime, Action callback)
+    {
+        if (_currentState != WeaponState.ReadyToShoot) return;
+        CalculateReloadAnimationsSpeed(reloadTime);
+        _hitCallback = callback;
+        var sequence = NewSequence(_reloadAnimationsSpeedScale);
+        AppendWindUp(sequence);
+        sequence.AppendCallback(_onWindUpEnd);
+    }
+
+    /// <summary>The hand is empty: back to rest at once and the next charge grows in; the weapon ends idle.</summary>
+    public override void Reload()
+    {
+        _currentState = WeaponState.Reloading;
+        SetRestPose();
+        WeaponContainer.LocalScale = Vector3.Zero;
+        var sequence = NewSequence(_reloadAnimationsSpeedScale);
+        sequence.Append(WeaponContainer.TweenScale(1f, Settings.ScaleTime));
+        sequence.AppendCallback(SetIdle);
+    }
+
+    private void Throw()
+    {
+        ReleaseSequence();
+        var hit = _hitCallback;
+        _hitCallback = null;
+        if (hit is not null)
+        {
+            var holder = WeaponContainer;
+            _launcher.Launch(holder.Position, holder.Rotation, holder.LossyScale, _targetTransform, Settings.FlySpeed, hit);
+        }
+        Reload();
+    }
+
+    private void SetRestPose()
+    {
+        WeaponContainer.LocalPosition = _idlePosition;
+        WeaponContainer.LocalRotation = Rotations.Euler(_idleAngles);
+    }
+}
