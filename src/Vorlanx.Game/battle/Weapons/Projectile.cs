@@ -18,7 +18,6 @@ public sealed class Projectile : PoolObject, IUpdatable
     private float _startPositionZ;
     private float _flightTime;
     private float _t;
-    private int _launchFrame;
     private bool _flying;
 
     public bool IsFlying => _flying;
@@ -36,15 +35,13 @@ public sealed class Projectile : PoolObject, IUpdatable
         _flightTime = Vector3.Distance(_start, targetTransform.Position) / flySpeed;
         _t = 0f;
         Transform.Position = _start;
-        // The first step of the flight is the frame after the launch, whichever phase launched it.
-        _launchFrame = Host.Time.FrameCount;
         _flying = true;
     }
 
     public void Update()
     {
-        if (!_flying || Host.Time.FrameCount == _launchFrame) return;
-        // A target standing at the start makes the flight instant: it lands on this first frame.
+        if (!_flying) return;
+        // A target standing at the start makes the flight instant: it lands on the first frame after the launch.
         _t += _flightTime > 0f ? Host.Time.FrameDeltaTime / _flightTime : float.PositiveInfinity;
         if (_t > 1f)
         {
