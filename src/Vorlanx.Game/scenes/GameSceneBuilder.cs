@@ -67,7 +67,7 @@ public static class GameSceneBuilder
         var spawnPanel = new GameObject(nameof(UnitsSpawnPanel)).AddComponent(new UnitsSpawnPanel
         {
             MilitarySettings = military,
-            AutoSpawnAtStart = AutoSpawnOnStart,
+            IsAutoSpawnOn = AutoSpawnOnStart,
         });
         foreach (var (kind, _) in military.MilitariesSettings)
         {

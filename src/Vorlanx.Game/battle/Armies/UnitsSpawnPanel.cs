@@ -25,14 +25,20 @@ public sealed class UnitsSpawnPanel : Component
 
     public MilitarySettingsSO MilitarySettings { get; set; } = null!;
 
-    /// <summary>The auto-spawn switch's state when the panel first runs.</summary>
-    public bool AutoSpawnAtStart { get; set; }
-
-    public bool IsAutoSpawnOn => _autoSpawnOn;
+    /// <summary>The auto-spawn switch; its state when the panel first runs is applied then.</summary>
+    public bool IsAutoSpawnOn
+    {
+        get => _autoSpawnOn;
+        init => _autoSpawnOn = value;
+    }
     public IReadOnlyDictionary<MilitaryType, UnitSpawnButton> Buttons => _unitsSpawnButtons;
 
-    /// <summary>Puts a kind's button on the panel; the scene builder calls it before the scene wakes.</summary>
-    public void AddButton(MilitaryType militaryType, UnitSpawnButton button) => _unitsSpawnButtons[militaryType] = button;
+    /// <summary>Puts a kind's button on the panel, set up for its kind at once; the scene builder calls it.</summary>
+    public void AddButton(MilitaryType militaryType, UnitSpawnButton button)
+    {
+        _unitsSpawnButtons[militaryType] = button;
+        SetupButton(militaryType, button);
+    }
 
     protected override void Awake()
     {
@@ -43,7 +49,7 @@ public sealed class UnitsSpawnPanel : Component
     protected override void Start()
     {
         SetupButtons();
-        ToggleAutoSpawn(AutoSpawnAtStart);
+        ToggleAutoSpawn(_autoSpawnOn);
     }
 
     protected override void OnDestroy()
@@ -55,11 +61,11 @@ public sealed class UnitsSpawnPanel : Component
 
     public void SetupButtons()
     {
-        foreach (var (kind, button) in _unitsSpawnButtons)
-        {
-            button.Setup(kind, MilitarySettings.MilitariesSettings.GetValueOrDefault(kind)?.Icon ?? "");
-        }
+        foreach (var (kind, button) in _unitsSpawnButtons) SetupButton(kind, button);
     }
+
+    private void SetupButton(MilitaryType kind, UnitSpawnButton button) =>
+        button.Setup(kind, MilitarySettings.MilitariesSettings.GetValueOrDefault(kind)?.Icon ?? "");
 
     public void UpdateUnitButton(MilitaryType militaryType, PlayerUnitData playerUnitData)
     {
