@@ -9,6 +9,8 @@ public sealed partial class Unit
     // Shots whose blow has landed, ready for the next attack: a missile or a grenade may still be flying when the
     // next shot starts, so each shot carries its own target, damage and critical factor.
     private readonly Stack<UnitHit> _freeHits = new(2);
+    private readonly List<UnitHit> _allHits = new(2);
+    private Action<Action>? _onHitDropped;
 
     /// <summary>Rolls a headshot and lets the weapon deliver one blow of DPS / attack speed to the target.</summary>
     public void DoAttack(IAttackTarget target)
@@ -23,9 +25,27 @@ public sealed partial class Unit
             criticalCoef = coef;
         }
 
-        var hit = _freeHits.Count > 0 ? _freeHits.Pop() : new UnitHit(this);
+        var hit = _freeHits.Count > 0 ? _freeHits.Pop() : NewHit();
         hit.Aim(target, _unitData.Main(UnitMainParameterType.DPS) / weapon.AttackSpeed, _unitData.Main(UnitMainParameterType.DamageRadius), criticalCoef);
         weapon.Shoot(1f / weapon.AttackSpeed, hit.Callback);
+    }
+
+    private UnitHit NewHit()
+    {
+        var hit = new UnitHit(this);
+        _allHits.Add(hit);
+        return hit;
+    }
+
+    /// <summary>Takes back a shot whose blow will never land.</summary>
+    private void OnHitDropped(Action callback)
+    {
+        foreach (var hit in _allHits)
+        {
+            if (hit.Callback != callback) continue;
+            hit.Release();
+            return;
+        }
     }
 
     /// <summary>Everything within the radius around the centre takes the blow: the enemy base first, then enemy units in spawn order.</summary>
@@ -72,12 +92,17 @@ public sealed partial class Unit
             _wave = _units!.WaveSerial;
         }
 
+        public void Release()
+        {
+            _target = null;
+            _owner._freeHits.Push(this);
+        }
+
         private void Land()
         {
             var target = _target!;
             var units = _units!;
-            _target = null;
-            _owner._freeHits.Push(this);
+            Release();
             // A blow that lands after its wave ended (a grenade still flying) hits nothing on the next wave's field.
             if (units.WaveSerial != _wave || !units.CanControlUnits) return;
             if (_radius != 0f) _owner.RadiusAttack(target.GetPosition(), _radius, _damage, _criticalCoef, units, _team, _targetBase!, _weapon!);

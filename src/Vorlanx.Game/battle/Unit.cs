@@ -86,7 +86,11 @@ public sealed partial class Unit : PoolObject, IAttackTarget
 
         _view?.Init(_healthComponent, country, unitData.EquipmentItems);
         _weapon = GetComponentInChildren<Weapon>(includeInactive: true);
-        _weapon?.Reuse();
+        if (_weapon is not null)
+        {
+            _weapon.OnHitDropped = _onHitDropped ??= OnHitDropped;
+            _weapon.Reuse();
+        }
     }
 
     public Vector2 GetPosition()

@@ -7,7 +7,6 @@ namespace Vorlanx.Game.Battle.Weapons;
 public sealed class Melee : Weapon
 {
     private readonly Action _onWindUpEnd;
-    private Action? _hitCallback;
 
     public Melee() => _onWindUpEnd = OnWindUpEnd;
 
@@ -22,8 +21,8 @@ public sealed class Melee : Weapon
     {
         if (_currentState != WeaponState.ReadyToShoot) return;
         CalculateReloadAnimationsSpeed(reloadTime);
-        _hitCallback = callback;
         var sequence = NewSequence(_reloadAnimationsSpeedScale);
+        _pendingHit = callback;
         AppendWindUp(sequence);
         sequence.AppendCallback(_onWindUpEnd);
     }
@@ -44,10 +43,7 @@ public sealed class Melee : Weapon
 
     private void OnWindUpEnd()
     {
-        ReleaseSequence();
-        var hit = _hitCallback;
-        _hitCallback = null;
-        hit?.Invoke();
+        TakePendingHit()?.Invoke();
         // The blow may have ended the wave and sent this unit back to its pool.
         if (IsActiveAndEnabled) Reload();
     }

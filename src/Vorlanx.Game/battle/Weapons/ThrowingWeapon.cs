@@ -16,7 +16,6 @@ public sealed class ThrowingWeapon : Weapon
     private readonly ProjectileLauncher _launcher = new();
     private readonly Action _onWindUpEnd;
     private Transform? _targetTransform;
-    private Action? _hitCallback;
 
     public ThrowingWeapon() => _onWindUpEnd = Throw;
 
@@ -67,8 +66,8 @@ public sealed class ThrowingWeapon : Weapon
     {
         if (_currentState != WeaponState.ReadyToShoot) return;
         CalculateReloadAnimationsSpeed(reloadTime);
-        _hitCallback = callback;
         var sequence = NewSequence(_reloadAnimationsSpeedScale);
+        _pendingHit = callback;
         AppendWindUp(sequence);
         sequence.AppendCallback(_onWindUpEnd);
     }
@@ -86,10 +85,7 @@ public sealed class ThrowingWeapon : Weapon
 
     private void Throw()
     {
-        ReleaseSequence();
-        var hit = _hitCallback;
-        _hitCallback = null;
-        if (hit is not null)
+        if (TakePendingHit() is { } hit)
         {
             var holder = WeaponContainer;
             _launcher.Launch(holder.Position, holder.Rotation, holder.LossyScale, _targetTransform, Settings.FlySpeed, hit);

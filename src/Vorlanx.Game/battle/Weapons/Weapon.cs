@@ -30,6 +30,9 @@ public abstract class Weapon : Component
     protected WeaponState _currentState;
     protected float _reloadAnimationsSpeedScale = 1f;
 
+    /// <summary>The hit of a blow still winding up (melee and throwing); dropped if the wind-up is cut short.</summary>
+    protected Action? _pendingHit;
+
     protected Weapon()
     {
         _setReady = () => _currentState = WeaponState.ReadyToShoot;
@@ -48,6 +51,9 @@ public abstract class Weapon : Component
     public GameObject? Flash { get; set; }
 
     public WeaponSettings Settings { get; set; } = null!;
+
+    /// <summary>Told of a hit that will never land because its wind-up was cut short (the unit walked on or went).</summary>
+    public Action<Action>? OnHitDropped { get; set; }
 
     /// <summary>Attacks per second: the unit attacks every 1 / AttackSpeed seconds and each hit deals DPS / AttackSpeed.</summary>
     public float AttackSpeed => Settings.AttackSpeed;
@@ -137,6 +143,18 @@ public abstract class Weapon : Component
         var running = _animationSequence;
         _animationSequence = default;
         running.Kill(complete);
+        if (_pendingHit is not { } dropped) return;
+        _pendingHit = null;
+        OnHitDropped?.Invoke(dropped);
+    }
+
+    /// <summary>The wind-up has ended: its sequence is let go (it is calling back) and its hit handed over.</summary>
+    protected Action? TakePendingHit()
+    {
+        ReleaseSequence();
+        var hit = _pendingHit;
+        _pendingHit = null;
+        return hit;
     }
 
     /// <summary>Forgets the running sequence without killing it: it is at its end, calling back.</summary>

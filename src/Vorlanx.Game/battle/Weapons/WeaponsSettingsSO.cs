@@ -14,10 +14,10 @@ public sealed class WeaponsSettingsSO : IConfigValidatable
     public void Validate(ConfigValidator check)
     {
         if (Weapons.ContainsKey(MilitaryType.None)) check.Fail(nameof(Weapons), "None is not a unit kind");
+        check.Each(nameof(Weapons), Weapons!);
         foreach (var kind in Enum.GetValues<MilitaryType>())
         {
             if (kind != MilitaryType.None && !Weapons.ContainsKey(kind)) check.Fail(nameof(Weapons), $"needs the weapon of {kind}");
         }
-        check.Each(nameof(Weapons), Weapons!);
     }
 }
