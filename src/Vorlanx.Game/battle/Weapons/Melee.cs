@@ -17,15 +17,7 @@ public sealed class Melee : Weapon
         if (_currentState == WeaponState.Idle) _currentState = WeaponState.ReadyToShoot;
     }
 
-    public override void Shoot(float reloadTime, Action callback)
-    {
-        if (_currentState != WeaponState.ReadyToShoot) return;
-        CalculateReloadAnimationsSpeed(reloadTime);
-        var sequence = NewSequence(_reloadAnimationsSpeedScale);
-        _pendingHit = callback;
-        AppendWindUp(sequence);
-        sequence.AppendCallback(_onWindUpEnd);
-    }
+    public override void Shoot(float reloadTime, Action callback) => ShootAfterWindUp(reloadTime, callback, _onWindUpEnd);
 
     /// <summary>The follow-through: strike pose, a short stay, back to rest; the weapon ends idle.</summary>
     public override void Reload()

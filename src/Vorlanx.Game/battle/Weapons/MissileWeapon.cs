@@ -1,9 +1,6 @@
 using System.Numerics;
 using Vorlanx.Engine;
-using Vorlanx.Engine.Rendering;
 using Vorlanx.Engine.Tweening;
-using Vorlanx.Game.Frame;
-using Vorlanx.Game.Presentation;
 
 namespace Vorlanx.Game.Battle.Weapons;
 
@@ -11,36 +8,13 @@ namespace Vorlanx.Game.Battle.Weapons;
 /// A launcher: aimed like a rifle, it fires the missile shown in it as a projectile (the hit lands when that
 /// arrives), then recoils and works the reload before it is ready again.
 /// </summary>
-public sealed class MissileWeapon : Weapon
+public sealed class MissileWeapon : ProjectileWeapon
 {
-    private readonly ProjectileLauncher _launcher = new();
-    private Transform? _targetTransform;
-
     /// <summary>The missile shown in the launcher; hidden at the shot and grown back during the reload.</summary>
     public Transform ProjectileTransform { get; set; } = null!;
 
-    public ObjectTemplate? ProjectilePrefab
-    {
-        get => _launcher.Template;
-        set => _launcher.Template = value;
-    }
-
-    public Sprite? ProjectileSprite
-    {
-        get => _launcher.Sprite;
-        set => _launcher.Sprite = value;
-    }
-
-    public ShakeSnapshoot? Shake => Settings.Shake;
-
     public override float NominalAnimationTime =>
         2f * Settings.AimToReloadTime + Settings.AimToShootTime + Settings.ShootToAimTime + Settings.ReloadTime;
-
-    protected override void Awake()
-    {
-        base.Awake();
-        _launcher.Prepare(Transform);
-    }
 
     public override void Reuse()
     {
@@ -60,7 +34,7 @@ public sealed class MissileWeapon : Weapon
         if (_currentState != WeaponState.ReadyToShoot) return;
         CalculateReloadAnimationsSpeed(reloadTime);
         KillSequence();
-        _launcher.Launch(ProjectileTransform.Position, ProjectileTransform.Rotation, ProjectileTransform.LossyScale, _targetTransform, Settings.FlySpeed, callback);
+        Launch(ProjectileTransform.Position, ProjectileTransform.Rotation, ProjectileTransform.LossyScale, callback);
         ProjectileTransform.LocalScale = Vector3.Zero;
         Reload();
     }

@@ -1,9 +1,6 @@
 using System.Numerics;
 using Vorlanx.Engine;
-using Vorlanx.Engine.Rendering;
 using Vorlanx.Engine.Tweening;
-using Vorlanx.Game.Frame;
-using Vorlanx.Game.Presentation;
 
 namespace Vorlanx.Game.Battle.Weapons;
 
@@ -11,35 +8,13 @@ namespace Vorlanx.Game.Battle.Weapons;
 /// A thrown charge: after a wind-up the held charge leaves as a projectile (the hit lands when it arrives) and a
 /// new one grows back in the hand.
 /// </summary>
-public sealed class ThrowingWeapon : Weapon
+public sealed class ThrowingWeapon : ProjectileWeapon
 {
-    private readonly ProjectileLauncher _launcher = new();
     private readonly Action _onWindUpEnd;
-    private Transform? _targetTransform;
 
     public ThrowingWeapon() => _onWindUpEnd = Throw;
 
-    public ObjectTemplate? ProjectilePrefab
-    {
-        get => _launcher.Template;
-        set => _launcher.Template = value;
-    }
-
-    public Sprite? ProjectileSprite
-    {
-        get => _launcher.Sprite;
-        set => _launcher.Sprite = value;
-    }
-
-    public ShakeSnapshoot? Shake => Settings.Shake;
-
     public override float NominalAnimationTime => Settings.IdleToAimTime + Settings.ScaleTime;
-
-    protected override void Awake()
-    {
-        base.Awake();
-        _launcher.Prepare(Transform);
-    }
 
     public override void Reuse()
     {
@@ -62,15 +37,7 @@ public sealed class ThrowingWeapon : Weapon
         if (_currentState == WeaponState.Idle) _currentState = WeaponState.ReadyToShoot;
     }
 
-    public override void Shoot(float reloadTime, Action callback)
-    {
-        if (_currentState != WeaponState.ReadyToShoot) return;
-        CalculateReloadAnimationsSpeed(reloadTime);
-        var sequence = NewSequence(_reloadAnimationsSpeedScale);
-        _pendingHit = callback;
-        AppendWindUp(sequence);
-        sequence.AppendCallback(_onWindUpEnd);
-    }
+    public override void Shoot(float reloadTime, Action callback) => ShootAfterWindUp(reloadTime, callback, _onWindUpEnd);
 
     /// <summary>The hand is empty: back to rest at once and the next charge grows in; the weapon ends idle.</summary>
     public override void Reload()
@@ -88,7 +55,7 @@ public sealed class ThrowingWeapon : Weapon
         if (TakePendingHit() is { } hit)
         {
             var holder = WeaponContainer;
-            _launcher.Launch(holder.Position, holder.Rotation, holder.LossyScale, _targetTransform, Settings.FlySpeed, hit);
+            Launch(holder.Position, holder.Rotation, holder.LossyScale, hit);
         }
         Reload();
     }

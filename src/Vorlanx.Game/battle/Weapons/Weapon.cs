@@ -148,6 +148,17 @@ public abstract class Weapon : Component
         OnHitDropped?.Invoke(dropped);
     }
 
+    /// <summary>A blow with a wind-up (melee, throwing): its hit waits until the wind-up ends and calls back.</summary>
+    protected void ShootAfterWindUp(float reloadTime, Action callback, Action onWindUpEnd)
+    {
+        if (_currentState != WeaponState.ReadyToShoot) return;
+        CalculateReloadAnimationsSpeed(reloadTime);
+        var sequence = NewSequence(_reloadAnimationsSpeedScale);
+        _pendingHit = callback;
+        AppendWindUp(sequence);
+        sequence.AppendCallback(onWindUpEnd);
+    }
+
     /// <summary>The wind-up has ended: its sequence is let go (it is calling back) and its hit handed over.</summary>
     protected Action? TakePendingHit()
     {
