@@ -56,11 +56,7 @@ public sealed class EnemyMilitaryManager : Component, IEnemyArmy
         _unitsControlSystem = unitsControl;
         _playerMilitaryManager = playerArmy;
         _base = unitsControl.GetEnemyBase();
-        if (playerArmy is PlayerMilitaryManager player)
-        {
-            ActivePools.Other = player.ActivePools;
-            player.ActivePools.Other = ActivePools;
-        }
+        if (playerArmy is PlayerMilitaryManager player) ItemViewPools.Link(ActivePools, player.ActivePools);
     }
 
     /// <summary>The enemy country of the level: its items get pools, items it does not use lose theirs.</summary>

@@ -19,6 +19,13 @@ public sealed class ItemViewPools
 
     public int PoolSize { get; set; } = 4;
 
+    /// <summary>Makes the two armies' pools know each other.</summary>
+    public static void Link(ItemViewPools a, ItemViewPools b)
+    {
+        a.Other = b;
+        b.Other = a;
+    }
+
     public bool Contains(ObjectTemplate template) => _templates.Contains(template);
 
     public int Count => _templates.Count;

@@ -63,11 +63,7 @@ public sealed class PlayerMilitaryManager : Component, IPlayerArmy
         _enemyMilitaryManager = enemyArmy;
         _country = country;
         _base = unitsControl.GetPlayerBase();
-        if (enemyArmy is EnemyMilitaryManager enemy)
-        {
-            ActivePools.Other = enemy.ActivePools;
-            enemy.ActivePools.Other = ActivePools;
-        }
+        if (enemyArmy is EnemyMilitaryManager enemy) ItemViewPools.Link(ActivePools, enemy.ActivePools);
         BuildUnitsData();
         if (_listening) return;
         _listening = true;
