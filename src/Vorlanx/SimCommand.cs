@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Vorlanx.Engine;
 using Vorlanx.Game.Config;
+using Vorlanx.Game.Frame;
 using Vorlanx.Game.Scenes;
 using static System.FormattableString;
 
@@ -68,7 +69,9 @@ public static class SimCommand
             PersistentDataPath = folder,
             ContentRoot = ContentPaths.FindContentRoot(AppContext.BaseDirectory),
         });
+        // The wave lines are the output; the game's log still goes to its file in the data folder.
         host.Log.Enabled = false;
+        if (Log.Instance is { } log) log.Logger.ConsoleSink = static (_, _) => { };
         VorlanxGame.Boot(host, seed);
         using var sim = new BattleSimulation(host);
         var wall = Stopwatch.StartNew();
