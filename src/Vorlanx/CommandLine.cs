@@ -8,6 +8,8 @@ public static class CommandLine
     public const string USAGE = """
         Usage: vorlanx [options]
                vorlanx check-image FILE [--min-colors N]
+               vorlanx sim [--waves N] [--data-dir DIR] [--seed N]
+               vorlanx save dump [--data-dir DIR] | vorlanx save check FILE
 
         Options:
           --data-dir DIR        folder for the save and other lasting files
@@ -20,11 +22,13 @@ public static class CommandLine
           --screenshot FILE     save a PNG of the last frame (with a window and --frames)
           --window WxH          window size in pixels (default 540x960); headless, the
                                 screen size the game lays out for
-          --autoplay            let the game play itself
+          --autoplay            start the battle with the auto-spawn switch on
           --help                show this text
 
         check-image FILE        exit 0 when the PNG holds at least --min-colors distinct
                                 colours (default 64), else 1
+        sim                     the battle plays itself headless with auto-spawn, as fast as
+                                it can: one line per wave, then game time against wall time
         """;
 
     // The window's own minimum size, and a bound well past any display.

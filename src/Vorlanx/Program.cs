@@ -4,12 +4,13 @@ using Vorlanx.Game.Config;
 using Vorlanx.Game.Scenes;
 
 if (SaveCommand.Handles(args)) return SaveCommand.Run(args, Console.Out, Console.Error);
+if (SimCommand.Handles(args)) return SimCommand.Run(args, Console.Out, Console.Error);
 
 // `vorlanx demo [options]` shows the engine's pipeline demo instead of the game.
 if (args.Length > 0 && args[0] == "demo") return Launcher.Run(args[1..], DemoBoot.Boot);
 try
 {
-    return Launcher.Run(args, (host, options) => VorlanxGame.Boot(host, options.Seed));
+    return Launcher.Run(args, (host, options) => VorlanxGame.Boot(host, options.Seed, options.Autoplay));
 }
 catch (ConfigException e)
 {

@@ -66,7 +66,7 @@ public static class ConfigLoader
             AllowDuplicateProperties = false,
             ReadCommentHandling = JsonCommentHandling.Skip,
             AllowTrailingCommas = true,
-            Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
+            Converters = { new JsonStringEnumConverter(allowIntegerValues: false), new VectorConfigConverter() },
             TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { RequireUnlessOptional } },
         };
         options.MakeReadOnly();

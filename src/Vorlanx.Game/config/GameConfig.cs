@@ -1,6 +1,8 @@
 using Vorlanx.Engine;
 using Vorlanx.Game.Battle;
 using Vorlanx.Game.Economy;
+using Vorlanx.Game.Battle.Armies;
+using Vorlanx.Game.Battle.Weapons;
 
 namespace Vorlanx.Game.Config;
 
@@ -10,12 +12,18 @@ public static class GameConfig
     private static GlobalLevelsSettingsSO? _levels;
     private static GameSettingsSO? _settings;
     private static CurrenciesSettingsSO? _currencies;
+    private static MilitarySettingsSO? _military;
+    private static WeaponsSettingsSO? _weapons;
+    private static LaneSettingsSO? _lane;
 
     static GameConfig() => StaticReset.Register(static () =>
     {
         _levels = null;
         _settings = null;
         _currencies = null;
+        _military = null;
+        _weapons = null;
+        _lane = null;
     });
 
     public static GlobalLevelsSettingsSO Levels => _levels ??= GlobalLevelsSettingsSO.Load();
@@ -23,6 +31,14 @@ public static class GameConfig
     public static GameSettingsSO Settings => _settings ??= GameSettingsSO.Load();
 
     public static CurrenciesSettingsSO Currencies => _currencies ??= CurrenciesSettingsSO.Load();
+    /// <summary>The unit kinds (units.json).</summary>
+    public static MilitarySettingsSO Military => _military ??= MilitarySettingsSO.Load();
+
+    /// <summary>Each kind's weapon (weapons.json).</summary>
+    public static WeaponsSettingsSO Weapons => _weapons ??= WeaponsSettingsSO.Load();
+
+    /// <summary>The battlefield's layout (lane.json).</summary>
+    public static LaneSettingsSO Lane => _lane ??= LaneSettingsSO.Load();
 
     /// <summary>Reads every config now; throws a <see cref="ConfigException"/> naming the file and field of the first problem.</summary>
     public static void LoadAll(string? contentRoot = null)
@@ -30,5 +46,8 @@ public static class GameConfig
         _levels = GlobalLevelsSettingsSO.Load(contentRoot);
         _settings = GameSettingsSO.Load(contentRoot);
         _currencies = CurrenciesSettingsSO.Load(contentRoot);
+        _military = MilitarySettingsSO.Load(contentRoot);
+        _weapons = WeaponsSettingsSO.Load(contentRoot);
+        _lane = LaneSettingsSO.Load(contentRoot);
     }
 }

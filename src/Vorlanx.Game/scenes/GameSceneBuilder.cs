@@ -2,6 +2,7 @@ using System.Numerics;
 using Vorlanx.Engine;
 using Vorlanx.Engine.UI;
 using Vorlanx.Game.Battle;
+using Vorlanx.Game.Battle.Armies;
 using Vorlanx.Game.Battle.StandIns;
 using Vorlanx.Game.Config;
 using Vorlanx.Game.Economy;
@@ -11,8 +12,9 @@ using Vorlanx.Game.UI;
 namespace Vorlanx.Game.Scenes;
 
 /// <summary>
-/// The battle scene: the level flow, and its screen with the currency counters at the top and, for now, a panel
-/// with the campaign position and the debug operations. The screen is handed to the UI manager as the scene wakes.
+/// The battle scene: the level flow, the battlefield with both armies and the spawn panel's state, and its screen
+/// with the currency counters at the top and, for now, a panel with the campaign position and the debug operations.
+/// The screen is handed to the UI manager as the scene wakes.
 /// </summary>
 public static class GameSceneBuilder
 {
@@ -24,15 +26,22 @@ public static class GameSceneBuilder
     private const float COUNTER_TOP = -62f;
     private const float COUNTER_PITCH = 262f;
 
+    static GameSceneBuilder() => StaticReset.Register(static () => AutoSpawnOnStart = false);
+
+    /// <summary>The auto-spawn switch is on when the battle starts (the autoplay option).</summary>
+    public static bool AutoSpawnOnStart { get; set; }
+
     public static void Build(Scene scene)
     {
         var save = SaveSystem.Instance.Data;
+        // Made first, so its start (the battle start) runs before the other parts' own.
         var level = new GameObject(nameof(LevelManager)).AddComponent(new LevelManager
         {
             Save = save,
             LevelsSettings = GameConfig.Levels,
             FirstCaseOpenTutorialId = FIRST_CASE_OPEN_TUTORIAL,
         });
+        BuildBattle(level, save);
         BattleStandIns.FillMissing(level, save);
 
         // Made before the canvases so that it wakes first and hands them over before they wake.
@@ -95,4 +104,32 @@ public static class GameSceneBuilder
         canvas.GameObject.AddComponent(new TestPopupKey { Popup = parts.Popup, ResultText = hint, Price = price });
     }
 #endif
+
+    private static void BuildBattle(LevelManager level, SaveData save)
+    {
+        var military = GameConfig.Military;
+        BattleTemplates.Prepare(military, GameConfig.Weapons);
+        var units = BattleField.Build(GameConfig.Lane);
+
+        var spawnPanel = new GameObject(nameof(UnitsSpawnPanel)).AddComponent(new UnitsSpawnPanel
+        {
+            MilitarySettings = military,
+            IsAutoSpawnOn = AutoSpawnOnStart,
+        });
+        foreach (var (kind, _) in military.MilitariesSettings)
+        {
+            var button = new GameObject("SpawnButton " + kind, spawnPanel.Transform).AddComponent<UnitSpawnButton>();
+            spawnPanel.AddButton(kind, button);
+        }
+
+        level.UnitsControl = units;
+        level.PlayerArmy = new GameObject(nameof(PlayerMilitaryManager)).AddComponent(new PlayerMilitaryManager
+        {
+            MilitarySettings = military,
+            Save = save,
+            EquipmentItemsManager = new StandInEquipmentItems(),
+            UnitsSpawnPanel = spawnPanel,
+        });
+        level.EnemyArmy = new GameObject(nameof(EnemyMilitaryManager)).AddComponent(new EnemyMilitaryManager { MilitarySettings = military });
+    }
 }

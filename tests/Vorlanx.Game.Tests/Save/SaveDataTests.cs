@@ -53,14 +53,14 @@ public class SaveDataTests
     public void Copies_of_stored_records_share_nothing_with_their_source()
     {
         var zone = new MapZoneSaveData("Avaria", Biomes.Beach);
-        var item = SaveFixtures.FullyPopulated().UnitsSaveData![Battle.MilitaryType.Shooter].EquipmentItems[Equipment.EquipmentType.ShooterWeapon];
+        var item = SaveFixtures.FullyPopulated().UnitsSaveData![Game.Battle.MilitaryType.Shooter].EquipmentItems[Equipment.EquipmentType.ShooterWeapon];
 
         var zoneCopy = new MapZoneSaveData(zone);
         var itemCopy = new EquipmentItemLoadData(item);
-        item.MainParameters[Battle.UnitMainParameterType.DPS] = 999f;
+        item.MainParameters[Game.Battle.UnitMainParameterType.DPS] = 999f;
 
         Assert.Equal(("Avaria", Biomes.Beach), (zoneCopy.CountryNameOwner, zoneCopy.Biome));
-        Assert.Equal(3.5f, itemCopy.MainParameters[Battle.UnitMainParameterType.DPS]);
+        Assert.Equal(3.5f, itemCopy.MainParameters[Game.Battle.UnitMainParameterType.DPS]);
         Assert.Equal(item.UniqueKey, itemCopy.UniqueKey);
         Assert.Equal(item.Level, itemCopy.Level);
     }

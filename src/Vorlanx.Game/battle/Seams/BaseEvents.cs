@@ -2,7 +2,10 @@ using Vorlanx.Engine;
 
 namespace Vorlanx.Game.Battle.Seams;
 
-/// <summary>The base-destroyed event, until bases raise their own.</summary>
+/// <summary>
+/// The base-destroyed event as the level flow hears it: every <see cref="Base"/> raises it after its own
+/// <see cref="Base.OnDestroy"/>, and a stand-in base can raise it too.
+/// </summary>
 public static class BaseEvents
 {
     static BaseEvents() => StaticReset.Register(static () => OnDestroy = null);

@@ -1,10 +1,18 @@
+using Vorlanx.Game.Frame;
+
 namespace Vorlanx.Game.Battle.Seams;
 
-/// <summary>What the level flow asks of the registry and driver of the live units and of the two bases.</summary>
+/// <summary>What the level flow and the armies ask of the registry and driver of the live units and of the two bases.</summary>
 public interface IUnitsControl
 {
+    /// <summary>True while a wave runs: spawns are accepted.</summary>
+    bool CanSpawnUnits { get; }
+
     void Init(IEnemyArmy enemyArmy, IPlayerArmy playerArmy);
     void SetCountry(Team team, ICountry country);
+
+    /// <summary>Spawns one unit of the template at the team's base; null when spawning is not allowed.</summary>
+    Unit? SpawnUnit(MilitaryType militaryType, ObjectTemplate? unitPrefab, UnitData unitData, Team team, float unitScale);
 
     /// <summary>Allows spawning and control and restores both bases' health.</summary>
     void OnWaveStart();

@@ -3,9 +3,12 @@ using Vorlanx.Game.Battle.Seams;
 
 namespace Vorlanx.Game.Battle.StandIns;
 
-/// <summary>A base with a place to drop loot from, until bases exist.</summary>
+/// <summary>A base with a place to drop loot from and a health number, for level-flow tests.</summary>
 public sealed class StandInBase(Team team, Vector3 lootSpawnPoint) : IBase
 {
     public Team Team { get; } = team;
     public Vector3 LootSpawnPoint { get; } = lootSpawnPoint;
+    public float Health { get; private set; }
+
+    public void SetHealth(float health) => Health = health;
 }

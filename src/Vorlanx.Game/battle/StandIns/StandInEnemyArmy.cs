@@ -2,7 +2,7 @@ using Vorlanx.Game.Battle.Seams;
 
 namespace Vorlanx.Game.Battle.StandIns;
 
-/// <summary>Remembers the level, wave and country it was given, until the enemy's army exists.</summary>
+/// <summary>Remembers the level, wave and country it was given, for level-flow tests.</summary>
 public sealed class StandInEnemyArmy : IEnemyArmy
 {
     public LevelSettingsSO? Level { get; private set; }
@@ -18,4 +18,12 @@ public sealed class StandInEnemyArmy : IEnemyArmy
     public void RefreshLevel(LevelSettingsSO levelSettings) => Level = levelSettings;
 
     public void OnStartWave(int waveIndex) => WaveIndex = waveIndex;
+
+    public void ResetTimers()
+    {
+    }
+
+    public void UpdateTimers()
+    {
+    }
 }

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Vorlanx.Game.Battle.Seams;
+using Vorlanx.Game.Frame;
 
 namespace Vorlanx.Game.Battle.StandIns;
 
-/// <summary>Keeps the wave flags and the two bases, until units fight.</summary>
+/// <summary>Keeps the wave flags and the two bases, for level-flow tests.</summary>
 public sealed class StandInUnitsControl : IUnitsControl
 {
     private readonly StandInBase _playerBase = new(Team.Player, new Vector3(-8f, 0f, 0f));
@@ -23,6 +24,9 @@ public sealed class StandInUnitsControl : IUnitsControl
         if (team == Team.Player) PlayerCountry = country;
         else if (team == Team.Enemy) EnemyCountry = country;
     }
+
+    /// <summary>Spawns nothing: there is no field.</summary>
+    public Unit? SpawnUnit(MilitaryType militaryType, ObjectTemplate? unitPrefab, UnitData unitData, Team team, float unitScale) => null;
 
     public void OnWaveStart() => CanSpawnUnits = CanControlUnits = true;
 

@@ -1,0 +1,67 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Vorlanx.Engine;
+using Vorlanx.Engine.Testing;
+using Vorlanx.Game.Battle;
+using Vorlanx.Game.Battle.Armies;
+using Vorlanx.Game.Battle.StandIns;
+using Vorlanx.Game.Battle.Weapons;
+using Vorlanx.Game.Equipment;
+using Vorlanx.Game.Frame;
+using Vorlanx.Game.Scenes;
+
+namespace Vorlanx.Bench;
+
+/// <summary>
+/// One frame of a running battle with one physics step: every live unit searches, aims, fights or walks; shots,
+/// projectiles and the weapons' tweens run. Both armies are the shipped kinds with the shipped weapons, made too
+/// tough to die, so the field stays full.
+/// </summary>
+[MemoryDiagnoser]
+public class BattleStepBenchmark
+{
+    public const float STEP = 0.02f;
+
+    private EngineHost _host = null!;
+
+    [Params(50, 200)]
+    public int LiveUnits;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _host = TestHost.Create(rethrow: false);
+        _host.Log.Enabled = false;
+        var military = MilitarySettingsSO.Load();
+        BattleTemplates.Prepare(military, WeaponsSettingsSO.Load());
+        var units = BattleField.Build(LaneSettingsSO.Load());
+        units.Init(new StandInEnemyArmy(), new StandInPlayerArmy());
+        units.OnWaveStart();
+        units.PlayerBase!.SetHealth(1e12f);
+        units.EnemyBase!.SetHealth(1e12f);
+
+        var kinds = new List<(MilitaryType Kind, MilitaryData Data)>();
+        foreach (var (kind, data) in military.MilitariesSettings) kinds.Add((kind, data));
+        for (var i = 0; i < LiveUnits; i++)
+        {
+            var (kind, data) = kinds[i / 2 % kinds.Count];
+            var team = i % 2 == 0 ? Team.Player : Team.Enemy;
+            units.SpawnUnit(kind, data.UnitPrefab, Tough(data.StartUnitData), team, 1f);
+        }
+        // Warm: the armies meet and every pool, tween node and list grows to its working size.
+        _host.StepFrames(3000, STEP);
+        if (units.AllUnits.Count != LiveUnits) throw new InvalidOperationException($"{units.AllUnits.Count} of {LiveUnits} units live after the warm-up.");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _host.Dispose();
+
+    [Benchmark]
+    public void OneFixedStep() => _host.Step(STEP);
+
+    private static UnitData Tough(StartUnitData start)
+    {
+        var main = new OrderedDictionary<UnitMainParameterType, float>(start.MainParameters) { [UnitMainParameterType.Health] = 1e12f };
+        return new UnitData(main, new OrderedDictionary<UnitAdditionalParameterType, float>(start.AdditionalParameters), new OrderedDictionary<EquipmentType, ObjectTemplate>());
+    }
+}

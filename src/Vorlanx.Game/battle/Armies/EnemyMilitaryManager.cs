@@ -1,0 +1,180 @@
+using Vorlanx.Engine;
+using Vorlanx.Engine.Tweening;
+using Vorlanx.Game.Battle.Seams;
+using Vorlanx.Game.Equipment;
+using Vorlanx.Game.Frame;
+
+namespace Vorlanx.Game.Battle.Armies;
+
+/// <summary>
+/// The enemy's army: each wave's enemy data from the level settings and the enemy country, regular enemies on one
+/// repeating timer per kind, the wave's boss once after a real-time delay, and the enemy base's health.
+/// </summary>
+/// <remarks>
+/// A boss still pending when its wave ends is dropped with the wave's timers: it belonged to that wave and must
+/// not walk into the next one.
+/// </remarks>
+public sealed class EnemyMilitaryManager : Component, IEnemyArmy
+{
+    public const int BOSS_ITEM_POOL_SIZE = 1;
+
+    private readonly OrderedDictionary<MilitaryType, UnitData> _unitsData = new();
+    private readonly OrderedDictionary<MilitaryType, ManualTimer> _spawnTimers = new();
+    private readonly List<PendingBoss> _pendingBosses = new(1);
+    private readonly List<ObjectTemplate> _releaseScratch = new();
+    private IUnitsControl? _unitsControlSystem;
+    private IPlayerArmy? _playerMilitaryManager;
+    private IBase? _base;
+    private LevelSettingsSO? _currentLevel;
+    private WaveSettings? _currentWave;
+    private ICountry? _currentCountry;
+
+    public MilitarySettingsSO MilitarySettings { get; set; } = null!;
+
+    /// <summary>Finds the templates of the items bosses wear by their keys; bosses wear none without it.</summary>
+    public IEquipmentTemplates? ItemTemplates { get; set; }
+
+    /// <summary>Worn-item view templates this army keeps pools for.</summary>
+    public ItemViewPools ActivePools { get; private set; } = null!;
+
+    public LevelSettingsSO? CurrentLevel => _currentLevel;
+    public WaveSettings? CurrentWave => _currentWave;
+    public IReadOnlyDictionary<MilitaryType, UnitData> UnitsData => _unitsData;
+
+    /// <summary>Regular enemy kinds with a running timer.</summary>
+    public IReadOnlyDictionary<MilitaryType, ManualTimer> SpawnTimers => _spawnTimers;
+
+    /// <summary>Bosses whose delay has not run out yet.</summary>
+    public int PendingBossCount => _pendingBosses.Count;
+
+    protected override void Awake() => ActivePools = new ItemViewPools(Transform) { PoolSize = MilitarySettings.EquipmentItemsPoolSize };
+
+    protected override void OnDestroy() => CancelPendingBosses();
+
+    public void Init(IUnitsControl unitsControl, IPlayerArmy playerArmy)
+    {
+        _unitsControlSystem = unitsControl;
+        _playerMilitaryManager = playerArmy;
+        _base = unitsControl.GetEnemyBase();
+        if (playerArmy is PlayerMilitaryManager player) ItemViewPools.Link(ActivePools, player.ActivePools);
+    }
+
+    /// <summary>The enemy country of the level: its items get pools, items it does not use lose theirs.</summary>
+    public void SetCountry(ICountry country)
+    {
+        _currentCountry = country;
+        var items = (country as ICountryEquipment)?.EquipmentItems;
+        if (items is not null)
+        {
+            foreach (var (_, template) in items) ActivePools.Ensure(template);
+        }
+        ActivePools.CopyTo(_releaseScratch);
+        foreach (var template in _releaseScratch)
+        {
+            if (items is null || !ContainsTemplate(items, template)) ActivePools.Release(template);
+        }
+    }
+
+    public void RefreshLevel(LevelSettingsSO levelSettings) => _currentLevel = levelSettings;
+
+    public void OnStartWave(int waveIndex)
+    {
+        ResetTimers();
+        _currentWave = _currentLevel!.Waves[waveIndex];
+        _unitsData.Clear();
+        foreach (var (kind, enemy) in _currentWave.EnemiesData)
+        {
+            _unitsData[kind] = new UnitData(enemy.MainParameters, enemy.AdditionalParameters, ItemsOf(kind, enemy));
+            var spawnTime = enemy.MainParameters[UnitMainParameterType.SpawnTime];
+            if (enemy.IsBoss)
+            {
+                var boss = new PendingBoss(this, kind, enemy.BossScale);
+                boss.Delay = Tween.DelayedCall(spawnTime, boss.Fire, ignoreTimeScale: true);
+                _pendingBosses.Add(boss);
+            }
+            else
+            {
+                _spawnTimers[kind] = new ManualTimer(spawnTime);
+            }
+        }
+        _base?.SetHealth(_currentWave.EnemyBaseHealth);
+    }
+
+    public void OnWaveEnd() => ResetTimers();
+
+    public void ResetTimers()
+    {
+        _spawnTimers.Clear();
+        CancelPendingBosses();
+    }
+
+    /// <summary>One physics step: a kind whose timer has run out spawns one unit and starts its timer again.</summary>
+    public void UpdateTimers()
+    {
+        var step = Host.Time.FixedDeltaTime;
+        for (var i = 0; i < _spawnTimers.Count; i++)
+        {
+            var (kind, timer) = _spawnTimers.GetAt(i);
+            timer.Increment(step);
+            if (!timer.IsElapsed) continue;
+            timer.NullTimer();
+            SpawnUnit(kind, 1f);
+        }
+    }
+
+    public Unit? SpawnUnit(MilitaryType militaryType, float unitScale)
+    {
+        if (_unitsControlSystem is null || !_unitsData.TryGetValue(militaryType, out var data)) return null;
+        var prefab = MilitarySettings.MilitariesSettings.GetValueOrDefault(militaryType)?.UnitPrefab;
+        return _unitsControlSystem.SpawnUnit(militaryType, prefab, data, Team.Enemy, unitScale);
+    }
+
+    private OrderedDictionary<EquipmentType, ObjectTemplate> ItemsOf(MilitaryType kind, EnemyWaveData enemy)
+    {
+        var items = new OrderedDictionary<EquipmentType, ObjectTemplate>();
+        if (enemy.IsBoss && enemy.BossEquipmentItems.Count > 0)
+        {
+            foreach (var (slot, key) in enemy.BossEquipmentItems)
+            {
+                if (ItemTemplates?.GetItemTemplate(key) is not { } template) continue;
+                items[slot] = template;
+                if (!ActivePools.Contains(template)) PoolManager.Instance?.CreateScenePool(template, BOSS_ITEM_POOL_SIZE, Transform);
+            }
+            return items;
+        }
+        var countryItems = (_currentCountry as ICountryEquipment)?.EquipmentItems;
+        if (countryItems is null || !MilitarySettings.MilitariesSettings.TryGetValue(kind, out var military)) return items;
+        foreach (var slot in military.EquipmentTypes)
+        {
+            if (countryItems.TryGetValue(slot, out var template)) items[slot] = template;
+        }
+        return items;
+    }
+
+    private void CancelPendingBosses()
+    {
+        foreach (var boss in _pendingBosses) boss.Delay.Kill();
+        _pendingBosses.Clear();
+    }
+
+    private static bool ContainsTemplate(IReadOnlyDictionary<EquipmentType, ObjectTemplate> items, ObjectTemplate template)
+    {
+        foreach (var (_, candidate) in items)
+        {
+            if (candidate == template) return true;
+        }
+        return false;
+    }
+
+    /// <summary>A wave's boss waiting out its real-time delay.</summary>
+    private sealed class PendingBoss(EnemyMilitaryManager owner, MilitaryType kind, float scale)
+    {
+        public Tween Delay;
+
+        public void Fire()
+        {
+            owner._pendingBosses.Remove(this);
+            owner.SpawnUnit(kind, scale);
+        }
+    }
+}

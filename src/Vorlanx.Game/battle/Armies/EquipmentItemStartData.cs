@@ -1,0 +1,20 @@
+using Vorlanx.Game.Config;
+
+namespace Vorlanx.Game.Battle.Armies;
+
+/// <summary>A unit kind's starting item: its design key, level and fixed values, stored as-is in a new save.</summary>
+public sealed class EquipmentItemStartData : IConfigValidatable
+{
+    public string ItemKey = "";
+    public int Level = 1;
+    public OrderedDictionary<UnitMainParameterType, float> MainParameters = new();
+
+    [ConfigOptional]
+    public OrderedDictionary<UnitAdditionalParameterType, float> AdditionalParameters = new();
+
+    public void Validate(ConfigValidator check)
+    {
+        check.NotEmpty(nameof(ItemKey), ItemKey);
+        check.Positive(nameof(Level), Level);
+    }
+}

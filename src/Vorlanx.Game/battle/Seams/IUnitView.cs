@@ -1,0 +1,23 @@
+using Vorlanx.Engine;
+using Vorlanx.Game.Equipment;
+using Vorlanx.Game.Frame;
+
+namespace Vorlanx.Game.Battle.Seams;
+
+/// <summary>What a unit tells the view on its template; a unit without one fights the same.</summary>
+public interface IUnitView
+{
+    void Init(HealthComponent healthComponent, ICountry? country, IReadOnlyDictionary<EquipmentType, ObjectTemplate> items);
+    void DoHitEffect();
+
+    /// <summary>Called every physics step: units lower on the lane are drawn in front.</summary>
+    void UpdateSorting();
+
+    /// <summary>Turns the figure about the vertical axis: 180 faces left, 0 faces right.</summary>
+    void SetAngle(float angle);
+
+    void RemoveItems();
+
+    /// <summary>Stops the hit flash and takes the worn items off.</summary>
+    void OnReturnToPool();
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Vorlanx.Game.Battle.Weapons;
+using Vorlanx.Game.Util;
+
+namespace Vorlanx.Game.Battle;
+
+public sealed partial class Unit
+{
+    // Shots whose blow has landed, ready for the next attack: a missile or a grenade may still be flying when the
+    // next shot starts, so each shot carries its own target, damage and critical factor.
+    private readonly Stack<UnitHit> _freeHits = new(2);
+    private readonly List<UnitHit> _allHits = new(2);
+    private Action<Action>? _onHitDropped;
+
+    /// <summary>Rolls a headshot and lets the weapon deliver one blow of DPS / attack speed to the target.</summary>
+    public void DoAttack(IAttackTarget target)
+    {
+        var weapon = _weapon!;
+        var criticalCoef = 1f;
+        var additional = _unitData!.AdditionalParameters;
+        if (additional.TryGetValue(UnitAdditionalParameterType.HeadshotChance, out var chance)
+            && additional.TryGetValue(UnitAdditionalParameterType.HeadshotDamageCoef, out var coef)
+            && RandomUtil.Value <= chance)
+        {
+            criticalCoef = coef;
+        }
+
+        var hit = _freeHits.Count > 0 ? _freeHits.Pop() : NewHit();
+        hit.Aim(target, _unitData.Main(UnitMainParameterType.DPS) / weapon.AttackSpeed, _unitData.Main(UnitMainParameterType.DamageRadius), criticalCoef);
+        weapon.Shoot(1f / weapon.AttackSpeed, hit.Callback);
+    }
+
+    private UnitHit NewHit()
+    {
+        var hit = new UnitHit(this);
+        _allHits.Add(hit);
+        return hit;
+    }
+
+    /// <summary>Takes back a shot whose blow will never land.</summary>
+    private void OnHitDropped(Action callback)
+    {
+        foreach (var hit in _allHits)
+        {
+            if (hit.Callback != callback) continue;
+            hit.Release();
+            return;
+        }
+    }
+
+    /// <summary>Everything within the radius around the centre takes the blow: the enemy base first, then enemy units in spawn order.</summary>
+    private void RadiusAttack(Vector2 centre, float radius, float damage, float criticalCoef, UnitsControlSystem units, Team team, IAttackTarget targetBase, Weapon weapon)
+    {
+        if (Vector2.Distance(targetBase.GetPosition(), centre) <= radius) targetBase.TakeDamage(damage, criticalCoef);
+        var inside = units.GetUnitsInRadius(centre, radius, team);
+        for (var i = 0; i < inside.Count; i++) inside[i].TakeDamage(damage, criticalCoef);
+        OnRadiusAttack?.Invoke(new Vector3(centre, 0f), weapon);
+    }
+
+    /// <summary>One shot's blow, kept until it lands; it remembers the wave it was fired in.</summary>
+    private sealed class UnitHit
+    {
+        private readonly Unit _owner;
+        private IAttackTarget? _target;
+        private UnitsControlSystem? _units;
+        private IAttackTarget? _targetBase;
+        private Weapon? _weapon;
+        private Team _team;
+        private float _damage;
+        private float _radius;
+        private float _criticalCoef;
+        private int _wave;
+
+        public UnitHit(Unit owner)
+        {
+            _owner = owner;
+            Callback = Land;
+        }
+
+        public Action Callback { get; }
+
+        public void Aim(IAttackTarget target, float damage, float radius, float criticalCoef)
+        {
+            _target = target;
+            _units = _owner._unitsControlSystem;
+            _targetBase = _owner._targetBase;
+            _weapon = _owner._weapon;
+            _team = _owner._team;
+            _damage = damage;
+            _radius = radius;
+            _criticalCoef = criticalCoef;
+            _wave = _units!.WaveSerial;
+        }
+
+        public void Release()
+        {
+            _target = null;
+            _owner._freeHits.Push(this);
+        }
+
+        private void Land()
+        {
+            var target = _target!;
+            var units = _units!;
+            Release();
+            // A blow that lands after its wave ended (a grenade still flying) hits nothing on the next wave's field.
+            if (units.WaveSerial != _wave || !units.CanControlUnits) return;
+            if (_radius != 0f) _owner.RadiusAttack(target.GetPosition(), _radius, _damage, _criticalCoef, units, _team, _targetBase!, _weapon!);
+            else target.TakeDamage(_damage, _criticalCoef);
+        }
+    }
+}

@@ -1,0 +1,187 @@
+using System.Numerics;
+using Vorlanx.Engine;
+using Vorlanx.Engine.Physics;
+using Vorlanx.Game.Battle.Seams;
+using Vorlanx.Game.Battle.Weapons;
+using Vorlanx.Game.Frame;
+
+namespace Vorlanx.Game.Battle;
+
+/// <summary>
+/// A fighting unit: spawned from its pool by the units registry, driven once per physics step, walking its way
+/// points toward the enemy base and fighting the oldest enemy within range with its weapon.
+/// </summary>
+public sealed partial class Unit : PoolObject, IAttackTarget
+{
+    /// <summary>The squared distance below which a way point counts as reached.</summary>
+    public const float MoveDelta = 0.1f;
+
+    private readonly List<Vector2> _movePath = new(3);
+    private HealthComponent? _healthComponent;
+    private Rigidbody2D? _rb;
+    private IUnitView? _view;
+    private Weapon? _weapon;
+    private UnitsControlSystem? _unitsControlSystem;
+    private UnitData? _unitData;
+    private Team _team;
+    private IAttackTarget? _targetBase;
+    private Unit? _targetUnit;
+    private double _lastAttackTime = double.NegativeInfinity;
+
+    static Unit() => StaticReset.Register(static () =>
+    {
+        OnDie = null;
+        OnRadiusAttack = null;
+        OnHeadshot = null;
+    });
+
+    /// <summary>A unit died (not raised when the field is cleared).</summary>
+    public static event Action<Unit>? OnDie;
+
+    /// <summary>An area hit landed: its centre (z = 0) and the weapon that dealt it.</summary>
+    public static event Action<Vector3, Weapon>? OnRadiusAttack;
+
+    /// <summary>A headshot hit the unit standing at this position (z = 0).</summary>
+    public static event Action<Vector3>? OnHeadshot;
+
+    /// <summary>The point aimed at; its position is the unit's position. The template builder sets it.</summary>
+    public Transform? HitPoint { get; set; }
+
+    public Team Team => _team;
+    public HealthComponent? Health => _healthComponent;
+    public UnitData? Data => _unitData;
+    public Weapon? Weapon => _weapon;
+    public IAttackTarget? TargetUnit => _targetUnit;
+    public IReadOnlyList<Vector2> MovePath => _movePath;
+
+    /// <summary>The unit's root position in the plane: where it stands.</summary>
+    public Vector2 FootPosition
+    {
+        get
+        {
+            var p = Transform.Position;
+            return new Vector2(p.X, p.Y);
+        }
+    }
+
+    protected override void Awake()
+    {
+        _rb = GetComponent<Rigidbody2D>();
+        _view = GetComponent<IUnitView>();
+    }
+
+    public void Init(UnitData unitData, UnitsControlSystem unitsControlSystem, Team team, ICountry? country, IAttackTarget targetBase, IReadOnlyList<Vector2> movePath)
+    {
+        _unitData = unitData;
+        _healthComponent ??= new HealthComponent(0f, 100f);
+        var health = unitData.Main(UnitMainParameterType.Health);
+        _healthComponent.Set(health, health, fast: false);
+
+        _unitsControlSystem = unitsControlSystem;
+        _team = team;
+        _targetBase = targetBase;
+        _movePath.Clear();
+        for (var i = 0; i < movePath.Count; i++) _movePath.Add(movePath[i]);
+        _targetUnit = null;
+
+        _view?.Init(_healthComponent, country, unitData.EquipmentItems);
+        _weapon = GetComponentInChildren<Weapon>(includeInactive: true);
+        if (_weapon is not null)
+        {
+            _weapon.OnHitDropped = _onHitDropped ??= OnHitDropped;
+            _weapon.Reuse();
+        }
+    }
+
+    public Vector2 GetPosition()
+    {
+        var p = (HitPoint ?? Transform).Position;
+        return new Vector2(p.X, p.Y);
+    }
+
+    public Transform GetTransform() => HitPoint ?? Transform;
+
+    public bool IsDead() => _healthComponent is null || _healthComponent.IsDead;
+
+    public void TakeDamage(float damage, float criticalCoef)
+    {
+        // A unit back in its pool (the field was cleared under a flying shot) takes nothing.
+        if (!IsPoolObjectUsed || IsDead()) return;
+        if (criticalCoef > 1f)
+        {
+            var p = GetPosition();
+            OnHeadshot?.Invoke(new Vector3(p, 0f));
+            damage *= criticalCoef;
+        }
+        if (_healthComponent!.Health - damage > 0f)
+        {
+            _healthComponent.Hit(damage);
+            _view?.DoHitEffect();
+            return;
+        }
+        Die();
+    }
+
+    public void Die()
+    {
+        OnDie?.Invoke(this);
+        _healthComponent?.Kill();
+        ReturnToPool();
+    }
+
+    /// <summary>Back to the pool without a death: the view lets go of its flash and items, the object goes inactive.</summary>
+    public void ReturnToPool()
+    {
+        _view?.OnReturnToPool();
+        if (_rb is not null) _rb.Velocity = Vector2.Zero;
+        _targetUnit = null;
+        Destroy();
+    }
+
+    /// <summary>One physics step of the unit: find a target, face it, and attack it or walk on.</summary>
+    public void DoControl()
+    {
+        _view?.UpdateSorting();
+        var range = _unitData!.Main(UnitMainParameterType.AttackRange);
+        var position = GetPosition();
+        if (_targetUnit is null || _targetUnit.IsDead()) _targetUnit = _unitsControlSystem!.GetUnitInRadius(position, range, _team);
+
+        IAttackTarget target = _targetUnit is not null ? _targetUnit : _targetBase!;
+        var targetPosition = target.GetPosition();
+        _view?.SetAngle(targetPosition.X < position.X ? 180f : 0f);
+
+        if (Vector2.Distance(position, targetPosition) <= range)
+        {
+            TryAttack(target);
+            return;
+        }
+        if (ReferenceEquals(target, _targetUnit)) _targetUnit = null;
+        Move();
+    }
+
+    private void TryAttack(IAttackTarget target)
+    {
+        if (_rb is not null) _rb.Velocity = Vector2.Zero;
+        if (_weapon is null) return;
+        _weapon.Aim(target.GetTransform());
+        var now = BattleTime.Now(Host.Time);
+        if (now - _lastAttackTime >= 1f / _weapon.AttackSpeed && _weapon.IsReadyToShoot)
+        {
+            DoAttack(target);
+            _lastAttackTime = now;
+        }
+    }
+
+    // Way points lie on the ground, so the walk is measured from the feet, not from the aim point.
+    private void Move()
+    {
+        _weapon?.Idle();
+        var foot = FootPosition;
+        var waypoint = _movePath[0];
+        var toWaypoint = waypoint - foot;
+        var distance = toWaypoint.Length();
+        var direction = distance > 1e-5f ? toWaypoint / distance : Vector2.Zero;
+        if (_rb is not null) _rb.Velocity = direction * _unitData!.Main(UnitMainParameterType.MoveSpeed);
+        if (toWaypoint.LengthSquared() < MoveDelta && _movePath.Count > 1) _movePath.RemoveAt(0);
+    }
+}

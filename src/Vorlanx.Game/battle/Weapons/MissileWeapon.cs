@@ -1,0 +1,60 @@
+using System.Numerics;
+using Vorlanx.Engine;
+using Vorlanx.Engine.Tweening;
+
+namespace Vorlanx.Game.Battle.Weapons;
+
+/// <summary>
+/// A launcher: aimed like a rifle, it fires the missile shown in it as a projectile (the hit lands when that
+/// arrives), then recoils and works the reload before it is ready again.
+/// </summary>
+public sealed class MissileWeapon : ProjectileWeapon
+{
+    /// <summary>The missile shown in the launcher; hidden at the shot and grown back during the reload.</summary>
+    public Transform ProjectileTransform { get; set; } = null!;
+
+    public override float NominalAnimationTime =>
+        2f * Settings.AimToReloadTime + Settings.AimToShootTime + Settings.ShootToAimTime + Settings.ReloadTime;
+
+    public override void Reuse()
+    {
+        base.Reuse();
+        ProjectileTransform.LocalScale = Vector3.One;
+    }
+
+    public override void Aim(Transform targetTransform)
+    {
+        if (_currentState == WeaponState.Reloading) return;
+        _targetTransform = targetTransform;
+        AimGun(targetTransform);
+    }
+
+    public override void Shoot(float reloadTime, Action callback)
+    {
+        if (_currentState != WeaponState.ReadyToShoot) return;
+        CalculateReloadAnimationsSpeed(reloadTime);
+        KillSequence();
+        Launch(ProjectileTransform.Position, ProjectileTransform.Rotation, ProjectileTransform.LossyScale, callback);
+        ProjectileTransform.LocalScale = Vector3.Zero;
+        Reload();
+    }
+
+    /// <summary>Recoil, then the reload moves with the next missile growing in, then back to the aim pose, ready.</summary>
+    public override void Reload()
+    {
+        KillSequence(complete: true);
+        _currentState = WeaponState.Reloading;
+        var aimedAngles = Rotations.ToEuler(WeaponContainer.LocalRotation);
+        var s = Settings;
+        var sequence = NewSequence(_reloadAnimationsSpeedScale);
+        AppendRecoil(sequence);
+        sequence.Append(WeaponContainer.TweenLocalMove(_idlePosition + s.FirstReloadPositionOffset, s.AimToReloadTime));
+        sequence.Join(WeaponContainer.TweenLocalRotate(_idleAngles + s.ReloadRotationOffset, s.AimToReloadTime));
+        sequence.Append(WeaponContainer.TweenLocalMove(_idlePosition + s.SecondReloadPositionOffset, s.ReloadTime * 0.5f));
+        sequence.Join(ProjectileTransform.TweenScale(1f, s.ReloadTime));
+        sequence.Append(WeaponContainer.TweenLocalMove(_idlePosition + s.FirstReloadPositionOffset, s.ReloadTime * 0.5f));
+        sequence.Append(WeaponContainer.TweenLocalMove(_idlePosition + s.AimPositionOffset, s.AimToReloadTime));
+        sequence.Join(WeaponContainer.TweenLocalRotate(aimedAngles, s.AimToReloadTime));
+        sequence.AppendCallback(SetReady);
+    }
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Vorlanx.Engine;
+using Vorlanx.Engine.Rendering;
+using Vorlanx.Game.Frame;
+using Vorlanx.Game.Presentation;
+
+namespace Vorlanx.Game.Battle.Weapons;
+
+/// <summary>A weapon whose hit flies: missiles and thrown charges, launched from a pool and landing on arrival.</summary>
+public abstract class ProjectileWeapon : Weapon
+{
+    public const int POOL_SIZE = 4;
+
+    private PoolManager? _poolManager;
+
+    /// <summary>The aim target remembered for the launch.</summary>
+    protected Transform? _targetTransform;
+
+    public ObjectTemplate? ProjectilePrefab { get; set; }
+    public Sprite? ProjectileSprite { get; set; }
+
+    /// <summary>The camera shake of its explosions.</summary>
+    public ShakeSnapshoot? Shake => Settings.Shake;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _poolManager = PoolManager.Instance;
+        if (ProjectilePrefab is not null && _poolManager is not null && !_poolManager.HasPoolOf(ProjectilePrefab))
+        {
+            _poolManager.CreateScenePool(ProjectilePrefab, POOL_SIZE, Transform, autoFill: true);
+        }
+    }
+
+    /// <summary>Launches one projectile from the given placement toward the remembered target.</summary>
+    protected void Launch(Vector3 position, Quaternion rotation, Vector3 scale, Action callback)
+    {
+        if (ProjectilePrefab is null || _targetTransform is null || _poolManager is null) return;
+        var projectile = _poolManager.ReusePoolObject<Projectile>(ProjectilePrefab, position, rotation);
+        if (projectile is null) return;
+        projectile.Transform.LocalScale = scale;
+        projectile.Setup(ProjectileSprite, _targetTransform, Settings.FlySpeed, callback);
+    }
+}

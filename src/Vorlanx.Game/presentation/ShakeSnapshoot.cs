@@ -1,0 +1,41 @@
+using Vorlanx.Game.Config;
+
+namespace Vorlanx.Game.Presentation;
+
+/// <summary>Settings of one noise shake with attack, hold and release, authored inside whatever asks for the shake.</summary>
+public sealed class ShakeSnapshoot : IConfigValidatable
+{
+    /// <summary>Largest offset in local units; 0 means no shake.</summary>
+    public float ShakeAmount;
+
+    [ConfigOptional]
+    public float Frequency = 20f;
+
+    /// <summary>True follows scaled game time; false follows real time.</summary>
+    [ConfigOptional]
+    public bool TimeDependent = true;
+
+    [ConfigOptional]
+    public float ShakeTimeIn = 0.05f;
+
+    [ConfigOptional]
+    public float ShakeTimeDecay = 0.1f;
+
+    [ConfigOptional]
+    public float ShakeTimeOut = 0.2f;
+
+    [ConfigOptional]
+    public bool OverrideShakeIfRunning;
+
+    [ConfigOptional]
+    public float Seed;
+
+    public void Validate(ConfigValidator check)
+    {
+        check.AtLeast(nameof(ShakeAmount), ShakeAmount, 0f);
+        check.AtLeast(nameof(Frequency), Frequency, 0f);
+        check.AtLeast(nameof(ShakeTimeIn), ShakeTimeIn, 0f);
+        check.AtLeast(nameof(ShakeTimeDecay), ShakeTimeDecay, 0f);
+        check.AtLeast(nameof(ShakeTimeOut), ShakeTimeOut, 0f);
+    }
+}

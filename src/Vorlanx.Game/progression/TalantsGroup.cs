@@ -1,0 +1,10 @@
+using Vorlanx.Game.Battle;
+
+namespace Vorlanx.Game.Progression;
+
+/// <summary>Bonuses of a talent aimed at one unit kind; a group aimed at None grants nothing.</summary>
+public sealed class TalantsGroup
+{
+    public MilitaryType TargetMilitary;
+    public List<Talant> Talants = new();
+}

@@ -1,0 +1,9 @@
+using Vorlanx.Game.Battle;
+
+namespace Vorlanx.Game.Progression;
+
+/// <summary>Adds its value to one additional parameter of the group's unit kind.</summary>
+public sealed class UnitAdditionalParameterTalant : Talant
+{
+    public UnitAdditionalParameterType AdditionalParameterType;
+}

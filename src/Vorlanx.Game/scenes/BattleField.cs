@@ -1,0 +1,41 @@
+using System.Numerics;
+using Vorlanx.Engine;
+using Vorlanx.Game.Battle;
+
+namespace Vorlanx.Game.Scenes;
+
+/// <summary>Builds the battlefield from the lane's layout: the units registry with the two bases.</summary>
+public static class BattleField
+{
+    public const string SPAWN_POINT = "SpawnPoint";
+
+    public static UnitsControlSystem Build(LaneSettingsSO lane)
+    {
+        var root = new GameObject(nameof(UnitsControlSystem));
+        var pivot = new GameObject("UnitSortingPivot", root.Transform);
+        pivot.Transform.Position = new Vector3(0f, lane.SortingPivotY, 0f);
+        var units = root.AddComponent(new UnitsControlSystem
+        {
+            UnitMoveOffset = lane.UnitMoveOffset,
+            UnitSortingPivot = pivot.Transform,
+        });
+        units.SetBase(BuildBase(Team.Player, lane.PlayerBase));
+        units.SetBase(BuildBase(Team.Enemy, lane.EnemyBase));
+        return units;
+    }
+
+    private static Base BuildBase(Team team, BaseSettings settings)
+    {
+        var go = new GameObject(team + "Base");
+        go.Transform.Position = new Vector3(settings.Position, 0f);
+        var spawnPoint = new GameObject(SPAWN_POINT, go.Transform);
+        spawnPoint.Transform.Position = new Vector3(settings.SpawnPoint, 0f);
+        return go.AddComponent(new Base
+        {
+            Team = team,
+            SpawnPointTransform = spawnPoint.Transform,
+            LootSpawnOffsetFromSpawnPoint = settings.LootSpawnOffset,
+            OnBaseDestroyCameraShake = settings.DestroyShake,
+        });
+    }
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Vorlanx.Engine;
+using Vorlanx.Engine.Physics;
+using Vorlanx.Game.Battle;
+using Vorlanx.Game.Battle.Armies;
+using Vorlanx.Game.Battle.Weapons;
+using Vorlanx.Game.Frame;
+
+namespace Vorlanx.Game.Scenes;
+
+/// <summary>Builds the object templates of the battle: one unit template per kind with its weapon, and the projectiles.</summary>
+public static class BattleTemplates
+{
+    public const string HIT_POINT = "HitPoint";
+    public const string MODEL = "Model";
+    public const string CHARACTER = "Character";
+    public const string WEAPON_CONTAINER = "WeaponContainer";
+    public const string WEAPON_MODEL = "WeaponModel";
+    public const string FLASH = "Flash";
+    public const string SHOWN_PROJECTILE = "ShownProjectile";
+
+    /// <summary>Gives every kind without one its unit template; the templates stay for the run, so their pools do too.</summary>
+    public static void Prepare(MilitarySettingsSO military, WeaponsSettingsSO weapons)
+    {
+        foreach (var (kind, data) in military.MilitariesSettings)
+        {
+            data.UnitPrefab ??= Unit(kind, data.HitPointHeight, weapons.Weapons[kind]);
+        }
+    }
+
+    /// <summary>
+    /// A unit: a kinematic body with the unit on the root, and under it the model, the figure, the aim point and the
+    /// weapon holder with its item (and the flash and shown missile where the weapon has them).
+    /// </summary>
+    public static ObjectTemplate Unit(MilitaryType kind, float hitPointHeight, WeaponSettings weapon)
+    {
+        var projectile = weapon.Kind is WeaponKind.MissileWeapon or WeaponKind.ThrowingWeapon ? Projectile(kind + " projectile") : null;
+        return new ObjectTemplate("Unit " + kind, go =>
+        {
+            go.AddComponent(new Rigidbody2D { BodyType = RigidbodyType2D.Kinematic, GravityScale = 0f });
+            var model = new GameObject(go.Host, MODEL, go.Transform);
+            var character = new GameObject(go.Host, CHARACTER, model.Transform);
+            var hitPoint = new GameObject(go.Host, HIT_POINT, character.Transform);
+            hitPoint.Transform.LocalPosition = new Vector3(0f, hitPointHeight, 0f);
+            go.AddComponent(new Unit { HitPoint = hitPoint.Transform });
+            AddWeapon(character.Transform, weapon, projectile);
+        });
+    }
+
+    /// <summary>A pooled projectile with nothing to show yet.</summary>
+    public static ObjectTemplate Projectile(string name) => new(name, static go => go.AddComponent<Projectile>());
+
+    private static void AddWeapon(Transform character, WeaponSettings settings, ObjectTemplate? projectile)
+    {
+        var host = character.GameObject.Host;
+        var holder = new GameObject(host, WEAPON_CONTAINER, character);
+        holder.Transform.LocalPosition = settings.HolderPosition;
+        var item = new GameObject(host, WEAPON_MODEL, holder.Transform);
+        GameObject? flash = null;
+        if (settings.Kind is WeaponKind.Rifle or WeaponKind.TechniqueWeapon or WeaponKind.MissileWeapon)
+        {
+            flash = new GameObject(host, FLASH, item.Transform);
+            flash.Transform.LocalPosition = settings.MuzzleOffset;
+            flash.SetActive(false);
+        }
+        Weapon weapon = settings.Kind switch
+        {
+            WeaponKind.Melee => new Melee(),
+            WeaponKind.Rifle => new Rifle(),
+            WeaponKind.TechniqueWeapon => new TechniqueWeapon(),
+            WeaponKind.MissileWeapon => new MissileWeapon { ProjectilePrefab = projectile, ProjectileTransform = Shown(item.Transform, settings.MuzzleOffset) },
+            _ => new ThrowingWeapon { ProjectilePrefab = projectile },
+        };
+        weapon.WeaponContainer = holder.Transform;
+        weapon.WeaponModel = item.Transform;
+        weapon.Flash = flash;
+        weapon.Settings = settings;
+        holder.AddComponent(weapon);
+    }
+
+    private static Transform Shown(Transform item, Vector3 at)
+    {
+        var shown = new GameObject(item.GameObject.Host, SHOWN_PROJECTILE, item);
+        shown.Transform.LocalPosition = at;
+        return shown.Transform;
+    }
+}

@@ -1,0 +1,162 @@
+using Vorlanx.Engine;
+using Vorlanx.Game.Battle;
+using Vorlanx.Game.Battle.Armies;
+using Vorlanx.Game.Battle.Seams;
+using Vorlanx.Game.Battle.StandIns;
+using Vorlanx.Game.Equipment;
+using Vorlanx.Game.Frame;
+using Vorlanx.Game.Progression;
+using Vorlanx.Game.Save;
+using Vorlanx.Game.Tests.Support;
+
+namespace Vorlanx.Game.Tests.Battle;
+
+public class PlayerArmyTests
+{
+    private sealed class Army : IDisposable
+    {
+        public Army(SaveData? save = null)
+        {
+            Save = save ?? new SaveData();
+            Settings = TestArmy.Settings(Field);
+            var go = new GameObject("Army");
+            Panel = go.AddComponent(new UnitsSpawnPanel { MilitarySettings = Settings });
+            foreach (var (kind, _) in Settings.MilitariesSettings) Panel.AddButton(kind, new GameObject("Button " + kind, go.Transform).AddComponent<UnitSpawnButton>());
+            PlayerMilitaryManager.OnPowerChange += (now, _, _) => Powers.Add(now);
+            PlayerMilitaryManager.OnUnitUpdate += (kind, _) => Updates.Add(kind);
+            Manager = go.AddComponent(new PlayerMilitaryManager
+            {
+                MilitarySettings = Settings,
+                Save = Save,
+                EquipmentItemsManager = new StandInEquipmentItems(),
+                UnitsSpawnPanel = Panel,
+            });
+            Manager.Init(Field.Units, Field.EnemyArmy, new StandInCountry("Avaria"));
+        }
+
+        public FieldFixture Field { get; } = new();
+        public SaveData Save { get; }
+        public MilitarySettingsSO Settings { get; }
+        public UnitsSpawnPanel Panel { get; }
+        public PlayerMilitaryManager Manager { get; }
+        public List<float> Powers { get; } = new();
+        public List<MilitaryType> Updates { get; } = new();
+
+        public float Main(MilitaryType kind, UnitMainParameterType parameter) => Manager.UnitsData[kind].MainParameters[parameter];
+        public float Saved(MilitaryType kind, UnitMainParameterType parameter) => Save.UnitsSaveData![kind].MainParameters[parameter];
+
+        public void Dispose() => Field.Dispose();
+    }
+
+    [Fact]
+    public void A_new_save_gets_every_kind_from_its_start_data_with_its_start_items_stored()
+    {
+        using var army = new Army();
+
+        Assert.Equal([MilitaryType.Melee, MilitaryType.Shooter], army.Save.UnitsSaveData!.Keys);
+        var blade = army.Save.UnitsSaveData[MilitaryType.Melee].EquipmentItems[EquipmentType.MeleeWeapon];
+        Assert.Equal(("start_blade", 1, 2f), (blade.UniqueKey, blade.Level, blade.MainParameters[UnitMainParameterType.DPS]));
+        Assert.Equal("start_blade", army.Manager.UnitsData[MilitaryType.Melee].EquipmentItems[EquipmentType.MeleeWeapon].UniqueKey);
+        // The live maps are copies: the battle may not write into the save behind the army's back.
+        Assert.NotSame(army.Save.UnitsSaveData[MilitaryType.Melee].MainParameters, army.Manager.UnitsData[MilitaryType.Melee].MainParameters);
+        Assert.Equal([MilitaryType.Melee, MilitaryType.Shooter], army.Updates);
+        Assert.Equal([100f + 10f + 60f + 8f], army.Powers);
+    }
+
+    [Fact]
+    public void Equipping_an_empty_slot_adds_the_items_values_and_replacing_takes_the_old_ones_off_first()
+    {
+        using var army = new Army();
+        var helmet = TestArmy.Item(EquipmentType.MeleeHead, "helmet_1", health: 30f, headshotChance: 0.05f);
+        var betterHelmet = TestArmy.Item(EquipmentType.MeleeHead, "helmet_2", health: 50f);
+
+        army.Manager.ChangeUnitItem(null, helmet);
+        Assert.Equal((130f, 130f), (army.Main(MilitaryType.Melee, UnitMainParameterType.Health), army.Saved(MilitaryType.Melee, UnitMainParameterType.Health)));
+        army.Manager.ChangeUnitItem(helmet, betterHelmet);
+
+        Assert.Equal((150f, 150f), (army.Main(MilitaryType.Melee, UnitMainParameterType.Health), army.Saved(MilitaryType.Melee, UnitMainParameterType.Health)));
+        Assert.Equal(0.1f, army.Manager.UnitsData[MilitaryType.Melee].AdditionalParameters[UnitAdditionalParameterType.HeadshotChance], 5);
+        Assert.Equal("helmet_2", army.Save.UnitsSaveData![MilitaryType.Melee].EquipmentItems[EquipmentType.MeleeHead].UniqueKey);
+        Assert.Same(betterHelmet, army.Manager.UnitsData[MilitaryType.Melee].EquipmentItems[EquipmentType.MeleeHead]);
+        Assert.Equal([178f, 208f, 228f], army.Powers);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void Replacing_an_item_keeps_its_view_pool_only_when_the_new_item_shares_its_template(bool shared, bool oldPoolKept)
+    {
+        using var army = new Army();
+        var look = new ObjectTemplate("Helmet look", static _ => { });
+        var otherLook = new ObjectTemplate("Cap look", static _ => { });
+        var first = TestArmy.Item(EquipmentType.MeleeHead, "helmet_1", look, health: 10f);
+        var second = TestArmy.Item(EquipmentType.MeleeHead, "helmet_2", shared ? look : otherLook, health: 20f);
+        var pools = PoolManager.Instance!;
+
+        army.Manager.ChangeUnitItem(null, first);
+        army.Manager.ChangeUnitItem(first, second);
+
+        Assert.Equal(oldPoolKept, pools.HasPoolOf(look));
+        Assert.True(pools.HasPoolOf(second.ViewTemplate!));
+    }
+
+    [Fact]
+    public void A_talent_adds_its_values_to_the_kinds_its_groups_aim_at_live_and_saved()
+    {
+        using var army = new Army();
+        var talant = new PricedTalant
+        {
+            Id = "drill",
+            TalantGroups =
+            [
+                new TalantsGroup
+                {
+                    TargetMilitary = MilitaryType.Shooter,
+                    Talants = [new UnitMainParameterTalant { MainParameterType = UnitMainParameterType.DPS, Value = 4f }, new UnitAdditionalParameterTalant { AdditionalParameterType = UnitAdditionalParameterType.HeadshotChance, Value = 0.2f }],
+                },
+                new TalantsGroup { TargetMilitary = MilitaryType.None, Talants = [new UnitMainParameterTalant { MainParameterType = UnitMainParameterType.DPS, Value = 100f }] },
+            ],
+        };
+        army.Updates.Clear();
+
+        TalantEvents.Upgraded(talant);
+
+        Assert.Equal((12f, 12f), (army.Main(MilitaryType.Shooter, UnitMainParameterType.DPS), army.Saved(MilitaryType.Shooter, UnitMainParameterType.DPS)));
+        Assert.Equal(0.3f, army.Save.UnitsSaveData![MilitaryType.Shooter].AdditionalParameters[UnitAdditionalParameterType.HeadshotChance], 5);
+        Assert.Equal(10f, army.Main(MilitaryType.Melee, UnitMainParameterType.DPS));
+        Assert.Equal([MilitaryType.Shooter], army.Updates);
+        Assert.Equal(182f, army.Manager.Power);
+    }
+
+    [Fact]
+    public void At_a_wave_start_the_player_base_gets_the_sum_of_every_kinds_health_after_items_and_talents()
+    {
+        using var army = new Army();
+        EquipmentEvents.ItemEquipped(null, TestArmy.Item(EquipmentType.ShooterWeapon, "scope", health: 15f));
+        army.Manager.ApplyTalant(new PricedTalant
+        {
+            TalantGroups = [new TalantsGroup { TargetMilitary = MilitaryType.Melee, Talants = [new UnitMainParameterTalant { MainParameterType = UnitMainParameterType.Health, Value = 25f }] }],
+        });
+
+        army.Manager.OnStartWave();
+
+        var playerBase = army.Field.Units.PlayerBase!.Health;
+        Assert.Equal((200f, 200f), (playerBase.Health, playerBase.MaxHealth));
+    }
+
+    [Fact]
+    public void A_press_spawns_the_kind_with_its_live_data_only_while_the_field_takes_spawns()
+    {
+        using var army = new Army();
+        army.Manager.ChangeUnitItem(null, TestArmy.Item(EquipmentType.ShooterWeapon, "scope", dps: 5f));
+
+        army.Panel.Buttons[MilitaryType.Shooter].TrySpawnUnit();
+        Assert.True(army.Panel.Buttons[MilitaryType.Shooter].IsReloading);
+        Assert.Single(army.Field.Units.AllUnits);
+        army.Field.Units.OnWaveEnd();
+        army.Manager.SpawnUnit(MilitaryType.Melee);
+
+        var spawned = Assert.Single(army.Field.Units.AllUnits);
+        Assert.Equal((Team.Player, 13f), (spawned.Team, spawned.Data!.Main(UnitMainParameterType.DPS)));
+    }
+}
