@@ -25,6 +25,9 @@ public static class GameSceneBuilder
     private static readonly Vector2 COUNTER_SIZE = new(240f, 84f);
     private const float COUNTER_TOP = -62f;
     private const float COUNTER_PITCH = 262f;
+    private const float BACKGROUND_TOP = 0.55f;
+    private const float PANEL_SCALE = 0.55f;
+    private static readonly Vector2 BUTTON_SIZE = new(560f, 120f);
 
     static GameSceneBuilder() => StaticReset.Register(static () => AutoSpawnOnStart = false);
 
@@ -51,11 +54,14 @@ public static class GameSceneBuilder
         canvas.GameObject.AddComponent<CanvasGroupAlphaTransition>();
         container.CanvasToActivate = canvas.GameObject.AddComponent<UICanvasController>();
 
-        SceneKit.Image(SceneKit.Fill(canvas.Transform, "Background"), null, LoaderScene.BACKGROUND);
+        // The lane shows through the upper part of the window; the panels sit on the ground below it.
+        var background = SceneKit.Fill(canvas.Transform, "Background");
+        background.AnchorMax = new Vector2(1f, BACKGROUND_TOP);
+        SceneKit.Image(background, null, LoaderScene.BACKGROUND);
         BuildCurrencyBar(canvas.Transform);
-        SceneKit.Label(SceneKit.Rect(canvas.Transform, "Title", new Vector2(0, 700), new Vector2(1000, 120)), "VORLANX", 96f, SceneKit.GOLD);
 
-        var panelRect = SceneKit.Rect(canvas.Transform, "CampaignPanel", new Vector2(0, 240), new Vector2(920, 640));
+        var panelRect = SceneKit.Rect(canvas.Transform, "CampaignPanel", new Vector2(0, -160), new Vector2(920, 640));
+        panelRect.LocalScale = new Vector3(PANEL_SCALE, PANEL_SCALE, 1f);
         SceneKit.Image(panelRect, "ui/panel", border: 40f);
         panelRect.GameObject.AddComponent(new CampaignPositionPanel
         {
@@ -66,9 +72,9 @@ public static class GameSceneBuilder
             ResultText = SceneKit.Label(SceneKit.Rect(panelRect, "Result", new Vector2(0, -190), new Vector2(820, 80)), "", 46f, Color.FromHex("#56702a")),
         });
 
-        SceneKit.Button(canvas.Transform, "WinWaveButton", "WIN WAVE", "ui/button_green", new Vector2(0, -250), new Vector2(640, 150), level.TestWaveComplete);
-        SceneKit.Button(canvas.Transform, "LoseWaveButton", "LOSE WAVE", "ui/button_orange", new Vector2(0, -440), new Vector2(640, 150), level.TestWaveLose);
-        SceneKit.Button(canvas.Transform, "WinLevelButton", "WIN LEVEL", "ui/button_khaki", new Vector2(0, -630), new Vector2(640, 150), level.TestWin);
+        SceneKit.Button(canvas.Transform, "WinWaveButton", "WIN WAVE", "ui/button_green", new Vector2(0, -470), BUTTON_SIZE, level.TestWaveComplete);
+        SceneKit.Button(canvas.Transform, "LoseWaveButton", "LOSE WAVE", "ui/button_orange", new Vector2(0, -610), BUTTON_SIZE, level.TestWaveLose);
+        SceneKit.Button(canvas.Transform, "WinLevelButton", "WIN LEVEL", "ui/button_khaki", new Vector2(0, -750), BUTTON_SIZE, level.TestWin);
 #if DEBUG
         BuildTestPopup(canvas.Transform);
 #endif
@@ -91,7 +97,7 @@ public static class GameSceneBuilder
     /// <summary>The popup that F2 opens in debug builds: buy, refuse or close, the result shown under the buttons.</summary>
     private static void BuildTestPopup(Transform canvas)
     {
-        var hint = SceneKit.Label(SceneKit.Rect(canvas, "TestPopupHint", new Vector2(0, -790), new Vector2(1000, 70)), "F2: test popup", 40f, SceneKit.CREAM with { A = 0.7f });
+        var hint = SceneKit.Label(SceneKit.Rect(canvas, "TestPopupHint", new Vector2(0, -880), new Vector2(1000, 70)), "F2: test popup", 40f, SceneKit.CREAM with { A = 0.7f });
         var price = new Cost(Currencies.Cash, 100f);
         var parts = SceneKit.Popup(canvas, TEST_POPUP, "SUPPLY DROP", new Vector2(900f, 820f));
         var body = parts.Body;
@@ -109,6 +115,7 @@ public static class GameSceneBuilder
     {
         var military = GameConfig.Military;
         BattleTemplates.Prepare(military, GameConfig.Weapons);
+        BattleScenery.Build();
         var units = BattleField.Build(GameConfig.Lane);
 
         var spawnPanel = new GameObject(nameof(UnitsSpawnPanel)).AddComponent(new UnitsSpawnPanel

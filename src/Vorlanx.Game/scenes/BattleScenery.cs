@@ -1,0 +1,47 @@
+using System.Numerics;
+using Vorlanx.Engine;
+using Vorlanx.Engine.Rendering;
+
+namespace Vorlanx.Game.Scenes;
+
+/// <summary>The world camera over the lane and the sky and ground drawn behind it.</summary>
+public static class BattleScenery
+{
+    public const string CAMERA = "Main Camera";
+
+    /// <summary>Half the view's height in world units; the lane's layout is made for it.</summary>
+    public const float ORTHOGRAPHIC_SIZE = 6f;
+
+    /// <summary>World width the backdrop art is stretched over, a little wider than the portrait view.</summary>
+    private const float BACKDROP_WIDTH = 7.2f;
+    private const float GROUND_CENTER_Y = 1.95f;
+    private const float GROUND_STRETCH_Y = 1.3f;
+    private const float SKY_BOTTOM_Y = 2.6f;
+    private const int BACKDROP_ORDER = -1000;
+
+    public static Camera Build()
+    {
+        var go = new GameObject(CAMERA) { Tag = Camera.MAIN_CAMERA_TAG };
+        go.Transform.Position = new Vector3(0f, 0f, -10f);
+        var camera = go.AddComponent(new Camera
+        {
+            OrthographicSize = ORTHOGRAPHIC_SIZE,
+            SortByY = true,
+            BackgroundColor = Color.FromHex("#9cc4dc"),
+        });
+        var sky = Backdrop("Sky", "battle/sky", BACKDROP_ORDER);
+        sky.Transform.Position = new Vector3(0f, SKY_BOTTOM_Y + sky.Sprite!.WorldSize.Y * 0.5f, 0f);
+        var ground = Backdrop("Ground", "battle/ground_band", BACKDROP_ORDER + 1).Transform;
+        ground.Position = new Vector3(0f, GROUND_CENTER_Y, 0f);
+        ground.LocalScale = new Vector3(1f, GROUND_STRETCH_Y, 1f);
+        return camera;
+    }
+
+    private static SpriteRenderer Backdrop(string name, string art, int order)
+    {
+        var texture = Host.Textures.LoadSvg(art);
+        var renderer = new GameObject(name).AddComponent(new SpriteRenderer { SortingOrder = order });
+        renderer.Sprite = new Sprite(texture, pixelsPerUnit: texture.Width / BACKDROP_WIDTH);
+        return renderer;
+    }
+}
