@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vorlanx.Engine;
 using Vorlanx.Engine.Physics;
+using Vorlanx.Engine.Rendering;
 using Vorlanx.Game.Battle;
 using Vorlanx.Game.Battle.Armies;
 using Vorlanx.Game.Battle.Weapons;
@@ -34,7 +35,7 @@ public static class BattleTemplates
     /// </summary>
     public static ObjectTemplate Unit(MilitaryType kind, float hitPointHeight, WeaponSettings weapon)
     {
-        var projectile = weapon.Kind is WeaponKind.MissileWeapon or WeaponKind.ThrowingWeapon ? Projectile(kind + " projectile") : null;
+        var projectile = weapon.Kind is WeaponKind.MissileWeapon or WeaponKind.ThrowingWeapon ? Projectile(kind + " projectile", UnitFigure.ProjectileArt(weapon.Kind)) : null;
         return new ObjectTemplate("Unit " + kind, go =>
         {
             go.AddComponent(new Rigidbody2D { BodyType = RigidbodyType2D.Kinematic, GravityScale = 0f });
@@ -43,14 +44,22 @@ public static class BattleTemplates
             var hitPoint = new GameObject(go.Host, HIT_POINT, character.Transform);
             hitPoint.Transform.LocalPosition = new Vector3(0f, hitPointHeight, 0f);
             go.AddComponent(new Unit { HitPoint = hitPoint.Transform });
-            AddWeapon(character.Transform, weapon, projectile);
+            var figure = new UnitFigure(kind, character.Transform);
+            figure.AddBody();
+            var (holder, item) = AddWeapon(character.Transform, weapon, projectile);
+            figure.AddWeapon(holder, item);
+            go.AddComponent(figure.View(model.Transform));
         });
     }
 
-    /// <summary>A pooled projectile with nothing to show yet.</summary>
-    public static ObjectTemplate Projectile(string name) => new(name, static go => go.AddComponent<Projectile>());
+    /// <summary>A pooled projectile showing the kind's shot, if it has one.</summary>
+    public static ObjectTemplate Projectile(string name, string? art = null) => new(name, go =>
+    {
+        go.AddComponent<Projectile>();
+        if (art is not null) go.AddComponent(new SpriteRenderer { Sprite = UnitFigure.FrameSprite(art, UnitFigure.FX_PIXELS_PER_UNIT) });
+    });
 
-    private static void AddWeapon(Transform character, WeaponSettings settings, ObjectTemplate? projectile)
+    private static (Transform Holder, Transform Item) AddWeapon(Transform character, WeaponSettings settings, ObjectTemplate? projectile)
     {
         var host = character.GameObject.Host;
         var holder = new GameObject(host, WEAPON_CONTAINER, character);
@@ -76,6 +85,7 @@ public static class BattleTemplates
         weapon.Flash = flash;
         weapon.Settings = settings;
         holder.AddComponent(weapon);
+        return (holder.Transform, item.Transform);
     }
 
     private static Transform Shown(Transform item, Vector3 at)

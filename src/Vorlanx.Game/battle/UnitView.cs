@@ -1,0 +1,133 @@
+using System.Numerics;
+using Vorlanx.Engine;
+using Vorlanx.Engine.Rendering;
+using Vorlanx.Game.Battle.Seams;
+using Vorlanx.Game.Equipment;
+using Vorlanx.Game.Frame;
+
+namespace Vorlanx.Game.Battle;
+
+/// <summary>A unit's figure: team colours, facing, depth on the lane, the hit flash and the health bar.</summary>
+public sealed class UnitView : Component, IUnitView, IUpdatable
+{
+    private static readonly int _hitEffectId = Material.PropertyToId(ShaderProperties.HIT_EFFECT);
+    private static readonly Color PLAYER_CLOTH = Color.FromHex("#8a9a56");
+    private static readonly Color ENEMY_CLOTH = Color.FromHex("#a8674c");
+    private static readonly Color SKIN = Color.FromHex("#eec39e");
+
+    private Material? _flashMaterial;
+    private float _hitEffect;
+    private bool _flashing;
+    private HealthComponent? _healthComponent;
+    private Action<float, float>? _onHealthChanged;
+
+    /// <summary>The material every unit renderer shares while not flashing.</summary>
+    public static Material SharedHitMaterial => _sharedHitMaterial ??= new Material(ShaderNames.HIT_FLASH, "UnitHit");
+    private static Material? _sharedHitMaterial;
+
+    static UnitView() => StaticReset.Register(static () => _sharedHitMaterial = null);
+
+    /// <summary>The part whose depth follows its place on the lane.</summary>
+    public Transform? Model { get; set; }
+
+    /// <summary>The figure, turned to face the target.</summary>
+    public Transform? Character { get; set; }
+
+    /// <summary>Parts tinted with the cloth colour.</summary>
+    public SpriteRenderer[] Cloth { get; set; } = [];
+
+    /// <summary>Parts tinted with the skin colour.</summary>
+    public SpriteRenderer[] Skin { get; set; } = [];
+
+    /// <summary>Every part of the figure, in drawing order.</summary>
+    public SpriteRenderer[] Renderers { get; set; } = [];
+
+    public HealthBar? HealthBar { get; set; }
+
+    public float HitStrength { get; set; } = 1f;
+    public float HitTime { get; set; } = 0.15f;
+
+    public void Init(HealthComponent healthComponent, ICountry? country, IReadOnlyDictionary<EquipmentType, ObjectTemplate> items)
+    {
+        if (HealthBar is not null)
+        {
+            if (_healthComponent is null)
+            {
+                _healthComponent = healthComponent;
+                healthComponent.OnHealthChanged += _onHealthChanged ??= UpdateHealthBar;
+            }
+            HealthBar.UpdateFillFast(healthComponent.Health, healthComponent.MaxHealth);
+            HealthBar.Hide();
+        }
+        var team = GetComponent<Unit>()?.Team ?? Team.Player;
+        var cloth = team == Team.Enemy ? ENEMY_CLOTH : PLAYER_CLOTH;
+        for (var i = 0; i < Cloth.Length; i++) Cloth[i].Color = cloth;
+        for (var i = 0; i < Skin.Length; i++) Skin[i].Color = SKIN;
+        SetMaterial(SharedHitMaterial);
+    }
+
+    private void UpdateHealthBar(float current, float change)
+    {
+        if (HealthBar is null || _healthComponent is null) return;
+        if (HealthBar.IsHidden) HealthBar.Show();
+        HealthBar.UpdateFillSmooth(current, _healthComponent.MaxHealth);
+    }
+
+    public void DoHitEffect()
+    {
+        // One own copy per unit, made on its first hit, keeps later flashes allocation-free.
+        _flashMaterial ??= new Material(SharedHitMaterial);
+        _hitEffect = HitStrength;
+        _flashMaterial.SetFloat(_hitEffectId, _hitEffect);
+        if (!_flashing) SetMaterial(_flashMaterial);
+        _flashing = true;
+    }
+
+    public void Update()
+    {
+        if (!_flashing) return;
+        _hitEffect -= HitStrength * Host.Time.DeltaTime / HitTime;
+        if (_hitEffect > 0f)
+        {
+            _flashMaterial!.SetFloat(_hitEffectId, _hitEffect);
+            return;
+        }
+        StopFlash();
+    }
+
+    private void StopFlash()
+    {
+        _flashing = false;
+        _hitEffect = 0f;
+        _flashMaterial?.SetFloat(_hitEffectId, 0f);
+        SetMaterial(SharedHitMaterial);
+    }
+
+    private void SetMaterial(Material material)
+    {
+        for (var i = 0; i < Renderers.Length; i++) Renderers[i].SharedMaterial = material;
+    }
+
+    public void UpdateSorting()
+    {
+        if (Model is null) return;
+        var position = Model.Position;
+        Model.Position = position with { Z = UnitSortingPivot.DepthAt(position.Y) };
+    }
+
+    public void SetAngle(float angle)
+    {
+        if (Character is null) return;
+        Character.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle * MathF.PI / 180f);
+    }
+
+    public void RemoveItems()
+    {
+    }
+
+    public void OnReturnToPool()
+    {
+        StopFlash();
+        RemoveItems();
+    }
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Vorlanx.Engine;
+using Vorlanx.Engine.Rendering;
+using Vorlanx.Game.Battle;
+using Vorlanx.Game.Battle.Weapons;
+
+namespace Vorlanx.Game.Scenes;
+
+/// <summary>
+/// Puts a kind's figure art on a unit template. Every part is drawn on one frame with a shared centre, so each
+/// sprite sits at the frame centre whatever object it hangs under.
+/// </summary>
+public sealed class UnitFigure
+{
+    /// <summary>Frame pixels per unit of the unit's own space: the weapon holders of the lane config fit the figure's shoulder.</summary>
+    public const float FRAME_PIXELS_PER_UNIT = 300f;
+
+    /// <summary>Projectiles are drawn at the figure's size on screen.</summary>
+    public const float FX_PIXELS_PER_UNIT = FRAME_PIXELS_PER_UNIT / FIGURE_SCALE;
+
+    /// <summary>The figure's size on the lane.</summary>
+    public const float FIGURE_SCALE = 1.6f;
+
+    private const float FRAME_CENTRE_ABOVE_FEET = 108f;
+    private const int BAR_ORDER = 100;
+    private static readonly Vector3 SOLDIER_BAR = new(0f, 1.15f, 0f);
+    private static readonly Vector3 TANK_BAR = new(0f, 0.9f, 0f);
+    private static readonly Vector2 BAR_SIZE = new(0.55f, 0.07f);
+
+    private readonly MilitaryType _kind;
+    private readonly Transform _character;
+    private readonly string _folder;
+    private readonly List<SpriteRenderer> _renderers = new();
+    private readonly List<SpriteRenderer> _cloth = new();
+    private readonly List<SpriteRenderer> _skin = new();
+
+    public UnitFigure(MilitaryType kind, Transform character)
+    {
+        _kind = kind;
+        _character = character;
+        _folder = "units/" + kind.ToString().ToLowerInvariant() + "/";
+        character.LocalScale = new Vector3(FIGURE_SCALE);
+    }
+
+    private bool IsTechnique => _kind == MilitaryType.Technique;
+
+    private static Vector3 Centre => new(0f, FRAME_CENTRE_ABOVE_FEET / FRAME_PIXELS_PER_UNIT, 0f);
+
+    /// <summary>The art a kind's projectile shows, by its weapon.</summary>
+    public static string? ProjectileArt(WeaponKind kind) => kind switch
+    {
+        WeaponKind.MissileWeapon => "fx/bullet",
+        WeaponKind.ThrowingWeapon => "fx/grenade",
+        _ => null,
+    };
+
+    public static Sprite FrameSprite(string art, float pixelsPerUnit)
+    {
+        var texture = EngineHost.Current.Textures.LoadSvg(art);
+        return new Sprite(texture, pixelsPerUnit: pixelsPerUnit);
+    }
+
+    /// <summary>Shadow, body, head and headgear (hull for the technique), in drawing order.</summary>
+    public void AddBody()
+    {
+        var shadow = Part(_character, "fx/shadow", Vector3.Zero, flashes: false);
+        shadow.Transform.LocalScale = new Vector3(IsTechnique ? 1.6f : 0.9f);
+        if (IsTechnique)
+        {
+            _cloth.Add(Part(_character, _folder + "hull", Centre));
+            return;
+        }
+        _cloth.Add(Part(_character, _folder + "body", Centre));
+        _skin.Add(Part(_character, _folder + "head", Centre));
+        Part(_character, _folder + "helmet", Centre);
+    }
+
+    /// <summary>The weapon on the item and the near arm on the holder, so both turn with the aim.</summary>
+    public void AddWeapon(Transform holder, Transform item)
+    {
+        var atHolder = Centre - holder.LocalPosition;
+        if (IsTechnique)
+        {
+            Part(item, _folder + "turret", atHolder);
+            return;
+        }
+        Part(item, _folder + "weapon", atHolder);
+        // The grenade holder shrinks away between throws; the arm stays on the body.
+        _cloth.Add(_kind == MilitaryType.Grenader ? Part(_character, _folder + "arm", Centre) : Part(holder, _folder + "arm", atHolder));
+    }
+
+    public UnitView View(Transform model) => new()
+    {
+        Model = model,
+        Character = _character,
+        Renderers = [.. _renderers],
+        Cloth = [.. _cloth],
+        Skin = [.. _skin],
+        HealthBar = HealthBar.Create(model, IsTechnique ? TANK_BAR : SOLDIER_BAR, BAR_SIZE, Color.FromHex("#7ccf3a"), BAR_ORDER),
+    };
+
+    private SpriteRenderer Part(Transform parent, string art, Vector3 position, bool flashes = true)
+    {
+        var go = new GameObject(parent.GameObject.Host, System.IO.Path.GetFileName(art), parent);
+        go.Transform.LocalPosition = position;
+        var renderer = go.AddComponent(new SpriteRenderer { Sprite = FrameSprite(art, FRAME_PIXELS_PER_UNIT) });
+        if (flashes) _renderers.Add(renderer);
+        return renderer;
+    }
+}
