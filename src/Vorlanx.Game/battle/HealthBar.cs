@@ -72,6 +72,8 @@ public sealed class HealthBar : Component, IUpdatable
         if (t >= 1f) _following = false;
     }
 
+    public void SetFillColor(Color color) => Bar.SetColor(ShaderProperties.FILL_COLOR, color);
+
     public void Show() => GameObject.SetActive(true);
 
     public void Hide() => GameObject.SetActive(false);

@@ -11,9 +11,6 @@ namespace Vorlanx.Game.Battle;
 public sealed class UnitView : Component, IUnitView, IUpdatable
 {
     private static readonly int _hitEffectId = Material.PropertyToId(ShaderProperties.HIT_EFFECT);
-    private static readonly Color PLAYER_CLOTH = Color.FromHex("#8a9a56");
-    private static readonly Color ENEMY_CLOTH = Color.FromHex("#a8674c");
-    private static readonly Color SKIN = Color.FromHex("#eec39e");
 
     private Material? _flashMaterial;
     private float _hitEffect;
@@ -60,9 +57,10 @@ public sealed class UnitView : Component, IUnitView, IUpdatable
             HealthBar.Hide();
         }
         var team = GetComponent<Unit>()?.Team ?? Team.Player;
-        var cloth = team == Team.Enemy ? ENEMY_CLOTH : PLAYER_CLOTH;
+        HealthBar?.SetFillColor(TeamColors.Bar(team));
+        var cloth = TeamColors.Cloth(team);
         for (var i = 0; i < Cloth.Length; i++) Cloth[i].Color = cloth;
-        for (var i = 0; i < Skin.Length; i++) Skin[i].Color = SKIN;
+        for (var i = 0; i < Skin.Length; i++) Skin[i].Color = TeamColors.SKIN;
         SetMaterial(SharedHitMaterial);
     }
 

@@ -30,6 +30,7 @@ public static class BattleField
         go.Transform.Position = new Vector3(settings.Position, 0f);
         var spawnPoint = new GameObject(SPAWN_POINT, go.Transform);
         spawnPoint.Transform.Position = new Vector3(settings.SpawnPoint, 0f);
+        BaseFigure.Build(go, team);
         return go.AddComponent(new Base
         {
             Team = team,

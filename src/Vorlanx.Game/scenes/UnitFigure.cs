@@ -96,7 +96,7 @@ public sealed class UnitFigure
         Renderers = [.. _renderers],
         Cloth = [.. _cloth],
         Skin = [.. _skin],
-        HealthBar = HealthBar.Create(model, IsTechnique ? TANK_BAR : SOLDIER_BAR, BAR_SIZE, Color.FromHex("#7ccf3a"), BAR_ORDER),
+        HealthBar = HealthBar.Create(model, IsTechnique ? TANK_BAR : SOLDIER_BAR, BAR_SIZE, TeamColors.PLAYER_BAR, BAR_ORDER),
     };
 
     private SpriteRenderer Part(Transform parent, string art, Vector3 position, bool flashes = true)
