@@ -30,32 +30,23 @@ public static class BaseFigure
         look.Transform.LocalScale = new Vector3(team == Team.Enemy ? -1f : 1f, 1f, 1f);
         var model = new GameObject(host, "Model", look.Transform);
         var groundPivot = new Vector2(0.5f, (ART_SIZE - GROUND_Y) / ART_SIZE);
-        Sprite(model.Transform, "battle/base", groundPivot, Vector3.Zero);
-        Sprite(model.Transform, "battle/base_trim", groundPivot, Vector3.Zero).Color = TeamColors.Cloth(team);
+        ArtSprite.Add(model.Transform, "battle/base", PIXELS_PER_UNIT, pivot: groundPivot);
+        ArtSprite.Add(model.Transform, "battle/base_trim", PIXELS_PER_UNIT, pivot: groundPivot).Color = TeamColors.Cloth(team);
         var poleAt = new Vector3((POLE_FOOT.X - ART_SIZE * 0.5f) / PIXELS_PER_UNIT, (GROUND_Y - POLE_FOOT.Y) / PIXELS_PER_UNIT, 0f);
-        Sprite(model.Transform, "battle/flag_pole", new Vector2(0.5f, 0f), poleAt);
+        ArtSprite.Add(model.Transform, "battle/flag_pole", PIXELS_PER_UNIT, poleAt, new Vector2(0.5f, 0f));
         var flag = new GameObject(host, "Flag", model.Transform);
         flag.Transform.LocalPosition = poleAt + new Vector3(FLAG_HANG.X, -FLAG_HANG.Y, 0f) / PIXELS_PER_UNIT;
-        var flagTexture = host.Textures.LoadSvg("battle/flag");
         flag.AddComponent(new FlagRenderer
         {
-            Sprite = new Sprite(flagTexture, pivot: new Vector2(0f, 1f), pixelsPerUnit: PIXELS_PER_UNIT * 1.4f),
+            Sprite = ArtSprite.Load("battle/flag", PIXELS_PER_UNIT * 1.4f, new Vector2(0f, 1f)),
             Color = TeamColors.Cloth(team),
             Weight = 0.8f,
         });
         var ruin = new GameObject(host, "Ruin", look.Transform);
-        Sprite(ruin.Transform, "battle/base_ruin", groundPivot, Vector3.Zero);
+        ArtSprite.Add(ruin.Transform, "battle/base_ruin", PIXELS_PER_UNIT, pivot: groundPivot);
         ruin.SetActive(false);
 
         var bar = HealthBar.Create(go.Transform, BAR_POSITION, BAR_SIZE, TeamColors.Bar(team), BAR_ORDER);
         return go.AddComponent(new BaseView { Model = model, Ruin = ruin, HealthBar = bar });
-    }
-
-    private static SpriteRenderer Sprite(Transform parent, string art, Vector2 pivot, Vector3 position)
-    {
-        var go = new GameObject(parent.GameObject.Host, System.IO.Path.GetFileName(art), parent);
-        go.Transform.LocalPosition = position;
-        var texture = go.Host.Textures.LoadSvg(art);
-        return go.AddComponent(new SpriteRenderer { Sprite = new Sprite(texture, pivot: pivot, pixelsPerUnit: PIXELS_PER_UNIT) });
     }
 }

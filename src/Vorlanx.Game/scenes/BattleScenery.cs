@@ -29,19 +29,19 @@ public static class BattleScenery
             SortByY = true,
             BackgroundColor = Color.FromHex("#9cc4dc"),
         });
-        var sky = Backdrop("Sky", "battle/sky", BACKDROP_ORDER);
+        var sky = Backdrop("battle/sky", BACKDROP_ORDER);
         sky.Transform.Position = new Vector3(0f, SKY_BOTTOM_Y + sky.Sprite!.WorldSize.Y * 0.5f, 0f);
-        var ground = Backdrop("Ground", "battle/ground_band", BACKDROP_ORDER + 1).Transform;
+        var ground = Backdrop("battle/ground_band", BACKDROP_ORDER + 1).Transform;
         ground.Position = new Vector3(0f, GROUND_CENTER_Y, 0f);
         ground.LocalScale = new Vector3(1f, GROUND_STRETCH_Y, 1f);
         return camera;
     }
 
-    private static SpriteRenderer Backdrop(string name, string art, int order)
+    private static SpriteRenderer Backdrop(string art, int order)
     {
-        var texture = Host.Textures.LoadSvg(art);
-        var renderer = new GameObject(name).AddComponent(new SpriteRenderer { SortingOrder = order });
-        renderer.Sprite = new Sprite(texture, pixelsPerUnit: texture.Width / BACKDROP_WIDTH);
+        var width = Host.Textures.LoadSvg(art).Width;
+        var renderer = ArtSprite.Add(null, art, width / BACKDROP_WIDTH);
+        renderer.SortingOrder = order;
         return renderer;
     }
 }

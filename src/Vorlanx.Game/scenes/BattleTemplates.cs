@@ -56,7 +56,7 @@ public static class BattleTemplates
     public static ObjectTemplate Projectile(string name, string? art = null) => new(name, go =>
     {
         go.AddComponent<Projectile>();
-        if (art is not null) go.AddComponent(new SpriteRenderer { Sprite = UnitFigure.FrameSprite(art, UnitFigure.FX_PIXELS_PER_UNIT) });
+        if (art is not null) go.AddComponent(new SpriteRenderer { Sprite = ArtSprite.Load(art, UnitFigure.FX_PIXELS_PER_UNIT) });
     });
 
     private static (Transform Holder, Transform Item) AddWeapon(Transform character, WeaponSettings settings, ObjectTemplate? projectile)

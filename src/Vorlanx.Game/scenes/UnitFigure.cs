@@ -54,12 +54,6 @@ public sealed class UnitFigure
         _ => null,
     };
 
-    public static Sprite FrameSprite(string art, float pixelsPerUnit)
-    {
-        var texture = EngineHost.Current.Textures.LoadSvg(art);
-        return new Sprite(texture, pixelsPerUnit: pixelsPerUnit);
-    }
-
     /// <summary>Shadow, body, head and headgear (hull for the technique), in drawing order.</summary>
     public void AddBody()
     {
@@ -101,9 +95,7 @@ public sealed class UnitFigure
 
     private SpriteRenderer Part(Transform parent, string art, Vector3 position, bool flashes = true)
     {
-        var go = new GameObject(parent.GameObject.Host, System.IO.Path.GetFileName(art), parent);
-        go.Transform.LocalPosition = position;
-        var renderer = go.AddComponent(new SpriteRenderer { Sprite = FrameSprite(art, FRAME_PIXELS_PER_UNIT) });
+        var renderer = ArtSprite.Add(parent, art, FRAME_PIXELS_PER_UNIT, position);
         if (flashes) _renderers.Add(renderer);
         return renderer;
     }
