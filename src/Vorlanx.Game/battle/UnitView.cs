@@ -116,7 +116,14 @@ public sealed class UnitView : Component, IUnitView, IUpdatable
     public void SetAngle(float angle)
     {
         if (Character is null) return;
-        Character.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle * MathF.PI / 180f);
+        // Exact for the two facings: a rounding error in the turn would give the parts slightly different
+        // depths and shuffle their drawing order.
+        Character.LocalRotation = angle switch
+        {
+            0f => Quaternion.Identity,
+            180f => new Quaternion(0f, 1f, 0f, 0f),
+            _ => Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle * MathF.PI / 180f),
+        };
     }
 
     public void RemoveItems()

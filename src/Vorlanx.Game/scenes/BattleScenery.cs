@@ -4,7 +4,10 @@ using Vorlanx.Engine.Rendering;
 
 namespace Vorlanx.Game.Scenes;
 
-/// <summary>The world camera over the lane and the sky and ground drawn behind it.</summary>
+/// <summary>
+/// The world camera over the lane and the sky and ground drawn behind it. Units sort by the depth their views
+/// give them from their place on the lane, so the parts of one figure keep their order.
+/// </summary>
 public static class BattleScenery
 {
     public const string CAMERA = "Main Camera";
@@ -26,7 +29,6 @@ public static class BattleScenery
         var camera = go.AddComponent(new Camera
         {
             OrthographicSize = ORTHOGRAPHIC_SIZE,
-            SortByY = true,
             BackgroundColor = Color.FromHex("#9cc4dc"),
         });
         var sky = Backdrop("battle/sky", BACKDROP_ORDER);
