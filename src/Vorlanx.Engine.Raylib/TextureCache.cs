@@ -101,6 +101,8 @@ internal sealed class TextureCache : IDisposable
         RL.UnloadImage(image);
         if (tex.Id == 0) throw new InvalidOperationException($"the GPU refused a {width}x{height} texture");
         RL.SetTextureFilter(tex, TextureFilter.Trilinear);
+        // Art is never tiled by its coordinates; repeating would bleed each edge into the opposite one.
+        RL.SetTextureWrap(tex, TextureWrap.Clamp);
         return tex;
     }
 

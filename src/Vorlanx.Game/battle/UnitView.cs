@@ -41,6 +41,13 @@ public sealed class UnitView : Component, IUnitView, IUpdatable
 
     public HealthBar? HealthBar { get; set; }
 
+    /// <summary>Where each slot's worn item is attached; a slot without a place wears nothing.</summary>
+    public Dictionary<EquipmentType, Transform> ItemsParentTransforms { get; } = new();
+
+    /// <summary>The worn item views, by the template each came from.</summary>
+    public IReadOnlyDictionary<ObjectTemplate, GameObject> Items => _items;
+    private readonly Dictionary<ObjectTemplate, GameObject> _items = new();
+
     public float HitStrength { get; set; } = 1f;
     public float HitTime { get; set; } = 0.15f;
 
@@ -58,10 +65,25 @@ public sealed class UnitView : Component, IUnitView, IUpdatable
         }
         var team = GetComponent<Unit>()?.Team ?? Team.Player;
         HealthBar?.SetFillColor(TeamColors.Bar(team));
-        var cloth = TeamColors.Cloth(team);
+        var cloth = country?.UnitClothColor ?? TeamColors.Cloth(team);
+        var skin = country?.UnitColor ?? TeamColors.SKIN;
         for (var i = 0; i < Cloth.Length; i++) Cloth[i].Color = cloth;
-        for (var i = 0; i < Skin.Length; i++) Skin[i].Color = TeamColors.SKIN;
+        for (var i = 0; i < Skin.Length; i++) Skin[i].Color = skin;
+        AttachItems(items);
         SetMaterial(SharedHitMaterial);
+    }
+
+    private void AttachItems(IReadOnlyDictionary<EquipmentType, ObjectTemplate> items)
+    {
+        var pools = PoolManager.Instance;
+        foreach (var (slot, template) in items)
+        {
+            if (!ItemsParentTransforms.TryGetValue(slot, out var parent) || _items.ContainsKey(template)) continue;
+            var item = pools?.Reuse(template) ?? template.Instantiate();
+            item.Transform.SetParent(parent, worldPositionStays: false);
+            item.SetActive(true);
+            _items[template] = item;
+        }
     }
 
     private void UpdateHealthBar(float current, float change)
@@ -128,6 +150,20 @@ public sealed class UnitView : Component, IUnitView, IUpdatable
 
     public void RemoveItems()
     {
+        var pools = PoolManager.Instance;
+        foreach (var (template, item) in _items)
+        {
+            if (pools is not null && pools.HasPoolOf(template))
+            {
+                item.SetActive(false);
+                item.Transform.SetParent(null, worldPositionStays: false);
+            }
+            else
+            {
+                item.Destroy();
+            }
+        }
+        _items.Clear();
     }
 
     public void OnReturnToPool()

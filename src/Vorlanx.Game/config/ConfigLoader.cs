@@ -66,7 +66,7 @@ public static class ConfigLoader
             AllowDuplicateProperties = false,
             ReadCommentHandling = JsonCommentHandling.Skip,
             AllowTrailingCommas = true,
-            Converters = { new JsonStringEnumConverter(allowIntegerValues: false), new VectorConfigConverter() },
+            Converters = { new JsonStringEnumConverter(allowIntegerValues: false), new VectorConfigConverter(), new ColorConfigConverter() },
             TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { RequireUnlessOptional } },
         };
         options.MakeReadOnly();

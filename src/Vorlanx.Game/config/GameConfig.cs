@@ -3,6 +3,7 @@ using Vorlanx.Game.Battle;
 using Vorlanx.Game.Economy;
 using Vorlanx.Game.Battle.Armies;
 using Vorlanx.Game.Battle.Weapons;
+using Vorlanx.Game.Map;
 
 namespace Vorlanx.Game.Config;
 
@@ -15,6 +16,7 @@ public static class GameConfig
     private static MilitarySettingsSO? _military;
     private static WeaponsSettingsSO? _weapons;
     private static LaneSettingsSO? _lane;
+    private static GlobalCountriesSO? _countries;
 
     static GameConfig() => StaticReset.Register(static () =>
     {
@@ -24,6 +26,7 @@ public static class GameConfig
         _military = null;
         _weapons = null;
         _lane = null;
+        _countries = null;
     });
 
     public static GlobalLevelsSettingsSO Levels => _levels ??= GlobalLevelsSettingsSO.Load();
@@ -40,6 +43,9 @@ public static class GameConfig
     /// <summary>The battlefield's layout (lane.json).</summary>
     public static LaneSettingsSO Lane => _lane ??= LaneSettingsSO.Load();
 
+    /// <summary>The country registry (countries.json).</summary>
+    public static GlobalCountriesSO Countries => _countries ??= GlobalCountriesSO.Load();
+
     /// <summary>Reads every config now; throws a <see cref="ConfigException"/> naming the file and field of the first problem.</summary>
     public static void LoadAll(string? contentRoot = null)
     {
@@ -49,5 +55,6 @@ public static class GameConfig
         _military = MilitarySettingsSO.Load(contentRoot);
         _weapons = WeaponsSettingsSO.Load(contentRoot);
         _lane = LaneSettingsSO.Load(contentRoot);
+        _countries = GlobalCountriesSO.Load(contentRoot);
     }
 }

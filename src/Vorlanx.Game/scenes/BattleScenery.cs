@@ -21,6 +21,10 @@ public static class BattleScenery
     private const float GROUND_STRETCH_Y = 1.3f;
     private const float SKY_BOTTOM_Y = 2.6f;
     private const int BACKDROP_ORDER = -1000;
+    private const float FRONT_STRETCH_Y = 1.6f;
+    private const float SEAM_OVERLAP = 0.02f;
+    private const float PROP_PIXELS_PER_UNIT = 150f;
+    private static readonly (string Art, float X)[] FRONT_PROPS = [("biomes/Forest/near_1", -1.9f), ("biomes/Forest/near_2", 1.6f)];
 
     public static Camera Build()
     {
@@ -33,9 +37,20 @@ public static class BattleScenery
         });
         var sky = Backdrop("battle/sky", BACKDROP_ORDER);
         sky.Transform.Position = new Vector3(0f, SKY_BOTTOM_Y + sky.Sprite!.WorldSize.Y * 0.5f, 0f);
-        var ground = Backdrop("battle/ground_band", BACKDROP_ORDER + 1).Transform;
+        var band = Backdrop("battle/ground_band", BACKDROP_ORDER + 1);
+        var ground = band.Transform;
         ground.Position = new Vector3(0f, GROUND_CENTER_Y, 0f);
         ground.LocalScale = new Vector3(1f, GROUND_STRETCH_Y, 1f);
+        // The grass in front of the lane runs down under the screen's panels.
+        var front = Backdrop("battle/ground_front", BACKDROP_ORDER + 1);
+        var bandBottom = GROUND_CENTER_Y - band.Sprite!.WorldSize.Y * GROUND_STRETCH_Y * 0.5f;
+        front.Transform.Position = new Vector3(0f, bandBottom - front.Sprite!.WorldSize.Y * FRONT_STRETCH_Y * 0.5f + SEAM_OVERLAP, 0f);
+        front.Transform.LocalScale = new Vector3(1f, FRONT_STRETCH_Y, 1f);
+        foreach (var (art, x) in FRONT_PROPS)
+        {
+            var prop = ArtSprite.Add(null, art, PROP_PIXELS_PER_UNIT, new Vector3(x, bandBottom - 0.35f, 0f), new Vector2(0.5f, 0f));
+            prop.SortingOrder = BACKDROP_ORDER + 2;
+        }
         return camera;
     }
 

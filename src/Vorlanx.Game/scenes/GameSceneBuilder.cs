@@ -13,7 +13,7 @@ namespace Vorlanx.Game.Scenes;
 
 /// <summary>
 /// The battle scene: the level flow, the battlefield with both armies and the spawn panel's state, and its screen
-/// with the currency counters at the top and, for now, a panel with the campaign position and the debug operations.
+/// with the currency counters at the top, the campaign position under the lane and the spawn panel at the bottom.
 /// The screen is handed to the UI manager as the scene wakes.
 /// </summary>
 public static class GameSceneBuilder
@@ -25,9 +25,8 @@ public static class GameSceneBuilder
     private static readonly Vector2 COUNTER_SIZE = new(240f, 84f);
     private const float COUNTER_TOP = -62f;
     private const float COUNTER_PITCH = 262f;
-    private const float BACKGROUND_TOP = 0.55f;
-    private const float PANEL_SCALE = 0.55f;
-    private static readonly Vector2 BUTTON_SIZE = new(560f, 120f);
+    private const float BACKGROUND_TOP = 0.45f;
+    private const float REFERENCE_HEIGHT = 1920f;
 
     static GameSceneBuilder() => StaticReset.Register(static () => AutoSpawnOnStart = false);
 
@@ -44,9 +43,6 @@ public static class GameSceneBuilder
             LevelsSettings = GameConfig.Levels,
             FirstCaseOpenTutorialId = FIRST_CASE_OPEN_TUTORIAL,
         });
-        BuildBattle(level, save);
-        BattleStandIns.FillMissing(level, save);
-
         // Made before the canvases so that it wakes first and hands them over before they wake.
         var setup = new GameObject("SceneSetup").AddComponent<SceneUIRegistration>();
         var container = new GameObject("UI", setup.Transform).AddComponent<SceneUIContainer>();
@@ -59,23 +55,13 @@ public static class GameSceneBuilder
         background.AnchorMax = new Vector2(1f, BACKGROUND_TOP);
         SceneKit.Image(background, null, LoaderScene.BACKGROUND);
         BuildCurrencyBar(canvas.Transform);
+        BattleHud.BuildPositionStrip(canvas.Transform, level, REFERENCE_HEIGHT * (1f - BACKGROUND_TOP));
+        var spawnPanel = BattleHud.BuildSpawnPanel(canvas.Transform, GameConfig.Military, AutoSpawnOnStart);
 
-        var panelRect = SceneKit.Rect(canvas.Transform, "CampaignPanel", new Vector2(0, -160), new Vector2(920, 640));
-        panelRect.LocalScale = new Vector3(PANEL_SCALE, PANEL_SCALE, 1f);
-        SceneKit.Image(panelRect, "ui/panel", border: 40f);
-        panelRect.GameObject.AddComponent(new CampaignPositionPanel
-        {
-            Level = level,
-            LevelText = SceneKit.Label(SceneKit.Rect(panelRect, "Level", new Vector2(0, 200), new Vector2(820, 90)), "", 60f, SceneKit.INK),
-            WaveText = SceneKit.Label(SceneKit.Rect(panelRect, "Wave", new Vector2(0, 70), new Vector2(820, 90)), "", 64f, SceneKit.INK),
-            BossText = SceneKit.Label(SceneKit.Rect(panelRect, "Boss", new Vector2(0, -60), new Vector2(820, 80)), "", 48f, Color.FromHex("#7a3b12")),
-            ResultText = SceneKit.Label(SceneKit.Rect(panelRect, "Result", new Vector2(0, -190), new Vector2(820, 80)), "", 46f, Color.FromHex("#56702a")),
-        });
-
-        SceneKit.Button(canvas.Transform, "WinWaveButton", "WIN WAVE", "ui/button_green", new Vector2(0, -470), BUTTON_SIZE, level.TestWaveComplete);
-        SceneKit.Button(canvas.Transform, "LoseWaveButton", "LOSE WAVE", "ui/button_orange", new Vector2(0, -610), BUTTON_SIZE, level.TestWaveLose);
-        SceneKit.Button(canvas.Transform, "WinLevelButton", "WIN LEVEL", "ui/button_khaki", new Vector2(0, -750), BUTTON_SIZE, level.TestWin);
+        BuildBattle(level, save, spawnPanel);
+        BattleStandIns.FillMissing(level, save);
 #if DEBUG
+        BuildDebugButtons(canvas.Transform, level);
         BuildTestPopup(canvas.Transform);
 #endif
     }
@@ -93,6 +79,15 @@ public static class GameSceneBuilder
 
 #if DEBUG
     public const string TEST_POPUP = "TestPopup";
+    private static readonly Vector2 DEBUG_BUTTON_SIZE = new(310f, 100f);
+
+    /// <summary>Debug builds: buttons that end the wave or the level at once, between the strip and the spawn panel.</summary>
+    private static void BuildDebugButtons(Transform canvas, LevelManager level)
+    {
+        SceneKit.Button(canvas, "WinWaveButton", "WIN WAVE", "ui/button_green", new Vector2(-340, -330), DEBUG_BUTTON_SIZE, level.TestWaveComplete);
+        SceneKit.Button(canvas, "LoseWaveButton", "LOSE WAVE", "ui/button_orange", new Vector2(0, -330), DEBUG_BUTTON_SIZE, level.TestWaveLose);
+        SceneKit.Button(canvas, "WinLevelButton", "WIN LEVEL", "ui/button_khaki", new Vector2(340, -330), DEBUG_BUTTON_SIZE, level.TestWin);
+    }
 
     /// <summary>The popup that F2 opens in debug builds: buy, refuse or close, the result shown under the buttons.</summary>
     private static void BuildTestPopup(Transform canvas)
@@ -111,25 +106,15 @@ public static class GameSceneBuilder
     }
 #endif
 
-    private static void BuildBattle(LevelManager level, SaveData save)
+    private static void BuildBattle(LevelManager level, SaveData save, UnitsSpawnPanel spawnPanel)
     {
         var military = GameConfig.Military;
         BattleTemplates.Prepare(military, GameConfig.Weapons);
         BattleScenery.Build();
         var units = BattleField.Build(GameConfig.Lane);
 
-        var spawnPanel = new GameObject(nameof(UnitsSpawnPanel)).AddComponent(new UnitsSpawnPanel
-        {
-            MilitarySettings = military,
-            IsAutoSpawnOn = AutoSpawnOnStart,
-        });
-        foreach (var (kind, _) in military.MilitariesSettings)
-        {
-            var button = new GameObject("SpawnButton " + kind, spawnPanel.Transform).AddComponent<UnitSpawnButton>();
-            spawnPanel.AddButton(kind, button);
-        }
-
         level.UnitsControl = units;
+        level.Countries = GameConfig.Countries;
         level.PlayerArmy = new GameObject(nameof(PlayerMilitaryManager)).AddComponent(new PlayerMilitaryManager
         {
             MilitarySettings = military,

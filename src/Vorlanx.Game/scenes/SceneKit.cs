@@ -75,6 +75,9 @@ internal static class SceneKit
         return image;
     }
 
+    /// <summary>A whole piece of art as a sprite.</summary>
+    public static Sprite Sprite(string art) => new(EngineHost.Current.Textures.LoadSvg(art), name: art);
+
     /// <summary>An icon that keeps its art's proportions inside the rectangle.</summary>
     public static Image Icon(RectTransform rect, Sprite? sprite)
     {

@@ -23,6 +23,7 @@ public sealed class UnitFigure
 
     private const float FRAME_CENTRE_ABOVE_FEET = 108f;
     private const int BAR_ORDER = 100;
+    private const float MUZZLE_FLASH_PIXELS_PER_UNIT = 420f;
     private static readonly Vector3 SOLDIER_BAR = new(0f, 1.15f, 0f);
     private static readonly Vector3 TANK_BAR = new(0f, 0.9f, 0f);
     private static readonly Vector2 BAR_SIZE = new(0.55f, 0.07f);
@@ -76,9 +77,11 @@ public sealed class UnitFigure
         if (IsTechnique)
         {
             Part(item, _folder + "turret", atHolder);
+            AddMuzzleFlash(item);
             return;
         }
         Part(item, _folder + "weapon", atHolder);
+        AddMuzzleFlash(item);
         // The grenade holder shrinks away between throws; the arm stays on the body.
         _cloth.Add(_kind == MilitaryType.Grenader ? Part(_character, _folder + "arm", Centre) : Part(holder, _folder + "arm", atHolder));
     }
@@ -92,6 +95,13 @@ public sealed class UnitFigure
         Skin = [.. _skin],
         HealthBar = HealthBar.Create(model, IsTechnique ? TANK_BAR : SOLDIER_BAR, BAR_SIZE, TeamColors.PLAYER_BAR, BAR_ORDER),
     };
+
+    /// <summary>The flash the weapon shows for a moment at each shot, drawn over the gun.</summary>
+    private static void AddMuzzleFlash(Transform item)
+    {
+        if (item.Find(BattleTemplates.FLASH) is not { } flash) return;
+        flash.GameObject.AddComponent(new SpriteRenderer { Sprite = ArtSprite.Load("fx/muzzle_flash", MUZZLE_FLASH_PIXELS_PER_UNIT, new Vector2(0f, 0.5f)) });
+    }
 
     private SpriteRenderer Part(Transform parent, string art, Vector3 position, bool flashes = true)
     {

@@ -35,8 +35,8 @@ public sealed class CampaignPositionPanel : Component
     public void Refresh()
     {
         if (Level?.Save is not { } save || Level.CurrentLevel is not { } level) return;
-        if (LevelText is not null) LevelText.Text = $"Level {save.LevelIndex + 1}  ·  {level.Name}";
-        if (WaveText is not null) WaveText.Text = Level.IsBossWave ? $"Boss wave ({level.Waves.Length} of {level.Waves.Length})" : $"Wave {save.WaveIndex + 1} of {level.Waves.Length}";
+        if (LevelText is not null) LevelText.Text = $"LEVEL {save.LevelIndex + 1}";
+        if (WaveText is not null) WaveText.Text = Level.IsBossWave ? $"Boss wave {level.Waves.Length} of {level.Waves.Length}" : $"Wave {save.WaveIndex + 1} of {level.Waves.Length}";
         if (BossText is not null) BossText.Text = save.WasBossBattle ? "Boss reached" : "Boss not reached yet";
     }
 }

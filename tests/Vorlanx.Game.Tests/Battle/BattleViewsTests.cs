@@ -1,6 +1,9 @@
 using Vorlanx.Engine;
 using Vorlanx.Engine.Rendering;
 using Vorlanx.Game.Battle;
+using Vorlanx.Game.Equipment;
+using Vorlanx.Game.Frame;
+using Vorlanx.Game.Map;
 using Vorlanx.Game.Tests.Support;
 using static Vorlanx.Game.Tests.Support.FieldFixture;
 
@@ -42,16 +45,68 @@ public class BattleViewsTests
     }
 
     [Fact]
-    public void A_fallen_base_shows_its_ruin_until_restored()
+    public void A_fallen_base_explodes_and_shows_its_ruin_until_restored()
     {
         using var field = new FieldFixture();
         var view = field.Units.EnemyBase!.GetComponent<BaseView>()!;
 
         field.Units.EnemyBase.Die();
         Assert.Equal((false, true, true), (view.Model!.ActiveSelf, view.Ruin!.ActiveSelf, view.HealthBar!.IsHidden));
+        field.Steps(5);
+        Assert.True(view.ExplosionFX!.ParticleCount > 0);
 
         field.Units.EnemyBase.RestoreHealth();
         Assert.Equal((true, false, false), (view.Model.ActiveSelf, view.Ruin.ActiveSelf, view.HealthBar.IsHidden));
         Assert.Equal(1f, view.HealthBar.FillImage!.SharedMaterial!.GetFloat(_progress), 3);
+        Assert.False(view.ExplosionFX.IsAlive);
+    }
+
+    [Fact]
+    public void A_base_flies_its_countrys_flag_at_the_width_it_was_built_with_and_keeps_it_waving()
+    {
+        using var field = new FieldFixture();
+        var view = field.Units.PlayerBase!.GetComponent<BaseView>()!;
+        var width = view.Flag!.Sprite!.WorldSize.X;
+        var country = new CountrySO { Flag = "flags/caldera" };
+
+        field.Units.SetCountry(Team.Player, country);
+        var weights = new List<float>();
+        for (var i = 0; i < 60; i++)
+        {
+            field.Steps(1);
+            weights.Add(view.Flag.Weight);
+        }
+
+        Assert.Equal(("flags/caldera", Color.White), (view.Flag.Sprite!.Name, view.Flag.Color));
+        Assert.Equal(width, view.Flag.Sprite.WorldSize.X, 4);
+        Assert.True(weights.Max() - weights.Min() > 0.2f);
+    }
+
+    [Fact]
+    public void Worn_items_hang_on_their_slots_and_go_back_to_their_pool_or_are_destroyed_when_removed()
+    {
+        using var field = new FieldFixture();
+        var pooled = new ObjectTemplate("Helmet view", _ => { });
+        var loose = new ObjectTemplate("Badge view", _ => { });
+        PoolManager.Instance!.CreateScenePool(pooled, 2, null);
+        var unit = field.Spawn(Team.Player, Data(health: 10f, dps: 0f), x: 0f);
+        var view = unit.GetComponent<UnitView>()!;
+        var head = new GameObject("Head slot", view.Character);
+        var chest = new GameObject("Chest slot", view.Character);
+        view.ItemsParentTransforms[EquipmentType.ShooterHead] = head.Transform;
+        view.ItemsParentTransforms[EquipmentType.ShooterWeapon] = chest.Transform;
+
+        view.Init(unit.Health!, null, new Dictionary<EquipmentType, ObjectTemplate> { [EquipmentType.ShooterHead] = pooled, [EquipmentType.ShooterWeapon] = loose, [EquipmentType.Vehicle] = loose });
+        var helmet = view.Items[pooled];
+        var badge = view.Items[loose];
+        Assert.Equal((head.Transform, chest.Transform), (helmet.Transform.Parent, badge.Transform.Parent));
+        Assert.Equal(2, view.Items.Count);
+
+        view.RemoveItems();
+        field.Steps(1);
+
+        Assert.Empty(view.Items);
+        Assert.Equal((false, null), (helmet.ActiveSelf, helmet.Transform.Parent));
+        Assert.True(badge.IsDestroyed);
     }
 }

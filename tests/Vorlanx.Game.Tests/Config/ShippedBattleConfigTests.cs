@@ -1,6 +1,8 @@
 using System.Text;
 using Vorlanx.Game.Battle;
 using Vorlanx.Game.Battle.Armies;
+using Vorlanx.Game.Battle.StandIns;
+using Vorlanx.Game.Map;
 using Vorlanx.Game.Battle.Weapons;
 using Vorlanx.Game.Config;
 using Vorlanx.Game.Tests.Support;
@@ -25,6 +27,37 @@ public class ShippedBattleConfigTests
         var lane = GameConfig.Lane;
         Assert.All(military.MilitariesSettings.Values, kind =>
             Assert.True(kind.StartUnitData.MainParameters[UnitMainParameterType.AttackRange] > kind.HitPointHeight + lane.UnitMoveOffset.Y));
+    }
+
+    [Fact]
+    public void Every_zone_owner_is_a_shipped_country_with_its_own_flag_and_the_enemies_are_told_apart_from_the_player()
+    {
+        using var game = new FreshGame();
+        var countries = GameConfig.Countries;
+        var map = new StandInWorldMap();
+        var player = countries.PlayerCountry;
+
+        for (var zone = 0; map.GetMapZoneInfo(zone) is { } info; zone++) Assert.NotNull(countries[info.CountryNameOwner!]);
+        Assert.All(countries.Countries.Values, c => Assert.True(File.Exists(Path.Combine(game.Host.ContentRoot, "art", c.Flag + ".svg")), c.Flag));
+        Assert.Equal(countries.Countries.Count, countries.Countries.Values.Select(c => c.UnitClothColor).Distinct().Count());
+        for (var i = 0; i < 50; i++) Assert.NotSame(player, countries.GetRandomCountryExcept(player));
+    }
+
+    public static TheoryData<string, string> BrokenCountries => new()
+    {
+        { """{ "PlayerCountryName": "Avaria", "Countries": { "Avaria": { "Flag": "flags/avaria", "UnitColor": "#fff", "UnitClothColor": "olive" }, "B": { "Flag": "f", "UnitColor": "#fff", "UnitClothColor": "#fff" } } }""", "Countries[Avaria].UnitClothColor" },
+        { """{ "PlayerCountryName": "Nowhere", "Countries": { "Avaria": { "Flag": "flags/avaria", "UnitColor": "#fff", "UnitClothColor": "#fff" }, "B": { "Flag": "f", "UnitColor": "#fff", "UnitClothColor": "#fff" } } }""", "PlayerCountryName: 'Nowhere' is not one of the countries" },
+        { """{ "PlayerCountryName": "Avaria", "Countries": { "Avaria": { "Flag": "", "UnitColor": "#fff", "UnitClothColor": "#fff" }, "B": { "Flag": "f", "UnitColor": "#fff", "UnitClothColor": "#fff" } } }""", "Countries[Avaria].Flag" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenCountries))]
+    public void A_broken_country_list_is_refused_naming_the_field(string json, string named)
+    {
+        var e = Assert.Throws<ConfigException>(() => ConfigLoader.Parse<GlobalCountriesSO>("countries.json", Encoding.UTF8.GetBytes(json)));
+
+        Assert.Contains("countries.json", e.Message);
+        Assert.Contains(named, e.Message);
     }
 
     public static TheoryData<string, string> BrokenWeapons => new()

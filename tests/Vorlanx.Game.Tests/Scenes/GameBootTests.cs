@@ -55,7 +55,7 @@ public class GameBootTests : IDisposable
             host.Click(ButtonNamed(host, "WinLevelButton"));
             host.StepFrames(3);
             Assert.Equal(1, SaveSystem.Instance.Data.LevelIndex);
-            Assert.StartsWith("Level 2", panel.LevelText!.Text);
+            Assert.Equal("LEVEL 2", panel.LevelText!.Text);
 
             host.Click(ButtonNamed(host, "WinWaveButton"));
             host.NotifyQuit();

@@ -1,6 +1,9 @@
 using Vorlanx.Engine;
 using Vorlanx.Engine.Testing;
 using Vorlanx.Engine.UI;
+using Vorlanx.Game.Battle;
+using Vorlanx.Game.Battle.Armies;
+using Vorlanx.Game.Config;
 using Vorlanx.Game.Economy;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.Scenes;
@@ -68,6 +71,80 @@ public class BattleScreenTests : IDisposable
         Assert.True(before.GameObject.IsDestroyed);
         Assert.NotSame(before, UIManager.Instance.ActiveCanvas);
         Assert.Equal(4, Counters().Count);
+    }
+
+    private UnitsSpawnPanel Panel() => _host.FindFirst<UnitsSpawnPanel>()!;
+
+    private int PlayerSpawned() => _host.FindFirst<UnitsControlSystem>()!.SpawnedCount(Team.Player);
+
+    [Fact]
+    public void The_spawn_cards_show_each_kind_in_order_and_their_cooldown_and_a_click_or_its_number_key_deploys()
+    {
+        var panel = Panel();
+        var pressed = new List<MilitaryType>();
+        UnitSpawnButton.OnClick += pressed.Add;
+        var military = GameConfig.Military.MilitariesSettings;
+        Assert.Equal(military.Keys, panel.Buttons.Keys);
+        var melee = panel.Buttons[MilitaryType.Melee];
+        var shooter = panel.Buttons[MilitaryType.Shooter];
+        Assert.Equal(military[MilitaryType.Melee].Icon, melee.IconImage!.Sprite!.Name);
+        Assert.Equal(military[MilitaryType.Melee].Name.ToUpperInvariant(), melee.GetComponentInChildren<Label>()!.Text);
+
+        // The wave start runs every cooldown once; the overlay falls with it and counts the seconds.
+        Assert.True(melee.IsReloading);
+        Assert.Equal(melee.ReloadFill, melee.ReloadFillImage!.FillAmount);
+        Assert.NotEqual("", melee.ReloadText!.Text);
+        _host.Click(melee.Button!);
+        _keys.Press(Key.D2);
+        _host.StepFrames(2);
+        Assert.Equal(0, PlayerSpawned());
+
+        Assert.True(_host.StepUntil(() => !shooter.IsReloading && !melee.IsReloading, maxFrames: 2000));
+        Assert.Equal(("", 0f), (melee.ReloadText.Text, melee.ReloadFillImage.FillAmount));
+        _host.Click(melee.Button!);
+        _keys.Press(Key.D2);
+        _host.StepFrames(2);
+
+        Assert.Equal([MilitaryType.Melee, MilitaryType.Shooter], pressed);
+        Assert.Equal(2, PlayerSpawned());
+        Assert.True(melee.IsReloading && shooter.IsReloading);
+        Assert.Equal(1f, melee.ReloadFillImage.FillAmount, 1);
+    }
+
+    [Fact]
+    public void The_auto_switch_and_its_key_turn_auto_spawn_on_and_off()
+    {
+        var panel = Panel();
+        var toggle = panel.AutoToggle!;
+        Assert.False(toggle.IsOn);
+
+        _keys.Press(UnitsSpawnPanel.AUTO_KEY);
+        _host.StepFrames(2);
+        Assert.True(toggle.IsOn && panel.IsAutoSpawnOn);
+        Assert.True(_host.StepUntil(() => PlayerSpawned() > 0, maxFrames: 2000));
+
+        _host.Click(toggle.GetComponent<Button>()!);
+        _host.StepFrames(2);
+        Assert.False(toggle.IsOn || panel.IsAutoSpawnOn);
+    }
+
+    [Fact]
+    public void Both_armies_wear_their_countries_colours_and_each_base_flies_its_flag()
+    {
+        var countries = GameConfig.Countries;
+        var enemy = ((EnemyMilitaryManager)LevelManager.Instance!.EnemyArmy!).Country!;
+        Assert.NotEqual(countries.PlayerCountry.Name, enemy.Name);
+        Panel().AutoToggle!.IsOn = true;
+        var units = _host.FindFirst<UnitsControlSystem>()!;
+        Assert.True(_host.StepUntil(() => units.UnitsOf(Team.Player).Count > 0 && units.UnitsOf(Team.Enemy).Count > 0, maxFrames: 3000));
+
+        foreach (var (team, country) in new[] { (Team.Player, countries.PlayerCountry), (Team.Enemy, enemy) })
+        {
+            var teamBase = team == Team.Player ? units.PlayerBase! : units.EnemyBase!;
+            Assert.Equal(country.Flag, teamBase.GetComponent<BaseView>()!.Flag!.Sprite!.Name);
+            var view = units.UnitsOf(team)[0].GetComponent<UnitView>()!;
+            Assert.Equal((country.UnitClothColor, country.UnitColor), (view.Cloth[0].Color, view.Skin[0].Color));
+        }
     }
 
 #if DEBUG

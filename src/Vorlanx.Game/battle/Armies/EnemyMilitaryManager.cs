@@ -60,6 +60,9 @@ public sealed class EnemyMilitaryManager : Component, IEnemyArmy
     }
 
     /// <summary>The enemy country of the level: its items get pools, items it does not use lose theirs.</summary>
+    /// <summary>The enemy country of the current zone.</summary>
+    public ICountry? Country => _currentCountry;
+
     public void SetCountry(ICountry country)
     {
         _currentCountry = country;

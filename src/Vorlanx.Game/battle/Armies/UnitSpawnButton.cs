@@ -1,17 +1,31 @@
 using Vorlanx.Engine;
 using Vorlanx.Engine.Tweening;
+using Vorlanx.Engine.UI;
 
 namespace Vorlanx.Game.Battle.Armies;
 
 /// <summary>
-/// One spawn button's state: its kind, its cooldown (the kind's spawn time, in game time) and whether the wave lets
-/// it spawn. A view shows <see cref="ReloadFill"/> over the icon and calls <see cref="TrySpawnUnit"/> on a press.
+/// One spawn button: its kind, its cooldown (the kind's spawn time, in game time) shown as a falling overlay with
+/// the seconds left, and whether the wave lets it spawn. A press of its button tries to spawn.
 /// </summary>
-public sealed class UnitSpawnButton : Component
+public sealed class UnitSpawnButton : Component, IUpdatable
 {
+    private static readonly Color READY_TINT = Color.White;
+    private static readonly Color BLOCKED_TINT = new(0.55f, 0.55f, 0.55f, 1f);
+
+    // Whole seconds as text, made once, so the countdown never builds a string.
+    private static readonly string[] SECONDS = BuildSeconds(100);
+
     private readonly Action _onReloadComplete;
+    private readonly Action _trySpawnUnit;
+    private static readonly System.Numerics.Vector3 PRESS_PUNCH = new(-0.08f, -0.08f, 0f);
+    private const float PRESS_PUNCH_TIME = 0.25f;
+
     private Tween _reloadTween;
+    private Tween _pressTween;
     private bool _canSpawnUnit = true;
+    private float _reloadFill;
+    private int _shownSeconds = -1;
 
     static UnitSpawnButton() => StaticReset.Register(static () =>
     {
@@ -19,7 +33,11 @@ public sealed class UnitSpawnButton : Component
         OnReload = null;
     });
 
-    public UnitSpawnButton() => _onReloadComplete = OnReloadComplete;
+    public UnitSpawnButton()
+    {
+        _onReloadComplete = OnReloadComplete;
+        _trySpawnUnit = TrySpawnUnit;
+    }
 
     /// <summary>An accepted press of the kind's button.</summary>
     public static event Action<MilitaryType>? OnClick;
@@ -36,26 +54,95 @@ public sealed class UnitSpawnButton : Component
     public float ReloadTime { get; private set; }
 
     /// <summary>The cooldown overlay: 1 at the start of a cooldown, 0 when ready.</summary>
-    public float ReloadFill { get; private set; }
+    public float ReloadFill
+    {
+        get => _reloadFill;
+        private set
+        {
+            _reloadFill = value;
+            if (ReloadFillImage is not null) ReloadFillImage.FillAmount = value;
+        }
+    }
+
+    /// <summary>Shows the kind's icon.</summary>
+    public Image? IconImage { get; set; }
+
+    /// <summary>The cooldown overlay, filled from the bottom.</summary>
+    public Image? ReloadFillImage { get; set; }
+
+    /// <summary>The seconds left of the cooldown, empty when ready.</summary>
+    public Label? ReloadText { get; set; }
+
+    /// <summary>The card, dimmed while the wave does not let it spawn.</summary>
+    public Graphic? Card { get; set; }
+
+    /// <summary>Taken from the object on creation when not given; a press tries to spawn.</summary>
+    public Button? Button { get; set; }
 
     public bool IsReloading => _reloadTween.IsActive;
     public bool CanSpawnUnit => _canSpawnUnit;
+
+    protected override void Awake()
+    {
+        Button ??= GetComponent<Button>();
+        if (Button is not null) Button.OnClick += _trySpawnUnit;
+        ShowCanSpawn();
+    }
 
     public void Setup(MilitaryType militaryType, string icon)
     {
         MilitaryType = militaryType;
         Icon = icon;
+        if (IconImage is not null && icon.Length > 0) IconImage.Sprite = new Sprite(Host.Textures.LoadSvg(icon), name: icon);
     }
 
     public void UpdateReloadTime(float reloadTime) => ReloadTime = reloadTime;
 
-    public void SetCanSpawn(bool active) => _canSpawnUnit = active;
+    public void SetCanSpawn(bool active)
+    {
+        _canSpawnUnit = active;
+        ShowCanSpawn();
+    }
+
+    private void ShowCanSpawn()
+    {
+        if (Card is not null) Card.Color = _canSpawnUnit ? READY_TINT : BLOCKED_TINT;
+        if (IconImage is not null) IconImage.Color = _canSpawnUnit ? READY_TINT : BLOCKED_TINT;
+    }
+
+    public void Update()
+    {
+        if (ReloadText is null) return;
+        var seconds = _reloadTween.IsActive ? (int)MathF.Ceiling(_reloadFill * ReloadTime) : 0;
+        if (seconds == _shownSeconds) return;
+        _shownSeconds = seconds;
+        ReloadText.Text = seconds <= 0 ? "" : SECONDS[Math.Min(seconds, SECONDS.Length - 1)];
+    }
+
+    private static string[] BuildSeconds(int count)
+    {
+        var result = new string[count];
+        for (var i = 0; i < count; i++) result[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return result;
+    }
+
+    /// <summary>A press from the keyboard: the same as a click on the button.</summary>
+    public void Press()
+    {
+        if (Button is not null) Button.Press();
+        else TrySpawnUnit();
+    }
 
     /// <summary>A press: accepted only when ready and allowed; it starts the cooldown and asks for the unit.</summary>
     public void TrySpawnUnit()
     {
         if (IsReloading || !_canSpawnUnit) return;
         Reload(ReloadTime);
+        if (Card is not null)
+        {
+            _pressTween.Complete();
+            _pressTween = Card.Transform.TweenPunchScale(PRESS_PUNCH, PRESS_PUNCH_TIME, vibrato: 6);
+        }
         OnClick?.Invoke(MilitaryType);
     }
 
@@ -93,7 +180,12 @@ public sealed class UnitSpawnButton : Component
         Reload(ReloadTime);
     }
 
-    protected override void OnDestroy() => _reloadTween.Kill();
+    protected override void OnDestroy()
+    {
+        _reloadTween.Kill();
+        _pressTween.Kill();
+        if (Button is not null) Button.OnClick -= _trySpawnUnit;
+    }
 
     private void OnReloadComplete()
     {

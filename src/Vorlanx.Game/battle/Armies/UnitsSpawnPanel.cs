@@ -1,17 +1,22 @@
 using Vorlanx.Engine;
+using Vorlanx.Game.UI;
 
 namespace Vorlanx.Game.Battle.Armies;
 
 /// <summary>
-/// The spawn panel's state: one button per unit kind, restarted at every wave start, and the auto-spawn switch that
-/// presses each button again as soon as its cooldown ends.
+/// The spawn panel: one button per unit kind, restarted at every wave start, and the auto-spawn switch that
+/// presses each button again as soon as its cooldown ends. Keys 1 to 9 press the buttons in order and A flips the
+/// switch, unless a popup is in front.
 /// </summary>
-public sealed class UnitsSpawnPanel : Component
+public sealed class UnitsSpawnPanel : Component, IUpdatable
 {
+    public const Key AUTO_KEY = Key.A;
+
     private readonly OrderedDictionary<MilitaryType, UnitSpawnButton> _unitsSpawnButtons = new();
     private readonly Action<MilitaryType, PlayerUnitData> _updateUnitButton;
     private readonly Action _onWaveStart;
     private readonly Action<MilitaryType> _doButtonAutoClick;
+    private readonly Action<bool> _toggleAutoSpawn;
     private bool _canAutoSpawn = true;
     private bool _autoSpawnOn;
     private bool _listeningToReload;
@@ -21,7 +26,11 @@ public sealed class UnitsSpawnPanel : Component
         _updateUnitButton = UpdateUnitButton;
         _onWaveStart = OnWaveStart;
         _doButtonAutoClick = DoButtonAutoClick;
+        _toggleAutoSpawn = ToggleAutoSpawn;
     }
+
+    /// <summary>The switch on the screen; when given, its state is the panel's.</summary>
+    public CustomToggle? AutoToggle { get; set; }
 
     public MilitarySettingsSO MilitarySettings { get; set; } = null!;
 
@@ -44,18 +53,34 @@ public sealed class UnitsSpawnPanel : Component
     {
         PlayerMilitaryManager.OnUnitUpdate += _updateUnitButton;
         LevelManager.OnWaveStart += _onWaveStart;
+        if (AutoToggle is not null) AutoToggle.OnStateChanged += _toggleAutoSpawn;
     }
 
     protected override void Start()
     {
         SetupButtons();
-        ToggleAutoSpawn(_autoSpawnOn);
+        ToggleAutoSpawn(AutoToggle?.IsOn ?? _autoSpawnOn);
+    }
+
+    public void Update()
+    {
+        var input = Host.Input;
+        if (UIPopup.TopShown is not null) return;
+        if (input.WasKeyPressed(AUTO_KEY) && AutoToggle is not null) AutoToggle.Toggle();
+        var index = 0;
+        foreach (var (_, button) in _unitsSpawnButtons)
+        {
+            if (index > 8) break;
+            if (input.WasKeyPressed(Key.D1 + index) || input.WasKeyPressed(Key.Keypad1 + index)) button.Press();
+            index++;
+        }
     }
 
     protected override void OnDestroy()
     {
         PlayerMilitaryManager.OnUnitUpdate -= _updateUnitButton;
         LevelManager.OnWaveStart -= _onWaveStart;
+        if (AutoToggle is not null) AutoToggle.OnStateChanged -= _toggleAutoSpawn;
         ToggleAutoSpawn(false);
     }
 

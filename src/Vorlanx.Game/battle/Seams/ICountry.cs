@@ -1,7 +1,18 @@
+using Vorlanx.Engine;
+
 namespace Vorlanx.Game.Battle.Seams;
 
-/// <summary>A country a team fights for; zone records name it by <see cref="Name"/>.</summary>
+/// <summary>A country as the battle sees it: its key, its flag and the colours of its soldiers.</summary>
 public interface ICountry
 {
     string Name { get; }
+
+    /// <summary>The flag picture's art name, or empty for none.</summary>
+    string Flag => "";
+
+    /// <summary>Tint of the soldiers' heads.</summary>
+    Color UnitColor => Color.White;
+
+    /// <summary>Tint of the soldiers' bodies.</summary>
+    Color UnitClothColor => Color.White;
 }

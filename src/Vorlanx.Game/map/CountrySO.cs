@@ -1,0 +1,23 @@
+using Vorlanx.Engine;
+using Vorlanx.Game.Battle.Seams;
+using Vorlanx.Game.Config;
+
+namespace Vorlanx.Game.Map;
+
+/// <summary>One country: its key, its flag and its soldiers' colours, read from countries.json.</summary>
+public sealed class CountrySO : ICountry, IConfigValidatable
+{
+    /// <summary>The key; the registry fills it from the entry's name, so the two can never differ.</summary>
+    public string Name { get; internal set; } = "";
+
+    /// <summary>The flag's art name under content/art, like "flags/avaria".</summary>
+    public string Flag { get; set; } = "";
+
+    public Color UnitColor { get; set; } = Color.White;
+
+    public Color UnitClothColor { get; set; } = Color.White;
+
+    public void Validate(ConfigValidator check) => check.NotEmpty(nameof(Flag), Flag);
+
+    public override string ToString() => Name;
+}
