@@ -41,12 +41,17 @@ public sealed class UnitView : Component, IUnitView, IUpdatable
 
     public HealthBar? HealthBar { get; set; }
 
+    /// <summary>The kind's usual headgear, swapped for <see cref="BossHeadgear"/> on a boss (a unit spawned larger).</summary>
+    public GameObject? Headgear { get; set; }
+
+    public GameObject? BossHeadgear { get; set; }
+
     /// <summary>Where each slot's worn item is attached; a slot without a place wears nothing.</summary>
-    public Dictionary<EquipmentType, Transform> ItemsParentTransforms { get; } = new();
+    public Dictionary<EquipmentType, Transform> ItemsParentTransforms => _worn.ParentTransforms;
 
     /// <summary>The worn item views, by the template each came from.</summary>
-    public IReadOnlyDictionary<ObjectTemplate, GameObject> Items => _items;
-    private readonly Dictionary<ObjectTemplate, GameObject> _items = new();
+    public IReadOnlyDictionary<ObjectTemplate, GameObject> Items => _worn.Items;
+    private readonly WornItems _worn = new();
 
     public float HitStrength { get; set; } = 1f;
     public float HitTime { get; set; } = 0.15f;
@@ -69,21 +74,11 @@ public sealed class UnitView : Component, IUnitView, IUpdatable
         var skin = country?.UnitColor ?? TeamColors.SKIN;
         for (var i = 0; i < Cloth.Length; i++) Cloth[i].Color = cloth;
         for (var i = 0; i < Skin.Length; i++) Skin[i].Color = skin;
-        AttachItems(items);
+        var boss = Transform.LocalScale.X > 1f;
+        Headgear?.SetActive(!boss);
+        BossHeadgear?.SetActive(boss);
+        _worn.Attach(items);
         SetMaterial(SharedHitMaterial);
-    }
-
-    private void AttachItems(IReadOnlyDictionary<EquipmentType, ObjectTemplate> items)
-    {
-        var pools = PoolManager.Instance;
-        foreach (var (slot, template) in items)
-        {
-            if (!ItemsParentTransforms.TryGetValue(slot, out var parent) || _items.ContainsKey(template)) continue;
-            var item = pools?.Reuse(template) ?? template.Instantiate();
-            item.Transform.SetParent(parent, worldPositionStays: false);
-            item.SetActive(true);
-            _items[template] = item;
-        }
     }
 
     private void UpdateHealthBar(float current, float change)
@@ -148,23 +143,7 @@ public sealed class UnitView : Component, IUnitView, IUpdatable
         };
     }
 
-    public void RemoveItems()
-    {
-        var pools = PoolManager.Instance;
-        foreach (var (template, item) in _items)
-        {
-            if (pools is not null && pools.HasPoolOf(template))
-            {
-                item.SetActive(false);
-                item.Transform.SetParent(null, worldPositionStays: false);
-            }
-            else
-            {
-                item.Destroy();
-            }
-        }
-        _items.Clear();
-    }
+    public void RemoveItems() => _worn.Remove();
 
     public void OnReturnToPool()
     {

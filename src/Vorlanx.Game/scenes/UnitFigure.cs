@@ -34,6 +34,8 @@ public sealed class UnitFigure
     private readonly List<SpriteRenderer> _renderers = new();
     private readonly List<SpriteRenderer> _cloth = new();
     private readonly List<SpriteRenderer> _skin = new();
+    private GameObject? _headgear;
+    private GameObject? _bossHeadgear;
 
     public UnitFigure(MilitaryType kind, Transform character)
     {
@@ -67,7 +69,9 @@ public sealed class UnitFigure
         }
         _cloth.Add(Part(_character, _folder + "body", Centre));
         _skin.Add(Part(_character, _folder + "head", Centre));
-        Part(_character, _folder + "helmet", Centre);
+        _headgear = Part(_character, _folder + "helmet", Centre).GameObject;
+        _bossHeadgear = Part(_character, _folder + "helmet_boss", Centre).GameObject;
+        _bossHeadgear.SetActive(false);
     }
 
     /// <summary>The weapon on the item and the near arm on the holder, so both turn with the aim.</summary>
@@ -93,6 +97,8 @@ public sealed class UnitFigure
         Renderers = [.. _renderers],
         Cloth = [.. _cloth],
         Skin = [.. _skin],
+        Headgear = _headgear,
+        BossHeadgear = _bossHeadgear,
         HealthBar = HealthBar.Create(model, IsTechnique ? TANK_BAR : SOLDIER_BAR, BAR_SIZE, TeamColors.PLAYER_BAR, BAR_ORDER),
     };
 

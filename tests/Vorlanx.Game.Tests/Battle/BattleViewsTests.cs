@@ -109,4 +109,40 @@ public class BattleViewsTests
         Assert.Equal((false, null), (helmet.ActiveSelf, helmet.Transform.Parent));
         Assert.True(badge.IsDestroyed);
     }
+
+    [Fact]
+    public void A_menu_figure_takes_the_given_colours_and_items_and_draws_every_part_with_the_shared_material()
+    {
+        using var field = new FieldFixture();
+        var template = new ObjectTemplate("Cap view", go => go.AddComponent<SpriteRenderer>());
+        PoolManager.Instance!.CreateScenePool(template, 1, null);
+        var figure = new GameObject("Figure");
+        var character = new GameObject("Character", figure.Transform);
+        var head = new GameObject("Head", character.Transform).AddComponent<SpriteRenderer>();
+        var body = new GameObject("Body", character.Transform).AddComponent<SpriteRenderer>();
+        var view = figure.AddComponent(new UnitViewUI { Character = character.Transform, Head = [head], Body = [body] });
+        view.ItemsParentTransforms[EquipmentType.MeleeHead] = head.Transform;
+        var skin = Color.FromHex("#f0c0a0");
+        var cloth = Color.FromHex("#5f78b0");
+
+        view.Setup(skin, cloth, new Dictionary<EquipmentType, ObjectTemplate> { [EquipmentType.MeleeHead] = template });
+
+        Assert.Equal((skin, cloth), (head.Color, body.Color));
+        var cap = view.Items[template].GetComponent<SpriteRenderer>()!;
+        Assert.All(new[] { head, body, cap }, r => Assert.Same(UnitView.SharedHitMaterial, r.SharedMaterial));
+        view.RemoveItems();
+        Assert.Equal((false, 0), (cap.GameObject.ActiveSelf, view.Items.Count));
+    }
+
+    [Theory]
+    [InlineData(1f, false)]
+    [InlineData(1.5f, true)]
+    public void A_boss_spawned_larger_wears_the_boss_headgear_instead_of_the_usual_one(float scale, bool boss)
+    {
+        using var field = new FieldFixture();
+        var unit = field.Units.SpawnUnit(MilitaryType.Shooter, field.Template(Weapons.Rifle()), Data(health: 10f, dps: 0f), Team.Enemy, scale)!;
+        var view = unit.GetComponent<UnitView>()!;
+
+        Assert.Equal((!boss, boss), (view.Headgear!.ActiveSelf, view.BossHeadgear!.ActiveSelf));
+    }
 }

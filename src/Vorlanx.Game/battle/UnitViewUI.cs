@@ -1,0 +1,46 @@
+using Vorlanx.Engine;
+using Vorlanx.Engine.Rendering;
+using Vorlanx.Game.Battle.Weapons;
+using Vorlanx.Game.Equipment;
+using Vorlanx.Game.Frame;
+
+namespace Vorlanx.Game.Battle;
+
+/// <summary>A unit's figure shown in menus: the same parts, tinted with given colours, wearing the given items, at rest.</summary>
+public sealed class UnitViewUI : Component
+{
+    private readonly WornItems _worn = new();
+
+    /// <summary>The figure; its renderers take the shared material.</summary>
+    public Transform? Character { get; set; }
+
+    /// <summary>Parts tinted with the head colour.</summary>
+    public SpriteRenderer[] Head { get; set; } = [];
+
+    /// <summary>Parts tinted with the body colour.</summary>
+    public SpriteRenderer[] Body { get; set; } = [];
+
+    public Dictionary<EquipmentType, Transform> ItemsParentTransforms => _worn.ParentTransforms;
+
+    public IReadOnlyDictionary<ObjectTemplate, GameObject> Items => _worn.Items;
+
+    public void Setup(Color headColor, Color bodyColor, IReadOnlyDictionary<EquipmentType, ObjectTemplate> items)
+    {
+        for (var i = 0; i < Head.Length; i++) Head[i].Color = headColor;
+        for (var i = 0; i < Body.Length; i++) Body[i].Color = bodyColor;
+        _worn.Attach(items);
+        Character?.GameObject.GetComponentInChildren<Weapon>(includeInactive: true)?.Reuse();
+        SetGlobalMaterial();
+    }
+
+    public void RemoveItems() => _worn.Remove();
+
+    /// <summary>Every renderer of the figure, worn items included, draws with the material units share.</summary>
+    public void SetGlobalMaterial()
+    {
+        if (Character is null) return;
+        var renderers = new List<SpriteRenderer>();
+        Character.GameObject.GetComponentsInChildren(renderers, includeInactive: true);
+        foreach (var renderer in renderers) renderer.SharedMaterial = UnitView.SharedHitMaterial;
+    }
+}

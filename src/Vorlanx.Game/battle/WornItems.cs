@@ -1,0 +1,50 @@
+using Vorlanx.Engine;
+using Vorlanx.Game.Equipment;
+using Vorlanx.Game.Frame;
+
+namespace Vorlanx.Game.Battle;
+
+/// <summary>The item views a figure wears: taken from their pools onto their slots, and given back when taken off.</summary>
+public sealed class WornItems
+{
+    private readonly Dictionary<ObjectTemplate, GameObject> _items = new();
+
+    /// <summary>Where each slot's item is attached; a slot without a place wears nothing.</summary>
+    public Dictionary<EquipmentType, Transform> ParentTransforms { get; } = new();
+
+    /// <summary>The worn item views, by the template each came from.</summary>
+    public IReadOnlyDictionary<ObjectTemplate, GameObject> Items => _items;
+
+    /// <summary>Puts on each item whose slot has a place, keeping the item's own placement on it.</summary>
+    public void Attach(IReadOnlyDictionary<EquipmentType, ObjectTemplate> items)
+    {
+        var pools = PoolManager.Instance;
+        foreach (var (slot, template) in items)
+        {
+            if (!ParentTransforms.TryGetValue(slot, out var parent) || _items.ContainsKey(template)) continue;
+            var item = pools?.Reuse(template) ?? template.Instantiate();
+            item.Transform.SetParent(parent, worldPositionStays: false);
+            item.SetActive(true);
+            _items[template] = item;
+        }
+    }
+
+    /// <summary>Pooled items go back to the top level, inactive; the others are destroyed.</summary>
+    public void Remove()
+    {
+        var pools = PoolManager.Instance;
+        foreach (var (template, item) in _items)
+        {
+            if (pools is not null && pools.HasPoolOf(template))
+            {
+                item.SetActive(false);
+                item.Transform.SetParent(null, worldPositionStays: false);
+            }
+            else
+            {
+                item.Destroy();
+            }
+        }
+        _items.Clear();
+    }
+}
