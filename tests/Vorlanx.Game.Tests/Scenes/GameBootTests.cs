@@ -40,22 +40,26 @@ public class GameBootTests : IDisposable
         using (var host = BootToBattle())
         {
             var panel = host.FindFirst<CampaignPositionPanel>()!;
-            Assert.Equal("Wave 1 of 3", panel.WaveText!.Text);
+            var bar = host.FindFirst<WavesBar>()!;
+            Assert.Equal("LEVEL 1", panel.LevelText!.Text);
+            Assert.Equal([WaveBarPieceState.WIP, WaveBarPieceState.Inactive], bar.Pieces.Select(p => p.State));
 
             host.Click(ButtonNamed(host, "WinWaveButton"));
             host.Click(ButtonNamed(host, "WinWaveButton"));
             Assert.Equal(2, SaveSystem.Instance.Data.WaveIndex);
             Assert.True(SaveSystem.Instance.Data.WasBossBattle);
-            Assert.StartsWith("Boss wave", panel.WaveText.Text);
+            Assert.Equal(WaveBarPieceState.WIP, bar.WaveBossPiece!.State);
 
+            // A lost boss wave brings the ordinary waves back with the boss call.
             host.Click(ButtonNamed(host, "LoseWaveButton"));
             Assert.Equal(0, SaveSystem.Instance.Data.WaveIndex);
-            Assert.Equal("Wave lost", panel.ResultText!.Text);
+            Assert.True(bar.ShowsBossCall);
 
             host.Click(ButtonNamed(host, "WinLevelButton"));
             host.StepFrames(3);
             Assert.Equal(1, SaveSystem.Instance.Data.LevelIndex);
-            Assert.Equal("LEVEL 2", panel.LevelText!.Text);
+            Assert.Equal("LEVEL 2", panel.LevelText.Text);
+            Assert.False(bar.ShowsBossCall);
 
             host.Click(ButtonNamed(host, "WinWaveButton"));
             host.NotifyQuit();
@@ -64,6 +68,8 @@ public class GameBootTests : IDisposable
         using var again = BootToBattle();
         var save = SaveSystem.Instance.Data;
         Assert.Equal((1, 1, false), (save.LevelIndex, save.WaveIndex, save.WasBossBattle));
-        Assert.Equal("Wave 2 of " + LevelManager.Instance!.CurrentLevel!.Waves.Length, again.FindFirst<CampaignPositionPanel>()!.WaveText!.Text);
+        var againBar = again.FindFirst<WavesBar>()!;
+        Assert.Equal(LevelManager.Instance!.CurrentLevel!.Waves.Length - 1, againBar.Pieces.Count);
+        Assert.Equal((WaveBarPieceState.Completed, WaveBarPieceState.WIP), (againBar.Pieces[0].State, againBar.Pieces[1].State));
     }
 }
