@@ -21,16 +21,16 @@ internal static class BattleScreens
 
     private static readonly Color SHADE = Color.FromHex("#10140a") with { A = 0.72f };
 
-    public static GameCanvas Build(Canvas canvas, LevelManager level, float laneBottom, HudSettingsSO hud, MilitarySettingsSO military, bool autoplay)
+    public static GameCanvas Build(Canvas canvas, LevelManager level, float laneBottom, HudSettingsSO hud, MilitarySettingsSO military, bool autoSpawn, bool autoCallBoss)
     {
         var game = canvas.GameObject.AddComponent<GameCanvas>();
         var tip = BuildTip(canvas.Transform, laneBottom, hud);
 
         var mainRect = SceneKit.Fill(canvas.Transform, MAIN_STATE);
         var bar = BattleHud.BuildWavesStrip(mainRect, level, laneBottom, hud, tip);
-        var spawnPanel = BattleHud.BuildSpawnPanel(mainRect, military, autoplay);
+        var spawnPanel = BattleHud.BuildSpawnPanel(mainRect, military, autoSpawn);
         var main = mainRect.GameObject.AddComponent(new MainState { UnitsSpawnPanel = spawnPanel, WavesBar = bar, GameCanvas = game });
-        if (autoplay) mainRect.GameObject.AddComponent(new BossCallAutoPress { Bar = bar });
+        if (autoCallBoss) mainRect.GameObject.AddComponent(new BossCallAutoPress { Bar = bar });
 
         var layer = SceneKit.Fill(canvas.Transform, nameof(TextPopupsCanvas));
         layer.GameObject.AddComponent(new TextPopupsCanvas { HeadshotTextPopup = HeadshotTemplate(hud.Headshot), Settings = hud.Headshot });

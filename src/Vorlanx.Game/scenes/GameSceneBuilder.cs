@@ -28,10 +28,17 @@ public static class GameSceneBuilder
     private const float BACKGROUND_TOP = 0.45f;
     private const float REFERENCE_HEIGHT = 1920f;
 
-    static GameSceneBuilder() => StaticReset.Register(static () => AutoSpawnOnStart = false);
+    static GameSceneBuilder() => StaticReset.Register(static () =>
+    {
+        AutoSpawnOnStart = false;
+        AutoCallBoss = false;
+    });
 
     /// <summary>The auto-spawn switch is on when the battle starts (the autoplay option).</summary>
     public static bool AutoSpawnOnStart { get; set; }
+
+    /// <summary>The autoplay player presses the boss button when it shows (the headless simulation calls the boss itself).</summary>
+    public static bool AutoCallBoss { get; set; }
 
     public static void Build(Scene scene)
     {
@@ -54,7 +61,7 @@ public static class GameSceneBuilder
         background.AnchorMax = new Vector2(1f, BACKGROUND_TOP);
         SceneKit.Image(background, null, LoaderScene.BACKGROUND);
         BuildCurrencyBar(canvas.Transform);
-        var game = BattleScreens.Build(canvas, level, REFERENCE_HEIGHT * (1f - BACKGROUND_TOP), GameConfig.Hud, GameConfig.Military, AutoSpawnOnStart);
+        var game = BattleScreens.Build(canvas, level, REFERENCE_HEIGHT * (1f - BACKGROUND_TOP), GameConfig.Hud, GameConfig.Military, AutoSpawnOnStart, AutoCallBoss);
         container.CanvasToActivate = game;
 
         BuildBattle(level, save, game.MainState!.UnitsSpawnPanel!);
