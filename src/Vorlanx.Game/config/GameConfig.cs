@@ -4,6 +4,7 @@ using Vorlanx.Game.Economy;
 using Vorlanx.Game.Battle.Armies;
 using Vorlanx.Game.Battle.Weapons;
 using Vorlanx.Game.Map;
+using Vorlanx.Game.Presentation;
 
 namespace Vorlanx.Game.Config;
 
@@ -17,6 +18,7 @@ public static class GameConfig
     private static WeaponsSettingsSO? _weapons;
     private static LaneSettingsSO? _lane;
     private static GlobalCountriesSO? _countries;
+    private static CameraRigSettingsSO? _camera;
 
     static GameConfig() => StaticReset.Register(static () =>
     {
@@ -27,6 +29,7 @@ public static class GameConfig
         _weapons = null;
         _lane = null;
         _countries = null;
+        _camera = null;
     });
 
     public static GlobalLevelsSettingsSO Levels => _levels ??= GlobalLevelsSettingsSO.Load();
@@ -46,6 +49,9 @@ public static class GameConfig
     /// <summary>The country registry (countries.json).</summary>
     public static GlobalCountriesSO Countries => _countries ??= GlobalCountriesSO.Load();
 
+    /// <summary>The battle camera rig (camera.json).</summary>
+    public static CameraRigSettingsSO Camera => _camera ??= CameraRigSettingsSO.Load();
+
     /// <summary>Reads every config now; throws a <see cref="ConfigException"/> naming the file and field of the first problem.</summary>
     public static void LoadAll(string? contentRoot = null)
     {
@@ -56,5 +62,6 @@ public static class GameConfig
         _weapons = WeaponsSettingsSO.Load(contentRoot);
         _lane = LaneSettingsSO.Load(contentRoot);
         _countries = GlobalCountriesSO.Load(contentRoot);
+        _camera = CameraRigSettingsSO.Load(contentRoot);
     }
 }
