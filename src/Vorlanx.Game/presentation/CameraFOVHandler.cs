@@ -178,7 +178,7 @@ public sealed class CameraFOVHandler : Component
     private Sequence Run(Func<float> getter, Action<float> setter, float target, float changeTime)
     {
         StopChange();
-        _contolSequence = Tween.Sequence().Append(Tween.To(getter, setter, target, changeTime)).AppendCallback(() => setter(target)).SetLink(GameObject);
+        _contolSequence = Tween.Sequence().Append(Tween.To(getter, setter, target, changeTime).SetEase(Ease.Linear)).AppendCallback(() => setter(target)).SetLink(GameObject);
         return _contolSequence;
     }
 
