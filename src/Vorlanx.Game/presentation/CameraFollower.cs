@@ -51,8 +51,9 @@ public partial class CameraFollower : Component, ILateUpdatable, ICameraRig
     public static event Action? OnFocusFinished;
     public static event Action<CameraFocusPoint>? OnFocused;
 
-    /// <summary>The scene's follower, or none.</summary>
-    public static CameraFollower? Instance => _instance is { IsDestroyed: false } ? _instance : null;
+    /// <summary>The scene's follower, or none; also found while its scene is still being built and nothing has woken yet.</summary>
+    public static CameraFollower? Instance => _instance is { IsDestroyed: false } ? _instance
+        : EngineHost.HasCurrent ? EngineHost.Current.FindFirst<CameraFollower>(includeInactive: true) : null;
 
     /// <summary>The camera this rig carries; set before the follower is added, inside a camera holder under the follower's object.</summary>
     public Camera? CameraComponent { get; init; }
@@ -95,7 +96,7 @@ public partial class CameraFollower : Component, ILateUpdatable, ICameraRig
 
     protected override void Awake()
     {
-        if (Instance is { } other && other != this)
+        if (_instance is { IsDestroyed: false } other && other != this)
         {
             GameObject.Destroy();
             return;
