@@ -5,6 +5,7 @@ using Vorlanx.Game.Battle.Armies;
 using Vorlanx.Game.Battle.Weapons;
 using Vorlanx.Game.Map;
 using Vorlanx.Game.UI;
+using Vorlanx.Game.Presentation;
 
 namespace Vorlanx.Game.Config;
 
@@ -19,6 +20,7 @@ public static class GameConfig
     private static LaneSettingsSO? _lane;
     private static GlobalCountriesSO? _countries;
     private static HudSettingsSO? _hud;
+    private static CameraRigSettingsSO? _camera;
 
     static GameConfig() => StaticReset.Register(static () =>
     {
@@ -30,6 +32,7 @@ public static class GameConfig
         _lane = null;
         _countries = null;
         _hud = null;
+        _camera = null;
     });
 
     public static GlobalLevelsSettingsSO Levels => _levels ??= GlobalLevelsSettingsSO.Load();
@@ -52,6 +55,9 @@ public static class GameConfig
     /// <summary>The battle screen's waves bar, tip and headshot text (hud.json).</summary>
     public static HudSettingsSO Hud => _hud ??= HudSettingsSO.Load();
 
+    /// <summary>The battle camera rig (camera.json).</summary>
+    public static CameraRigSettingsSO Camera => _camera ??= CameraRigSettingsSO.Load();
+
     /// <summary>Reads every config now; throws a <see cref="ConfigException"/> naming the file and field of the first problem.</summary>
     public static void LoadAll(string? contentRoot = null)
     {
@@ -63,5 +69,6 @@ public static class GameConfig
         _lane = LaneSettingsSO.Load(contentRoot);
         _countries = GlobalCountriesSO.Load(contentRoot);
         _hud = HudSettingsSO.Load(contentRoot);
+        _camera = CameraRigSettingsSO.Load(contentRoot);
     }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Vorlanx.Engine;
 using Vorlanx.Engine.Rendering;
+using Vorlanx.Game.Config;
+using Vorlanx.Game.Presentation;
 
 namespace Vorlanx.Game.Scenes;
 
@@ -28,13 +30,7 @@ public static class BattleScenery
 
     public static Camera Build()
     {
-        var go = new GameObject(CAMERA) { Tag = Camera.MAIN_CAMERA_TAG };
-        go.Transform.Position = new Vector3(0f, 0f, -10f);
-        var camera = go.AddComponent(new Camera
-        {
-            OrthographicSize = ORTHOGRAPHIC_SIZE,
-            BackgroundColor = Color.FromHex("#9cc4dc"),
-        });
+        var camera = BuildRig(GameConfig.Camera);
         var sky = Backdrop("battle/sky", BACKDROP_ORDER);
         sky.Transform.Position = new Vector3(0f, SKY_BOTTOM_Y + sky.Sprite!.WorldSize.Y * 0.5f, 0f);
         var band = Backdrop("battle/ground_band", BACKDROP_ORDER + 1);
@@ -51,6 +47,32 @@ public static class BattleScenery
             var prop = ArtSprite.Add(null, art, PROP_PIXELS_PER_UNIT, new Vector3(x, bandBottom - 0.35f, 0f), new Vector2(0.5f, 0f));
             prop.SortingOrder = BACKDROP_ORDER + 2;
         }
+        return camera;
+    }
+
+    /// <summary>The camera inside its rig: follower holder, point-of-view holder, then the camera with its shake and view size.</summary>
+    private static Camera BuildRig(CameraRigSettingsSO settings)
+    {
+        var holder = new GameObject(nameof(CameraFollower));
+        holder.Transform.Position = settings.HolderPosition;
+        var povHolder = new GameObject("CameraHolder", holder.Transform);
+        var go = new GameObject(CAMERA, povHolder.Transform) { Tag = Camera.MAIN_CAMERA_TAG };
+        var camera = go.AddComponent(new Camera
+        {
+            OrthographicSize = ORTHOGRAPHIC_SIZE,
+            BackgroundColor = Color.FromHex("#9cc4dc"),
+        });
+        go.AddComponent<ObjectShake>();
+        go.AddComponent<CameraFOVHandler>();
+        holder.AddComponent(new CameraFollower
+        {
+            CameraComponent = camera,
+            CameraPOV_s = settings.CameraPOV_s,
+            FollowPositionLerp = settings.FollowPositionLerp,
+            FollowRotationLerp = settings.FollowRotationLerp,
+            UseConstWidth = settings.UseConstWidth,
+            RefResolution = settings.RefResolution,
+        });
         return camera;
     }
 

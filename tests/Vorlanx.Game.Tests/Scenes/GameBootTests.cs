@@ -35,6 +35,21 @@ public class GameBootTests : IDisposable
     }
 
     [Fact]
+    public void The_battle_camera_sits_in_its_rig_where_the_lane_expects_it_and_the_bases_shake_it()
+    {
+        using var host = BootToBattle();
+        var camera = Engine.Rendering.Camera.Main!;
+        var rig = Game.Presentation.CameraFollower.Instance!;
+        Assert.Same(rig.CameraTransform, camera.Transform);
+        Assert.Equal(-10f, camera.Transform.Position.Z);
+        Assert.Equal(BattleScenery.ORTHOGRAPHIC_SIZE, camera.OrthographicSize);
+        var bases = new List<Base>();
+        host.FindAll(bases);
+        Assert.Equal(2, bases.Count);
+        Assert.All(bases, b => Assert.Same(rig, b.CameraShake));
+    }
+
+    [Fact]
     public void The_debug_buttons_move_the_campaign_and_a_restart_restores_the_position()
     {
         using (var host = BootToBattle())
