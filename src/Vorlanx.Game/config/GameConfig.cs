@@ -2,6 +2,8 @@ using Vorlanx.Engine;
 using Vorlanx.Game.Battle;
 using Vorlanx.Game.Economy;
 using Vorlanx.Game.Battle.Armies;
+using Vorlanx.Game.Battle.Effects;
+using Vorlanx.Game.Battle.Loot;
 using Vorlanx.Game.Battle.Weapons;
 using Vorlanx.Game.Map;
 
@@ -17,6 +19,8 @@ public static class GameConfig
     private static WeaponsSettingsSO? _weapons;
     private static LaneSettingsSO? _lane;
     private static GlobalCountriesSO? _countries;
+    private static LootAnimationSettingsSO? _loot;
+    private static RpgEffectsSettingsSO? _effects;
 
     static GameConfig() => StaticReset.Register(static () =>
     {
@@ -27,6 +31,8 @@ public static class GameConfig
         _weapons = null;
         _lane = null;
         _countries = null;
+        _loot = null;
+        _effects = null;
     });
 
     public static GlobalLevelsSettingsSO Levels => _levels ??= GlobalLevelsSettingsSO.Load();
@@ -46,6 +52,12 @@ public static class GameConfig
     /// <summary>The country registry (countries.json).</summary>
     public static GlobalCountriesSO Countries => _countries ??= GlobalCountriesSO.Load();
 
+    /// <summary>How loot icons fly (loot.json).</summary>
+    public static LootAnimationSettingsSO Loot => _loot ??= LootAnimationSettingsSO.Load();
+
+    /// <summary>The death and explosion effects (effects.json).</summary>
+    public static RpgEffectsSettingsSO Effects => _effects ??= RpgEffectsSettingsSO.Load();
+
     /// <summary>Reads every config now; throws a <see cref="ConfigException"/> naming the file and field of the first problem.</summary>
     public static void LoadAll(string? contentRoot = null)
     {
@@ -56,5 +68,7 @@ public static class GameConfig
         _weapons = WeaponsSettingsSO.Load(contentRoot);
         _lane = LaneSettingsSO.Load(contentRoot);
         _countries = GlobalCountriesSO.Load(contentRoot);
+        _loot = LootAnimationSettingsSO.Load(contentRoot);
+        _effects = RpgEffectsSettingsSO.Load(contentRoot);
     }
 }
