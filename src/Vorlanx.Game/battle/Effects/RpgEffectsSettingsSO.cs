@@ -17,7 +17,7 @@ public sealed class RpgEffectsSettingsSO : IConfigValidatable
     public float DeathSplashDisappearTime;
 
     /// <summary>Pixels of splash art per world unit.</summary>
-    public float DeathSplashPixelsPerUnit = 200f;
+    [ConfigOptional] public float DeathSplashPixelsPerUnit = 200f;
 
     /// <summary>Drawing order of the splashes: over the ground, under the units (0).</summary>
     [ConfigOptional] public int DeathSplashSortingOrder = -10;
@@ -35,7 +35,7 @@ public sealed class RpgEffectsSettingsSO : IConfigValidatable
     public List<EffectParticleSettings> ExplosionFX = new();
 
     /// <summary>Instances of each pooled effect made up front; the pools grow in a crowded battle.</summary>
-    public int PoolSize = 16;
+    [ConfigOptional] public int PoolSize = 16;
 
     public static RpgEffectsSettingsSO Load(string? contentRoot = null) => ConfigLoader.Load<RpgEffectsSettingsSO>(CONFIG_NAME, contentRoot);
 

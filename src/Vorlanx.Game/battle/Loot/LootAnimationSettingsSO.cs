@@ -26,10 +26,10 @@ public sealed class LootAnimationSettingsSO : IConfigValidatable
     public float FlyRadius;
 
     /// <summary>Side of one icon in canvas units.</summary>
-    public float IconSize = 96f;
+    [ConfigOptional] public float IconSize = 96f;
 
     /// <summary>Icons made for the pool up front; it grows when a burst of drops needs more.</summary>
-    public int PoolSize = 20;
+    [ConfigOptional] public int PoolSize = 20;
 
     public static LootAnimationSettingsSO Load(string? contentRoot = null) => ConfigLoader.Load<LootAnimationSettingsSO>(CONFIG_NAME, contentRoot);
 
