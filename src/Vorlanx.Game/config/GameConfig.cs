@@ -2,6 +2,8 @@ using Vorlanx.Engine;
 using Vorlanx.Game.Battle;
 using Vorlanx.Game.Economy;
 using Vorlanx.Game.Battle.Armies;
+using Vorlanx.Game.Battle.Effects;
+using Vorlanx.Game.Battle.Loot;
 using Vorlanx.Game.Battle.Weapons;
 using Vorlanx.Game.Map;
 using Vorlanx.Game.UI;
@@ -21,6 +23,8 @@ public static class GameConfig
     private static GlobalCountriesSO? _countries;
     private static HudSettingsSO? _hud;
     private static CameraRigSettingsSO? _camera;
+    private static LootAnimationSettingsSO? _loot;
+    private static RpgEffectsSettingsSO? _effects;
 
     static GameConfig() => StaticReset.Register(static () =>
     {
@@ -33,6 +37,8 @@ public static class GameConfig
         _countries = null;
         _hud = null;
         _camera = null;
+        _loot = null;
+        _effects = null;
     });
 
     public static GlobalLevelsSettingsSO Levels => _levels ??= GlobalLevelsSettingsSO.Load();
@@ -58,6 +64,12 @@ public static class GameConfig
     /// <summary>The battle camera rig (camera.json).</summary>
     public static CameraRigSettingsSO Camera => _camera ??= CameraRigSettingsSO.Load();
 
+    /// <summary>How loot icons fly (loot.json).</summary>
+    public static LootAnimationSettingsSO Loot => _loot ??= LootAnimationSettingsSO.Load();
+
+    /// <summary>The death and explosion effects (effects.json).</summary>
+    public static RpgEffectsSettingsSO Effects => _effects ??= RpgEffectsSettingsSO.Load();
+
     /// <summary>Reads every config now; throws a <see cref="ConfigException"/> naming the file and field of the first problem.</summary>
     public static void LoadAll(string? contentRoot = null)
     {
@@ -70,5 +82,7 @@ public static class GameConfig
         _countries = GlobalCountriesSO.Load(contentRoot);
         _hud = HudSettingsSO.Load(contentRoot);
         _camera = CameraRigSettingsSO.Load(contentRoot);
+        _loot = LootAnimationSettingsSO.Load(contentRoot);
+        _effects = RpgEffectsSettingsSO.Load(contentRoot);
     }
 }

@@ -120,6 +120,8 @@ public static class GameSceneBuilder
         var units = BattleField.Build(GameConfig.Lane);
 
         level.UnitsControl = units;
+        level.Loot = LootKit.Build();
+        units.RpgEffects = DeathEffectsKit.Build();
         level.Countries = GameConfig.Countries;
         level.PlayerArmy = new GameObject(nameof(PlayerMilitaryManager)).AddComponent(new PlayerMilitaryManager
         {
