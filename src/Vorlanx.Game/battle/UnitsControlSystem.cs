@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vorlanx.Engine;
+using Vorlanx.Game.Presentation;
 using Vorlanx.Game.Battle.Seams;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Util;
@@ -91,6 +92,8 @@ public sealed partial class UnitsControlSystem : Component, IUnitsControl, IFixe
         var unit = pools.ReusePoolObject<Unit>(unitPrefab, spawnPoint, Quaternion.Identity);
         if (unit is null) return null;
         unit.Transform.LocalScale = new Vector3(unitScale);
+        // Placed and sized just now: nothing to glide from.
+        unit.GetComponent<InterpolatedTransform>()?.ForgetPreviousTransforms();
         GetUnitPath(militaryType, new Vector2(spawnPoint.X, spawnPoint.Y), targetBase.GetPosition(), _pathScratch);
         unit.Init(unitData, this, team, _teamCountries.GetValueOrDefault(team), targetBase, _pathScratch);
 

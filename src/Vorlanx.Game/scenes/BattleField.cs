@@ -13,6 +13,7 @@ public static class BattleField
     public static UnitsControlSystem Build(LaneSettingsSO lane)
     {
         var root = new GameObject(nameof(UnitsControlSystem));
+        root.AddComponent<Interpolation_Controller>();
         var pivot = new GameObject("UnitSortingPivot", root.Transform);
         pivot.Transform.Position = new Vector3(0f, lane.SortingPivotY, 0f);
         var units = root.AddComponent(new UnitsControlSystem

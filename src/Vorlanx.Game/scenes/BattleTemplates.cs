@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vorlanx.Engine;
+using Vorlanx.Game.Presentation;
 using Vorlanx.Engine.Physics;
 using Vorlanx.Engine.Rendering;
 using Vorlanx.Game.Battle;
@@ -39,6 +40,8 @@ public static class BattleTemplates
         return new ObjectTemplate("Unit " + kind, go =>
         {
             go.AddComponent(new Rigidbody2D { BodyType = RigidbodyType2D.Kinematic, GravityScale = 0f });
+            // Bodies move at the physics rate; drawn between their last two steps they glide at any frame rate.
+            go.AddComponent<InterpolateAll>();
             var model = new GameObject(go.Host, MODEL, go.Transform);
             var character = new GameObject(go.Host, CHARACTER, model.Transform);
             var hitPoint = new GameObject(go.Host, HIT_POINT, character.Transform);

@@ -97,6 +97,8 @@ public class UnitCombatTests
         Assert.Equal(Vector2.Zero, shooter.GetComponent<Vorlanx.Engine.Physics.Rigidbody2D>()!.Velocity);
 
         runner.Transform.Position = new Vector3(4f, 0f, 0f);
+        // A teleport: the drawn glide must not pull it back to where it was.
+        runner.GetComponent<Vorlanx.Game.Presentation.InterpolatedTransform>()!.ForgetPreviousTransforms();
         field.Steps(1);
 
         Assert.Null(shooter.TargetUnit);
