@@ -3,6 +3,7 @@ using Vorlanx.Game.Battle;
 using Vorlanx.Game.Economy;
 using Vorlanx.Game.Battle.Armies;
 using Vorlanx.Game.Battle.Weapons;
+using Vorlanx.Game.Battle.WaveChange;
 using Vorlanx.Game.Map;
 
 namespace Vorlanx.Game.Config;
@@ -17,6 +18,8 @@ public static class GameConfig
     private static WeaponsSettingsSO? _weapons;
     private static LaneSettingsSO? _lane;
     private static GlobalCountriesSO? _countries;
+    private static WaveChangeSettingsSO? _waveChange;
+    private static BiomeSceneriesSO? _sceneries;
 
     static GameConfig() => StaticReset.Register(static () =>
     {
@@ -27,6 +30,8 @@ public static class GameConfig
         _weapons = null;
         _lane = null;
         _countries = null;
+        _waveChange = null;
+        _sceneries = null;
     });
 
     public static GlobalLevelsSettingsSO Levels => _levels ??= GlobalLevelsSettingsSO.Load();
@@ -46,6 +51,12 @@ public static class GameConfig
     /// <summary>The country registry (countries.json).</summary>
     public static GlobalCountriesSO Countries => _countries ??= GlobalCountriesSO.Load();
 
+    /// <summary>The staging between waves (wavechange.json).</summary>
+    public static WaveChangeSettingsSO WaveChange => _waveChange ??= WaveChangeSettingsSO.Load();
+
+    /// <summary>Each biome's scrolling scenery (sceneries.json).</summary>
+    public static BiomeSceneriesSO Sceneries => _sceneries ??= BiomeSceneriesSO.Load();
+
     /// <summary>Reads every config now; throws a <see cref="ConfigException"/> naming the file and field of the first problem.</summary>
     public static void LoadAll(string? contentRoot = null)
     {
@@ -56,5 +67,7 @@ public static class GameConfig
         _weapons = WeaponsSettingsSO.Load(contentRoot);
         _lane = LaneSettingsSO.Load(contentRoot);
         _countries = GlobalCountriesSO.Load(contentRoot);
+        _waveChange = WaveChangeSettingsSO.Load(contentRoot);
+        _sceneries = BiomeSceneriesSO.Load(contentRoot);
     }
 }
