@@ -73,6 +73,7 @@ public sealed partial class WaveChanger
             var local = cars.Transform.LocalPosition;
             local.X -= CARS_START_VIEW_FACTOR * width;
             cars.Transform.LocalPosition = local;
+            OntoLane(cars.Transform);
             cars.SetCarDustParticles(true);
             cars.SetCarSmokeParticles(true);
             cars.GroundSpeed = speed;
@@ -87,6 +88,7 @@ public sealed partial class WaveChanger
         if (WindFXPrefab?.Instantiate(holder).GetComponent<ParticleEmitter>() is { } wind)
         {
             _windFX = wind;
+            OntoLane(wind.Transform);
             wind.Play();
         }
         _cameraTween = holder.TweenMove(c0 + new Vector3(-settings.CameraRideOffset, 0f, 0f), ride).SetEase(Ease.Linear);
@@ -133,6 +135,14 @@ public sealed partial class WaveChanger
 
     // Bases and the units registry meet through the seam; only a base that is a scene object can be moved.
     private static Transform? BaseTransform(IBase b) => (b as Component)?.Transform;
+
+    // The holder may stand back from the lane's plane (a camera does); what it carries is drawn on that plane.
+    private void OntoLane(Transform t)
+    {
+        var position = t.Position;
+        position.Z = _playerBaseStart.Z;
+        t.Position = position;
+    }
 
     private void CopyShake(ShakeSnapshoot authored, float decay, float timeOut)
     {
