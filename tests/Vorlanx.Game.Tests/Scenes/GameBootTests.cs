@@ -34,6 +34,9 @@ public class GameBootTests : IDisposable
         return buttons.Single(b => b.Name == name);
     }
 
+    private static void FinishWaveChange(EngineHost host) =>
+        Assert.True(host.StepUntil(() => !LevelManager.Instance!.WaveChangerInProgress, maxFrames: 1200));
+
     [Fact]
     public void The_debug_buttons_move_the_campaign_and_a_restart_restores_the_position()
     {
@@ -43,7 +46,13 @@ public class GameBootTests : IDisposable
             Assert.Equal("Wave 1 of 3", panel.WaveText!.Text);
 
             host.Click(ButtonNamed(host, "WinWaveButton"));
+            // The buttons wait for the wave change, which plays in game time.
+            Assert.True(LevelManager.Instance!.WaveChangerInProgress);
             host.Click(ButtonNamed(host, "WinWaveButton"));
+            Assert.Equal(1, SaveSystem.Instance.Data.WaveIndex);
+            FinishWaveChange(host);
+            host.Click(ButtonNamed(host, "WinWaveButton"));
+            FinishWaveChange(host);
             Assert.Equal(2, SaveSystem.Instance.Data.WaveIndex);
             Assert.True(SaveSystem.Instance.Data.WasBossBattle);
             Assert.StartsWith("Boss wave", panel.WaveText.Text);
@@ -51,6 +60,7 @@ public class GameBootTests : IDisposable
             host.Click(ButtonNamed(host, "LoseWaveButton"));
             Assert.Equal(0, SaveSystem.Instance.Data.WaveIndex);
             Assert.Equal("Wave lost", panel.ResultText!.Text);
+            FinishWaveChange(host);
 
             host.Click(ButtonNamed(host, "WinLevelButton"));
             host.StepFrames(3);
