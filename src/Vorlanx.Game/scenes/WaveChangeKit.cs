@@ -131,7 +131,7 @@ public static class WaveChangeKit
 
     private static ParticleEmitter Dust(Transform vehicle, Vector3 position)
     {
-        var dust = new GameObject("Dust", vehicle).AddComponent(new ParticleEmitter
+        return Attach(vehicle, "Dust", position, VEHICLE_ORDER + 2, new ParticleEmitter
         {
             PlayOnAwake = false,
             Loop = true,
@@ -148,14 +148,11 @@ public static class WaveChangeKit
             Direction = Vector2.Normalize(new Vector2(-1f, 0.35f)),
             ConeAngle = 15f,
         });
-        dust.Transform.LocalPosition = position;
-        dust.SortingOrder = VEHICLE_ORDER + 2;
-        return dust;
     }
 
     private static ParticleEmitter Smoke(Transform vehicle, Vector3 position)
     {
-        var smoke = new GameObject("Smoke", vehicle).AddComponent(new ParticleEmitter
+        return Attach(vehicle, "Smoke", position, VEHICLE_ORDER - 1, new ParticleEmitter
         {
             PlayOnAwake = false,
             Loop = true,
@@ -173,8 +170,13 @@ public static class WaveChangeKit
             Direction = Vector2.Normalize(new Vector2(-0.8f, 1f)),
             ConeAngle = 12f,
         });
-        smoke.Transform.LocalPosition = position;
-        smoke.SortingOrder = VEHICLE_ORDER - 1;
-        return smoke;
+    }
+
+    private static ParticleEmitter Attach(Transform vehicle, string name, Vector3 position, int order, ParticleEmitter emitter)
+    {
+        var go = new GameObject(name, vehicle);
+        go.Transform.LocalPosition = position;
+        emitter.SortingOrder = order;
+        return go.AddComponent(emitter);
     }
 }
