@@ -31,6 +31,7 @@ public sealed partial class WaveChanger
     private Action? _brakeStep;
     private Action? _brakeDone;
     private Action? _stopWindAndDust;
+    private Tween _windStopTween;
 
     /// <summary>The braking distance and time for speed S, time D and a view width W: stretched so the bases come from out of view.</summary>
     public static (float Distance, float Time) BrakingFor(float speed, float stopDuration, float viewWidth, float viewMargin)
@@ -116,7 +117,7 @@ public sealed partial class WaveChanger
         _getBrakeSpeed ??= GetBrakeSpeed;
         _setBrakeSpeed ??= SetBrakeSpeed;
         _environmentTween = Tween.To(_getBrakeSpeed, _setBrakeSpeed, 0f, _brakingTime).SetEase(Ease.Linear).OnUpdate(_brakeStep).OnComplete(_brakeDone);
-        Tween.DelayedCall(WIND_STOP_RIDE_FACTOR * ride, _stopWindAndDust, ignoreTimeScale: true);
+        _windStopTween = Tween.DelayedCall(WIND_STOP_RIDE_FACTOR * ride, _stopWindAndDust, ignoreTimeScale: true);
         yield return Wait(MathF.Max(0f, _brakingTime - SMOKE_TAIL));
 
         _cars?.SetCarSmokeParticles(false);
@@ -199,7 +200,7 @@ public sealed partial class WaveChanger
 
     private void StopWindAndDust()
     {
-        _windFX?.Stop(withChildren: true);
-        _cars?.SetCarDustParticles(false);
+        if (_windFX is { IsDestroyed: false } wind) wind.Stop(withChildren: true);
+        if (_cars is { IsDestroyed: false } cars) cars.SetCarDustParticles(false);
     }
 }

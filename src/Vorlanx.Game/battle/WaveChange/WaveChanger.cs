@@ -90,6 +90,8 @@ public sealed partial class WaveChanger : IWaveChanger
         _cameraTween.Kill();
         _environmentTween.Kill();
         _carsTween.Kill();
+        // Real time, so it would still fire after the scene went.
+        _windStopTween.Kill();
     }
 
     private void Begin(Action prepareWave, Action waveChanged)
