@@ -4,6 +4,7 @@ using Vorlanx.Engine;
 using Vorlanx.Engine.Testing;
 using Vorlanx.Game.Battle;
 using Vorlanx.Game.Battle.Armies;
+using Vorlanx.Game.Battle.Effects;
 using Vorlanx.Game.Battle.StandIns;
 using Vorlanx.Game.Battle.Weapons;
 using Vorlanx.Game.Equipment;
@@ -36,6 +37,7 @@ public class BattleStepBenchmark
         BattleTemplates.Prepare(military, WeaponsSettingsSO.Load());
         var units = BattleField.Build(LaneSettingsSO.Load());
         units.Init(new StandInEnemyArmy(), new StandInPlayerArmy());
+        units.RpgEffects = DeathEffectsKit.Build(RpgEffectsSettingsSO.Load());
         units.OnWaveStart();
         units.PlayerBase!.SetHealth(1e12f);
         units.EnemyBase!.SetHealth(1e12f);

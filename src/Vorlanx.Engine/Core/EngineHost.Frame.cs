@@ -33,6 +33,7 @@ public sealed partial class EngineHost
             Time.InFixedStep = true;
             try
             {
+                OnFixedStepStart?.Invoke();
                 Walk(_fixed, CallbackKind.Fixed);
                 Physics.Step(step);
             }
@@ -41,6 +42,7 @@ public sealed partial class EngineHost
                 Time.InFixedStep = false;
             }
             Time.AdvanceFixed();
+            OnFixedStepEnd?.Invoke();
             Time.Accumulator -= step;
             steps++;
             // A slow-motion request may change the step length inside a step.
@@ -74,6 +76,12 @@ public sealed partial class EngineHost
 
         Time.EndFrame();
     }
+
+    /// <summary>Raised at the start of every fixed step, before its callbacks (smoothed objects go back to their simulated state).</summary>
+    public event Action? OnFixedStepStart;
+
+    /// <summary>Raised after every fixed step, once the bodies have moved and the fixed time has advanced.</summary>
+    public event Action? OnFixedStepEnd;
 
     /// <summary>Runs one per-frame callback on every listed component; a faulty one holds back none of the others.</summary>
     private void Walk(CallbackList list, CallbackKind kind)

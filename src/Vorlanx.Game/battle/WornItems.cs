@@ -18,6 +18,8 @@ public sealed class WornItems
     /// <summary>Puts on each item whose slot has a place, keeping the item's own placement on it.</summary>
     public void Attach(IReadOnlyDictionary<EquipmentType, ObjectTemplate> items)
     {
+        // Walking an interface boxes its enumerator; most units wear nothing, so they skip the walk.
+        if (items.Count == 0) return;
         var pools = PoolManager.Instance;
         foreach (var (slot, template) in items)
         {
@@ -32,6 +34,7 @@ public sealed class WornItems
     /// <summary>Pooled items go back to the top level, inactive; the others are destroyed.</summary>
     public void Remove()
     {
+        if (_items.Count == 0) return;
         var pools = PoolManager.Instance;
         foreach (var (template, item) in _items)
         {

@@ -2,9 +2,13 @@ using Vorlanx.Engine;
 using Vorlanx.Game.Battle;
 using Vorlanx.Game.Economy;
 using Vorlanx.Game.Battle.Armies;
+using Vorlanx.Game.Battle.Effects;
+using Vorlanx.Game.Battle.Loot;
 using Vorlanx.Game.Battle.Weapons;
 using Vorlanx.Game.Battle.WaveChange;
 using Vorlanx.Game.Map;
+using Vorlanx.Game.UI;
+using Vorlanx.Game.Presentation;
 
 namespace Vorlanx.Game.Config;
 
@@ -20,6 +24,10 @@ public static class GameConfig
     private static GlobalCountriesSO? _countries;
     private static WaveChangeSettingsSO? _waveChange;
     private static BiomeSceneriesSO? _sceneries;
+    private static HudSettingsSO? _hud;
+    private static CameraRigSettingsSO? _camera;
+    private static LootAnimationSettingsSO? _loot;
+    private static RpgEffectsSettingsSO? _effects;
 
     static GameConfig() => StaticReset.Register(static () =>
     {
@@ -32,6 +40,10 @@ public static class GameConfig
         _countries = null;
         _waveChange = null;
         _sceneries = null;
+        _hud = null;
+        _camera = null;
+        _loot = null;
+        _effects = null;
     });
 
     public static GlobalLevelsSettingsSO Levels => _levels ??= GlobalLevelsSettingsSO.Load();
@@ -56,6 +68,17 @@ public static class GameConfig
 
     /// <summary>Each biome's scrolling scenery (sceneries.json).</summary>
     public static BiomeSceneriesSO Sceneries => _sceneries ??= BiomeSceneriesSO.Load();
+    /// <summary>The battle screen's waves bar, tip and headshot text (hud.json).</summary>
+    public static HudSettingsSO Hud => _hud ??= HudSettingsSO.Load();
+
+    /// <summary>The battle camera rig (camera.json).</summary>
+    public static CameraRigSettingsSO Camera => _camera ??= CameraRigSettingsSO.Load();
+
+    /// <summary>How loot icons fly (loot.json).</summary>
+    public static LootAnimationSettingsSO Loot => _loot ??= LootAnimationSettingsSO.Load();
+
+    /// <summary>The death and explosion effects (effects.json).</summary>
+    public static RpgEffectsSettingsSO Effects => _effects ??= RpgEffectsSettingsSO.Load();
 
     /// <summary>Reads every config now; throws a <see cref="ConfigException"/> naming the file and field of the first problem.</summary>
     public static void LoadAll(string? contentRoot = null)
@@ -69,5 +92,9 @@ public static class GameConfig
         _countries = GlobalCountriesSO.Load(contentRoot);
         _waveChange = WaveChangeSettingsSO.Load(contentRoot);
         _sceneries = BiomeSceneriesSO.Load(contentRoot);
+        _hud = HudSettingsSO.Load(contentRoot);
+        _camera = CameraRigSettingsSO.Load(contentRoot);
+        _loot = LootAnimationSettingsSO.Load(contentRoot);
+        _effects = RpgEffectsSettingsSO.Load(contentRoot);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vorlanx.Engine;
 using Vorlanx.Game.Battle;
+using Vorlanx.Game.Presentation;
 
 namespace Vorlanx.Game.Scenes;
 
@@ -37,6 +38,7 @@ public static class BattleField
             SpawnPointTransform = spawnPoint.Transform,
             LootSpawnOffsetFromSpawnPoint = settings.LootSpawnOffset,
             OnBaseDestroyCameraShake = settings.DestroyShake,
+            CameraShake = CameraFollower.Instance,
         });
     }
 }

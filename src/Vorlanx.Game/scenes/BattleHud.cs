@@ -8,8 +8,8 @@ using Vorlanx.Game.UI;
 namespace Vorlanx.Game.Scenes;
 
 /// <summary>
-/// The battle screen's own parts: the strip with the campaign position under the lane, and the spawn panel at the
-/// bottom with a card per unit kind and the auto-spawn switch.
+/// The battle screen's own parts: the strip with the level and the waves bar under the lane, and the spawn panel at
+/// the bottom with a card per unit kind and the auto-spawn switch.
 /// </summary>
 public static class BattleHud
 {
@@ -26,21 +26,20 @@ public static class BattleHud
     private static readonly Color OVERLAY = Color.FromHex("#2a2a1c") with { A = 0.62f };
     private static readonly Color NAME_INK = Color.FromHex("#2a2a1c");
 
-    /// <summary>The strip right under the lane: level and wave on the first line, the boss and last result below.</summary>
-    public static CampaignPositionPanel BuildPositionStrip(Transform canvas, LevelManager level, float laneBottom)
+    /// <summary>
+    /// The strip right under the lane: the level number on its left, the waves bar (or the boss call) on its right.
+    /// </summary>
+    public static WavesBar BuildWavesStrip(Transform screen, LevelManager level, float laneBottom, HudSettingsSO hud, TipPopup tip)
     {
-        var strip = SceneKit.Rect(canvas, "CampaignStrip", new Vector2(0f, -laneBottom - 80f), new Vector2(1050f, 150f), anchor: SceneKit.TOP_CENTER);
+        var strip = SceneKit.Rect(screen, "WavesStrip", new Vector2(0f, -laneBottom - 80f), new Vector2(1050f, 150f), anchor: SceneKit.TOP_CENTER);
         SceneKit.Image(strip, "ui/panel_dark", border: 40f).RaycastTarget = false;
-        var left = new Vector2(-240f, 0f);
-        var right = new Vector2(240f, 0f);
-        return strip.GameObject.AddComponent(new CampaignPositionPanel
+        var levelRect = SceneKit.Rect(strip, "Level", new Vector2(-385f, 0f), new Vector2(230f, 100f));
+        strip.GameObject.AddComponent(new CampaignPositionPanel
         {
             Level = level,
-            LevelText = SceneKit.Label(SceneKit.Rect(strip, "Level", left + new Vector2(0f, 28f), new Vector2(480f, 60f)), "", 46f, SceneKit.CREAM, TextAnchor.MiddleLeft),
-            WaveText = SceneKit.Label(SceneKit.Rect(strip, "Wave", right + new Vector2(0f, 28f), new Vector2(480f, 60f)), "", 46f, SceneKit.CREAM, TextAnchor.MiddleRight),
-            BossText = SceneKit.Label(SceneKit.Rect(strip, "Boss", left + new Vector2(0f, -32f), new Vector2(480f, 50f)), "", 34f, SceneKit.GOLD, TextAnchor.MiddleLeft),
-            ResultText = SceneKit.Label(SceneKit.Rect(strip, "Result", right + new Vector2(0f, -32f), new Vector2(480f, 50f)), "", 34f, SceneKit.CREAM, TextAnchor.MiddleRight),
+            LevelText = SceneKit.Caption(levelRect, "", 50f),
         });
+        return WavesBarKit.Build(strip, new Vector2(115f, 0f), hud, tip);
     }
 
     /// <summary>The spawn panel at the bottom of the screen, one card per kind in the authored order.</summary>

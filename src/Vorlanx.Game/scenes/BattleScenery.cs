@@ -1,6 +1,8 @@
 using System.Numerics;
 using Vorlanx.Engine;
 using Vorlanx.Engine.Rendering;
+using Vorlanx.Game.Config;
+using Vorlanx.Game.Presentation;
 
 namespace Vorlanx.Game.Scenes;
 
@@ -22,16 +24,36 @@ public static class BattleScenery
 
     public static Camera Build()
     {
-        var go = new GameObject(CAMERA) { Tag = Camera.MAIN_CAMERA_TAG };
-        go.Transform.Position = new Vector3(0f, 0f, -10f);
+        var camera = BuildRig(GameConfig.Camera);
+        // The sky is at no distance worth a parallax: it travels with the camera, the biome's scenery scrolls in front.
+        var sky = Backdrop("battle/sky", BACKDROP_ORDER, camera.Transform);
+        sky.Transform.Position = new Vector3(camera.Transform.Position.X, SKY_BOTTOM_Y + sky.Sprite!.WorldSize.Y * 0.5f, 0f);
+        return camera;
+    }
+
+    /// <summary>The camera inside its rig: follower holder, point-of-view holder, then the camera with its shake and view size.</summary>
+    private static Camera BuildRig(CameraRigSettingsSO settings)
+    {
+        var holder = new GameObject(nameof(CameraFollower));
+        holder.Transform.Position = settings.HolderPosition;
+        var povHolder = new GameObject("CameraHolder", holder.Transform);
+        var go = new GameObject(CAMERA, povHolder.Transform) { Tag = Camera.MAIN_CAMERA_TAG };
         var camera = go.AddComponent(new Camera
         {
             OrthographicSize = ORTHOGRAPHIC_SIZE,
             BackgroundColor = Color.FromHex("#9cc4dc"),
         });
-        // The sky is at no distance worth a parallax: it travels with the camera, the biome's scenery scrolls in front.
-        var sky = Backdrop("battle/sky", BACKDROP_ORDER, go.Transform);
-        sky.Transform.LocalPosition = new Vector3(0f, SKY_BOTTOM_Y + sky.Sprite!.WorldSize.Y * 0.5f, 10f);
+        go.AddComponent<ObjectShake>();
+        go.AddComponent<CameraFOVHandler>();
+        holder.AddComponent(new CameraFollower
+        {
+            CameraComponent = camera,
+            CameraPOV_s = settings.CameraPOV_s,
+            FollowPositionLerp = settings.FollowPositionLerp,
+            FollowRotationLerp = settings.FollowRotationLerp,
+            UseConstWidth = settings.UseConstWidth,
+            RefResolution = settings.RefResolution,
+        });
         return camera;
     }
 

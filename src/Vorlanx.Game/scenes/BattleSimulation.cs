@@ -1,6 +1,5 @@
 using Vorlanx.Engine;
 using Vorlanx.Game.Battle;
-using Vorlanx.Game.Battle.StandIns;
 using Vorlanx.Game.Save;
 
 namespace Vorlanx.Game.Scenes;
@@ -83,7 +82,7 @@ public sealed class BattleSimulation : IDisposable
             units?.SpawnedCount(Team.Player) ?? 0,
             units?.SpawnedCount(Team.Enemy) ?? 0);
         // After a lost boss wave the ordinary waves repeat until the boss is called; the player calls it at once.
-        if (LevelManager.Instance?.BattleScreen?.WavesBar is StandInWavesBar { ShowsBossCall: true }) _callBoss = true;
+        if (LevelManager.Instance?.BattleScreen?.WavesBar is { ShowsBossCall: true }) _callBoss = true;
     }
 
     private void OnWaveComplete(bool won)

@@ -13,7 +13,7 @@ namespace Vorlanx.Game.Scenes;
 
 /// <summary>
 /// The battle scene: the level flow, the battlefield with both armies and the spawn panel's state, and its screen
-/// with the currency counters at the top, the campaign position under the lane and the spawn panel at the bottom.
+/// with the currency counters at the top, the level and waves bar under the lane and the spawn panel at the bottom.
 /// The screen is handed to the UI manager as the scene wakes.
 /// </summary>
 public static class GameSceneBuilder
@@ -28,10 +28,17 @@ public static class GameSceneBuilder
     private const float BACKGROUND_TOP = 0.45f;
     private const float REFERENCE_HEIGHT = 1920f;
 
-    static GameSceneBuilder() => StaticReset.Register(static () => AutoSpawnOnStart = false);
+    static GameSceneBuilder() => StaticReset.Register(static () =>
+    {
+        AutoSpawnOnStart = false;
+        AutoCallBoss = false;
+    });
 
     /// <summary>The auto-spawn switch is on when the battle starts (the autoplay option).</summary>
     public static bool AutoSpawnOnStart { get; set; }
+
+    /// <summary>The autoplay player presses the boss button when it shows (the headless simulation calls the boss itself).</summary>
+    public static bool AutoCallBoss { get; set; }
 
     public static void Build(Scene scene)
     {
@@ -48,17 +55,16 @@ public static class GameSceneBuilder
         var container = new GameObject("UI", setup.Transform).AddComponent<SceneUIContainer>();
         var canvas = SceneKit.Canvas(GAME_CANVAS, parent: container.Transform);
         canvas.GameObject.AddComponent<CanvasGroupAlphaTransition>();
-        container.CanvasToActivate = canvas.GameObject.AddComponent<UICanvasController>();
 
         // The lane shows through the upper part of the window; the panels sit on the ground below it.
         var background = SceneKit.Fill(canvas.Transform, "Background");
         background.AnchorMax = new Vector2(1f, BACKGROUND_TOP);
         SceneKit.Image(background, null, LoaderScene.BACKGROUND);
         BuildCurrencyBar(canvas.Transform);
-        BattleHud.BuildPositionStrip(canvas.Transform, level, REFERENCE_HEIGHT * (1f - BACKGROUND_TOP));
-        var spawnPanel = BattleHud.BuildSpawnPanel(canvas.Transform, GameConfig.Military, AutoSpawnOnStart);
+        var game = BattleScreens.Build(canvas, level, REFERENCE_HEIGHT * (1f - BACKGROUND_TOP), GameConfig.Hud, GameConfig.Military, AutoSpawnOnStart, AutoCallBoss);
+        container.CanvasToActivate = game;
 
-        BuildBattle(level, save, spawnPanel);
+        BuildBattle(level, save, game.MainState!.UnitsSpawnPanel!);
         BattleStandIns.FillMissing(level, save);
 #if DEBUG
         BuildDebugButtons(canvas.Transform, level);
@@ -115,6 +121,8 @@ public static class GameSceneBuilder
         var units = BattleField.Build(GameConfig.Lane);
 
         level.UnitsControl = units;
+        level.Loot = LootKit.Build();
+        units.RpgEffects = DeathEffectsKit.Build();
         level.Countries = GameConfig.Countries;
         level.PlayerArmy = new GameObject(nameof(PlayerMilitaryManager)).AddComponent(new PlayerMilitaryManager
         {

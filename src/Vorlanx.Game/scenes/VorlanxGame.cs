@@ -17,6 +17,7 @@ public static class VorlanxGame
         FrameBoot.Start(host, seed);
         GameConfig.LoadAll(host.ContentRoot);
         GameSceneBuilder.AutoSpawnOnStart = autoplay;
+        GameSceneBuilder.AutoCallBoss = autoplay;
         host.Scenes.Register(LoaderScene.NAME, LoaderScene.Build);
         host.Scenes.Register(GameSceneBuilder.NAME, GameSceneBuilder.Build);
         return LoaderScene.NAME;

@@ -26,13 +26,13 @@ public static class WaveChangeKit
     private const int NOISE_ORDER = 5000;
 
     /// <summary>Builds the changer over the camera and sets it, and a world map that knows the sceneries, on the level flow.</summary>
-    public static WaveChanger Build(LevelManager level, SaveData save, ICameraRig rig)
+    public static WaveChanger Build(LevelManager level, SaveData save, ICameraRig rig, Camera camera)
     {
         var changer = new WaveChanger
         {
             Settings = GameConfig.WaveChange,
             CameraRig = rig,
-            TvNoisePlane = BuildNoisePlane(rig.HolderTransform),
+            TvNoisePlane = BuildNoisePlane(camera.Transform),
             CarsPrefab = ConvoyTemplate(GameConfig.WaveChange),
             WindFXPrefab = WindTemplate(GameConfig.WaveChange),
         };
@@ -46,17 +46,18 @@ public static class WaveChangeKit
         return changer;
     }
 
-    /// <summary>The plain main camera as the rig, until the camera follower builds its own.</summary>
-    public static WaveChanger Build(LevelManager level, SaveData save, Camera camera) => Build(level, save, new CameraRigStandIn(camera));
+    /// <summary>The rig the camera sits in; the plain camera as its own rig when it sits in none.</summary>
+    public static WaveChanger Build(LevelManager level, SaveData save, Camera camera) =>
+        Build(level, save, camera.GameObject.GetComponentInParent<ICameraRig>() ?? new CameraRigStandIn(camera), camera);
 
     /// <summary>Each authored biome's scenery template; null for a biome with no layout.</summary>
     public static Func<Biomes, IEnvironmentTemplate?> EnvironmentTemplates(BiomeSceneriesSO sceneries) =>
         biome => sceneries.Get(biome) is { } layout ? new EnvironmentTemplate(biome, layout) : null;
 
-    private static SpriteRenderer BuildNoisePlane(Transform holder)
+    private static SpriteRenderer BuildNoisePlane(Transform camera)
     {
-        // In front of everything the camera sees, at the view's centre.
-        var noise = ArtSprite.Add(holder, "fx/tv_noise", 100f, new Vector3(0f, 0f, 10f));
+        // In front of everything the camera sees, at the view's centre whatever the point of view.
+        var noise = ArtSprite.Add(camera, "fx/tv_noise", 100f, new Vector3(0f, 0f, 10f));
         noise.GameObject.Name = "TvNoisePlane";
         noise.SortingOrder = NOISE_ORDER;
         noise.Color = Color.FromHex("#e8e8e0");

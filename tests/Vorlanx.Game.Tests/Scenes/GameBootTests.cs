@@ -38,12 +38,29 @@ public class GameBootTests : IDisposable
         Assert.True(host.StepUntil(() => !LevelManager.Instance!.WaveChangerInProgress, maxFrames: 1200));
 
     [Fact]
+    public void The_battle_camera_sits_in_its_rig_where_the_lane_expects_it_and_the_bases_shake_it()
+    {
+        using var host = BootToBattle();
+        var camera = Engine.Rendering.Camera.Main!;
+        var rig = Game.Presentation.CameraFollower.Instance!;
+        Assert.Same(rig.CameraTransform, camera.Transform);
+        Assert.Equal(-10f, camera.Transform.Position.Z);
+        Assert.Equal(BattleScenery.ORTHOGRAPHIC_SIZE, camera.OrthographicSize);
+        var bases = new List<Base>();
+        host.FindAll(bases);
+        Assert.Equal(2, bases.Count);
+        Assert.All(bases, b => Assert.Same(rig, b.CameraShake));
+    }
+
+    [Fact]
     public void The_debug_buttons_move_the_campaign_and_a_restart_restores_the_position()
     {
         using (var host = BootToBattle())
         {
             var panel = host.FindFirst<CampaignPositionPanel>()!;
-            Assert.Equal("Wave 1 of 3", panel.WaveText!.Text);
+            var bar = host.FindFirst<WavesBar>()!;
+            Assert.Equal("LEVEL 1", panel.LevelText!.Text);
+            Assert.Equal([WaveBarPieceState.WIP, WaveBarPieceState.Inactive], bar.Pieces.Select(p => p.State));
 
             host.Click(ButtonNamed(host, "WinWaveButton"));
             // The buttons wait for the wave change, which plays in game time.
@@ -55,17 +72,19 @@ public class GameBootTests : IDisposable
             FinishWaveChange(host);
             Assert.Equal(2, SaveSystem.Instance.Data.WaveIndex);
             Assert.True(SaveSystem.Instance.Data.WasBossBattle);
-            Assert.StartsWith("Boss wave", panel.WaveText.Text);
+            Assert.Equal(WaveBarPieceState.WIP, bar.WaveBossPiece!.State);
 
+            // A lost boss wave brings the ordinary waves back with the boss call.
             host.Click(ButtonNamed(host, "LoseWaveButton"));
             Assert.Equal(0, SaveSystem.Instance.Data.WaveIndex);
-            Assert.Equal("Wave lost", panel.ResultText!.Text);
             FinishWaveChange(host);
+            Assert.True(bar.ShowsBossCall);
 
             host.Click(ButtonNamed(host, "WinLevelButton"));
             host.StepFrames(3);
             Assert.Equal(1, SaveSystem.Instance.Data.LevelIndex);
-            Assert.Equal("LEVEL 2", panel.LevelText!.Text);
+            Assert.Equal("LEVEL 2", panel.LevelText.Text);
+            Assert.False(bar.ShowsBossCall);
 
             host.Click(ButtonNamed(host, "WinWaveButton"));
             host.NotifyQuit();
@@ -74,6 +93,8 @@ public class GameBootTests : IDisposable
         using var again = BootToBattle();
         var save = SaveSystem.Instance.Data;
         Assert.Equal((1, 1, false), (save.LevelIndex, save.WaveIndex, save.WasBossBattle));
-        Assert.Equal("Wave 2 of " + LevelManager.Instance!.CurrentLevel!.Waves.Length, again.FindFirst<CampaignPositionPanel>()!.WaveText!.Text);
+        var againBar = again.FindFirst<WavesBar>()!;
+        Assert.Equal(LevelManager.Instance!.CurrentLevel!.Waves.Length - 1, againBar.Pieces.Count);
+        Assert.Equal((WaveBarPieceState.Completed, WaveBarPieceState.WIP), (againBar.Pieces[0].State, againBar.Pieces[1].State));
     }
 }

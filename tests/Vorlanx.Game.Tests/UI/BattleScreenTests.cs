@@ -50,7 +50,12 @@ public class BattleScreenTests : IDisposable
         var screen = UIManager.Instance.ActiveCanvas;
         Assert.NotNull(screen);
         Assert.Equal(GameSceneBuilder.GAME_CANVAS, screen.Name);
-        Assert.Same(screen, UIManager.Instance.GetCanvas<UICanvasController>());
+        Assert.Same(screen, UIManager.Instance.GetCanvas<GameCanvas>());
+        // The battle screen is the game canvas's shown state, and the level flow's view of the screen.
+        var main = ((GameCanvas)screen).MainState!;
+        Assert.Same(main, screen.ActiveState);
+        Assert.True(main.IsActive);
+        Assert.Same(main, LevelManager.Instance!.BattleScreen);
 
         var counters = Counters();
         Assert.Equal(CashManager.AllCurrencies, counters.Select(c => c.Currency));

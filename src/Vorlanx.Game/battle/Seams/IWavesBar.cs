@@ -6,6 +6,9 @@ public interface IWavesBar
     /// <summary>Raised when the player calls the boss.</summary>
     event Action? OnCallBossClick;
 
+    /// <summary>True while the boss-call button is shown: the ordinary waves repeat until it is pressed.</summary>
+    bool ShowsBossCall { get; }
+
     void SetupDefault(int waveIndex, int wavesCount);
     void SetupBossCall();
 }

@@ -1,0 +1,56 @@
+using Vorlanx.Game.Config;
+
+namespace Vorlanx.Game.Battle.Effects;
+
+/// <summary>The battle's death and explosion effects, read from effects.json.</summary>
+public sealed class RpgEffectsSettingsSO : IConfigValidatable
+{
+    public const string CONFIG_NAME = "effects";
+
+    /// <summary>The splash's opacity when it is placed.</summary>
+    public float DeathSplashStartAlpha = 1f;
+
+    /// <summary>Seconds at full opacity.</summary>
+    public float DeathSplashStayTime;
+
+    /// <summary>Seconds of the fade-out.</summary>
+    public float DeathSplashDisappearTime;
+
+    /// <summary>Pixels of splash art per world unit.</summary>
+    [ConfigOptional] public float DeathSplashPixelsPerUnit = 200f;
+
+    /// <summary>Drawing order of the splashes: over the ground, under the units (0).</summary>
+    [ConfigOptional] public int DeathSplashSortingOrder = -10;
+
+    /// <summary>The pictures a splash picks from, uniformly.</summary>
+    public List<DeathSplashArt> DeathSplashes = new();
+
+    /// <summary>Added to the explosion's depth.</summary>
+    [ConfigOptional] public float ExplosionOffsetZ;
+
+    /// <summary>The burst where a unit dies, layer by layer.</summary>
+    public List<EffectParticleSettings> DieFX = new();
+
+    /// <summary>The explosion of an area hit, layer by layer.</summary>
+    public List<EffectParticleSettings> ExplosionFX = new();
+
+    /// <summary>Instances of each pooled effect made up front; the pools grow in a crowded battle.</summary>
+    [ConfigOptional] public int PoolSize = 16;
+
+    public static RpgEffectsSettingsSO Load(string? contentRoot = null) => ConfigLoader.Load<RpgEffectsSettingsSO>(CONFIG_NAME, contentRoot);
+
+    public void Validate(ConfigValidator check)
+    {
+        check.Between(nameof(DeathSplashStartAlpha), DeathSplashStartAlpha, 0f, 1f);
+        check.AtLeast(nameof(DeathSplashStayTime), DeathSplashStayTime, 0f);
+        check.AtLeast(nameof(DeathSplashDisappearTime), DeathSplashDisappearTime, 0f);
+        check.Positive(nameof(DeathSplashPixelsPerUnit), DeathSplashPixelsPerUnit);
+        check.Positive(nameof(PoolSize), PoolSize);
+        if (DeathSplashes.Count == 0) check.Fail(nameof(DeathSplashes), "needs at least one picture");
+        check.Each(nameof(DeathSplashes), DeathSplashes!);
+        if (DieFX.Count == 0) check.Fail(nameof(DieFX), "needs at least one layer");
+        check.Each(nameof(DieFX), DieFX!);
+        if (ExplosionFX.Count == 0) check.Fail(nameof(ExplosionFX), "needs at least one layer");
+        check.Each(nameof(ExplosionFX), ExplosionFX!);
+    }
+}

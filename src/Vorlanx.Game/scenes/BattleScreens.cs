@@ -1,0 +1,111 @@
+using System.Numerics;
+using Vorlanx.Engine;
+using Vorlanx.Engine.UI;
+using Vorlanx.Game.Battle;
+using Vorlanx.Game.Battle.Armies;
+using Vorlanx.Game.Frame;
+using Vorlanx.Game.UI;
+
+namespace Vorlanx.Game.Scenes;
+
+/// <summary>
+/// The screens inside the game canvas: the battle screen (waves strip and spawn panel), the win and lose screens,
+/// the tip and the layer of floating headshot texts.
+/// </summary>
+internal static class BattleScreens
+{
+    public const string MAIN_STATE = nameof(MainState);
+    public const string WIN_STATE = nameof(WinState);
+    public const string LOSE_STATE = nameof(LoseState);
+    public const string TIP_POPUP = nameof(TipPopup);
+
+    private static readonly Color SHADE = Color.FromHex("#10140a") with { A = 0.72f };
+
+    public static GameCanvas Build(Canvas canvas, LevelManager level, float laneBottom, HudSettingsSO hud, MilitarySettingsSO military, bool autoSpawn, bool autoCallBoss)
+    {
+        var game = canvas.GameObject.AddComponent<GameCanvas>();
+        var tip = BuildTip(canvas.Transform, laneBottom, hud);
+
+        var mainRect = SceneKit.Fill(canvas.Transform, MAIN_STATE);
+        var bar = BattleHud.BuildWavesStrip(mainRect, level, laneBottom, hud, tip);
+        var spawnPanel = BattleHud.BuildSpawnPanel(mainRect, military, autoSpawn);
+        var main = mainRect.GameObject.AddComponent(new MainState { UnitsSpawnPanel = spawnPanel, WavesBar = bar, GameCanvas = game });
+        if (autoCallBoss) mainRect.GameObject.AddComponent(new BossCallAutoPress { Bar = bar });
+
+        var layer = SceneKit.Fill(canvas.Transform, nameof(TextPopupsCanvas));
+        layer.GameObject.AddComponent(new TextPopupsCanvas { HeadshotTextPopup = HeadshotTemplate(hud.Headshot), Settings = hud.Headshot });
+
+        game.MainState = main;
+        game.WinState = BuildWinState(canvas.Transform);
+        game.LoseState = BuildLoseState(canvas.Transform);
+        game.ActiveState = main;
+        // The tip shows over every screen of the canvas.
+        tip.Transform.SetAsLastSibling();
+        level.BattleScreen = main;
+        return game;
+    }
+
+    private static WinState BuildWinState(Transform canvas)
+    {
+        var board = EndBoard(canvas, WIN_STATE, "VICTORY", out var rect);
+        var button = SceneKit.Button(board, "ContinueButton", "CONTINUE", "ui/button_green", new Vector2(0f, -90f), new Vector2(520f, 140f), null);
+        rect.GameObject.SetActive(false);
+        return rect.GameObject.AddComponent(new WinState { ContinueButton = button });
+    }
+
+    /// <summary>The menu button is built but hidden: there is no main-menu scene to return to yet.</summary>
+    private static LoseState BuildLoseState(Transform canvas)
+    {
+        var board = EndBoard(canvas, LOSE_STATE, "DEFEAT", out var rect);
+        var restart = SceneKit.Button(board, "RestartButton", "RESTART", "ui/button_green", new Vector2(0f, -60f), new Vector2(520f, 140f), null);
+        var menu = SceneKit.Button(board, "ReturnMenuButton", "MAIN MENU", "ui/button_khaki", new Vector2(0f, -220f), new Vector2(520f, 130f), null);
+        menu.GameObject.SetActive(false);
+        rect.GameObject.SetActive(false);
+        return rect.GameObject.AddComponent(new LoseState { RestartButton = restart, ReturnMenuButton = menu });
+    }
+
+    /// <summary>A full-screen shade with the kit's window and a title: the face of the win and lose screens.</summary>
+    private static RectTransform EndBoard(Transform canvas, string name, string title, out RectTransform rect)
+    {
+        rect = SceneKit.Fill(canvas, name);
+        SceneKit.Image(SceneKit.Fill(rect, "Shade"), null, SHADE);
+        var size = new Vector2(820f, 640f);
+        var window = SceneKit.Rect(rect, "Window", Vector2.Zero, size);
+        SceneKit.Image(window, "ui/popup_frame", null, new Vector4(48f, 48f, 48f, 136f));
+        SceneKit.Caption(SceneKit.Rect(window, "Title", new Vector2(0f, size.Y * 0.5f - 64f), new Vector2(size.X - 120f, 90f)), title, 58f);
+        return SceneKit.Rect(window, "Body", new Vector2(0f, -40f), size - new Vector2(80f, 200f));
+    }
+
+    /// <summary>A dark pill with one line of text that slides up just above the waves strip.</summary>
+    private static TipPopup BuildTip(Transform canvas, float laneBottom, HudSettingsSO hud)
+    {
+        var rect = SceneKit.Fill(canvas, TIP_POPUP);
+        rect.GameObject.AddComponent<CanvasGroupAlphaTransition>();
+        var pill = SceneKit.Rect(rect, "Pill", Vector2.Zero, new Vector2(900f, 100f), anchor: SceneKit.TOP_CENTER);
+        SceneKit.Image(pill, "ui/panel_dark", border: 40f).RaycastTarget = false;
+        var text = SceneKit.Label(SceneKit.Rect(pill, "Text", new Vector2(0f, 2f), new Vector2(840f, 80f)), "", 40f, SceneKit.CREAM);
+        rect.GameObject.SetActive(false);
+        return rect.GameObject.AddComponent(new TipPopup
+        {
+            Text = text,
+            RectTransform = pill,
+            StartPosition = new Vector2(0f, -laneBottom + 20f),
+            EndPosition = new Vector2(0f, -laneBottom + 70f),
+            FlyTime = hud.TipFlyTime,
+            StayTime = hud.TipStayTime,
+            SelfHideOnResult = true,
+        });
+    }
+
+    /// <summary>The floating headshot text: gold capitals over an ink shadow, under a group that fades it.</summary>
+    private static ObjectTemplate HeadshotTemplate(HeadshotPopupSettings settings) => new("HeadshotText", go =>
+    {
+        var rect = (RectTransform)go.Transform;
+        rect.SizeDelta = new Vector2(420f, 90f);
+        var group = go.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        var text = SceneKit.Caption(SceneKit.Fill(rect, "Text"), settings.Text, 58f);
+        text.Color = SceneKit.GOLD;
+        go.AddComponent(new TextPopup { Group = group, Text = text });
+    }, rect: true);
+}
