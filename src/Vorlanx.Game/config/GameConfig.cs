@@ -5,6 +5,7 @@ using Vorlanx.Game.Battle.Armies;
 using Vorlanx.Game.Battle.Effects;
 using Vorlanx.Game.Battle.Loot;
 using Vorlanx.Game.Battle.Weapons;
+using Vorlanx.Game.Battle.WaveChange;
 using Vorlanx.Game.Map;
 using Vorlanx.Game.UI;
 using Vorlanx.Game.Presentation;
@@ -21,6 +22,8 @@ public static class GameConfig
     private static WeaponsSettingsSO? _weapons;
     private static LaneSettingsSO? _lane;
     private static GlobalCountriesSO? _countries;
+    private static WaveChangeSettingsSO? _waveChange;
+    private static BiomeSceneriesSO? _sceneries;
     private static HudSettingsSO? _hud;
     private static CameraRigSettingsSO? _camera;
     private static LootAnimationSettingsSO? _loot;
@@ -35,6 +38,8 @@ public static class GameConfig
         _weapons = null;
         _lane = null;
         _countries = null;
+        _waveChange = null;
+        _sceneries = null;
         _hud = null;
         _camera = null;
         _loot = null;
@@ -58,6 +63,11 @@ public static class GameConfig
     /// <summary>The country registry (countries.json).</summary>
     public static GlobalCountriesSO Countries => _countries ??= GlobalCountriesSO.Load();
 
+    /// <summary>The staging between waves (wavechange.json).</summary>
+    public static WaveChangeSettingsSO WaveChange => _waveChange ??= WaveChangeSettingsSO.Load();
+
+    /// <summary>Each biome's scrolling scenery (sceneries.json).</summary>
+    public static BiomeSceneriesSO Sceneries => _sceneries ??= BiomeSceneriesSO.Load();
     /// <summary>The battle screen's waves bar, tip and headshot text (hud.json).</summary>
     public static HudSettingsSO Hud => _hud ??= HudSettingsSO.Load();
 
@@ -80,6 +90,8 @@ public static class GameConfig
         _weapons = WeaponsSettingsSO.Load(contentRoot);
         _lane = LaneSettingsSO.Load(contentRoot);
         _countries = GlobalCountriesSO.Load(contentRoot);
+        _waveChange = WaveChangeSettingsSO.Load(contentRoot);
+        _sceneries = BiomeSceneriesSO.Load(contentRoot);
         _hud = HudSettingsSO.Load(contentRoot);
         _camera = CameraRigSettingsSO.Load(contentRoot);
         _loot = LootAnimationSettingsSO.Load(contentRoot);

@@ -7,8 +7,8 @@ using Vorlanx.Game.Presentation;
 namespace Vorlanx.Game.Scenes;
 
 /// <summary>
-/// The world camera over the lane and the sky and ground drawn behind it. Units sort by the depth their views
-/// give them from their place on the lane, so the parts of one figure keep their order.
+/// The world camera over the lane and the sky behind it; the ground and the scenery belong to the biome's environment.
+/// Units sort by the depth their views give them from their place on the lane, so the parts of one figure keep their order.
 /// </summary>
 public static class BattleScenery
 {
@@ -19,34 +19,15 @@ public static class BattleScenery
 
     /// <summary>World width the backdrop art is stretched over, a little wider than the portrait view.</summary>
     private const float BACKDROP_WIDTH = 7.2f;
-    private const float GROUND_CENTER_Y = 1.95f;
-    private const float GROUND_STRETCH_Y = 1.3f;
     private const float SKY_BOTTOM_Y = 2.6f;
     private const int BACKDROP_ORDER = -1000;
-    private const float FRONT_STRETCH_Y = 1.6f;
-    private const float SEAM_OVERLAP = 0.02f;
-    private const float PROP_PIXELS_PER_UNIT = 150f;
-    private static readonly (string Art, float X)[] FRONT_PROPS = [("biomes/Forest/near_1", -1.9f), ("biomes/Forest/near_2", 1.6f)];
 
     public static Camera Build()
     {
         var camera = BuildRig(GameConfig.Camera);
-        var sky = Backdrop("battle/sky", BACKDROP_ORDER);
-        sky.Transform.Position = new Vector3(0f, SKY_BOTTOM_Y + sky.Sprite!.WorldSize.Y * 0.5f, 0f);
-        var band = Backdrop("battle/ground_band", BACKDROP_ORDER + 1);
-        var ground = band.Transform;
-        ground.Position = new Vector3(0f, GROUND_CENTER_Y, 0f);
-        ground.LocalScale = new Vector3(1f, GROUND_STRETCH_Y, 1f);
-        // The grass in front of the lane runs down under the screen's panels.
-        var front = Backdrop("battle/ground_front", BACKDROP_ORDER + 1);
-        var bandBottom = GROUND_CENTER_Y - band.Sprite!.WorldSize.Y * GROUND_STRETCH_Y * 0.5f;
-        front.Transform.Position = new Vector3(0f, bandBottom - front.Sprite!.WorldSize.Y * FRONT_STRETCH_Y * 0.5f + SEAM_OVERLAP, 0f);
-        front.Transform.LocalScale = new Vector3(1f, FRONT_STRETCH_Y, 1f);
-        foreach (var (art, x) in FRONT_PROPS)
-        {
-            var prop = ArtSprite.Add(null, art, PROP_PIXELS_PER_UNIT, new Vector3(x, bandBottom - 0.35f, 0f), new Vector2(0.5f, 0f));
-            prop.SortingOrder = BACKDROP_ORDER + 2;
-        }
+        // The sky is at no distance worth a parallax: it travels with the camera, the biome's scenery scrolls in front.
+        var sky = Backdrop("battle/sky", BACKDROP_ORDER, camera.Transform);
+        sky.Transform.Position = new Vector3(camera.Transform.Position.X, SKY_BOTTOM_Y + sky.Sprite!.WorldSize.Y * 0.5f, 0f);
         return camera;
     }
 
@@ -76,10 +57,10 @@ public static class BattleScenery
         return camera;
     }
 
-    private static SpriteRenderer Backdrop(string art, int order)
+    private static SpriteRenderer Backdrop(string art, int order, Transform? parent)
     {
         var width = Host.Textures.LoadSvg(art).Width;
-        var renderer = ArtSprite.Add(null, art, width / BACKDROP_WIDTH);
+        var renderer = ArtSprite.Add(parent, art, width / BACKDROP_WIDTH);
         renderer.SortingOrder = order;
         return renderer;
     }

@@ -116,7 +116,8 @@ public static class GameSceneBuilder
     {
         var military = GameConfig.Military;
         BattleTemplates.Prepare(military, GameConfig.Weapons);
-        BattleScenery.Build();
+        var camera = BattleScenery.Build();
+        WaveChangeKit.Build(level, save, camera);
         var units = BattleField.Build(GameConfig.Lane);
 
         level.UnitsControl = units;

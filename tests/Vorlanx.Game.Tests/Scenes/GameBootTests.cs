@@ -34,6 +34,9 @@ public class GameBootTests : IDisposable
         return buttons.Single(b => b.Name == name);
     }
 
+    private static void FinishWaveChange(EngineHost host) =>
+        Assert.True(host.StepUntil(() => !LevelManager.Instance!.WaveChangerInProgress, maxFrames: 1200));
+
     [Fact]
     public void The_battle_camera_sits_in_its_rig_where_the_lane_expects_it_and_the_bases_shake_it()
     {
@@ -60,7 +63,13 @@ public class GameBootTests : IDisposable
             Assert.Equal([WaveBarPieceState.WIP, WaveBarPieceState.Inactive], bar.Pieces.Select(p => p.State));
 
             host.Click(ButtonNamed(host, "WinWaveButton"));
+            // The buttons wait for the wave change, which plays in game time.
+            Assert.True(LevelManager.Instance!.WaveChangerInProgress);
             host.Click(ButtonNamed(host, "WinWaveButton"));
+            Assert.Equal(1, SaveSystem.Instance.Data.WaveIndex);
+            FinishWaveChange(host);
+            host.Click(ButtonNamed(host, "WinWaveButton"));
+            FinishWaveChange(host);
             Assert.Equal(2, SaveSystem.Instance.Data.WaveIndex);
             Assert.True(SaveSystem.Instance.Data.WasBossBattle);
             Assert.Equal(WaveBarPieceState.WIP, bar.WaveBossPiece!.State);
@@ -68,6 +77,7 @@ public class GameBootTests : IDisposable
             // A lost boss wave brings the ordinary waves back with the boss call.
             host.Click(ButtonNamed(host, "LoseWaveButton"));
             Assert.Equal(0, SaveSystem.Instance.Data.WaveIndex);
+            FinishWaveChange(host);
             Assert.True(bar.ShowsBossCall);
 
             host.Click(ButtonNamed(host, "WinLevelButton"));

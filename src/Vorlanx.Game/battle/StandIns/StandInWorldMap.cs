@@ -23,6 +23,9 @@ public sealed class StandInWorldMap : IWorldMap
 
     private readonly Dictionary<Biomes, IEnvironmentTemplate> _templates = new();
 
+    /// <summary>Supplies each biome's scenery template; a biome it leaves out (or all, when unset) gets an empty scenery.</summary>
+    public Func<Biomes, IEnvironmentTemplate?>? EnvironmentTemplates { get; set; }
+
     /// <summary>Points a new save at the zone of its level, as the world map does at start-up.</summary>
     public void Init(SaveData save)
     {
@@ -33,7 +36,7 @@ public sealed class StandInWorldMap : IWorldMap
 
     public IEnvironmentTemplate GetEnvironmentPrefab(Biomes biome)
     {
-        if (!_templates.TryGetValue(biome, out var template)) _templates[biome] = template = new StandInEnvironmentTemplate(biome);
+        if (!_templates.TryGetValue(biome, out var template)) _templates[biome] = template = EnvironmentTemplates?.Invoke(biome) ?? new StandInEnvironmentTemplate(biome);
         return template;
     }
 

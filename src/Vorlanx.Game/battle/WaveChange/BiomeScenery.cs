@@ -1,0 +1,30 @@
+using System.Numerics;
+using Vorlanx.Game.Config;
+
+namespace Vorlanx.Game.Battle.WaveChange;
+
+/// <summary>The layout of one biome's scrolling scenery: the reuse line, the group spacing and the three layers.</summary>
+public sealed class BiomeScenery : IConfigValidatable
+{
+    public float ReuseGroupHidePositionX;
+    public Vector3 OffsetBetweenGroups;
+
+    /// <summary>x of the first group's left edge; the others follow at the spacing.</summary>
+    public float FirstGroupX;
+
+    [ConfigOptional] public float MiddleGroupsSpeedCoef = 0.6f;
+    [ConfigOptional] public float FarGroupsSpeedCoef = 0.25f;
+    public SceneryLayer Nearest = new();
+    [ConfigOptional] public SceneryLayer Middle = new();
+    [ConfigOptional] public SceneryLayer Far = new();
+
+    public void Validate(ConfigValidator check)
+    {
+        check.Positive(nameof(OffsetBetweenGroups) + ".X", OffsetBetweenGroups.X);
+        if (FirstGroupX < ReuseGroupHidePositionX) check.Fail(nameof(FirstGroupX), "must not lie left of ReuseGroupHidePositionX");
+        check.Child(nameof(Nearest), Nearest);
+        check.Positive(nameof(Nearest) + ".Groups", Nearest.Groups);
+        check.Child(nameof(Middle), Middle);
+        check.Child(nameof(Far), Far);
+    }
+}

@@ -1,0 +1,126 @@
+using System.Collections;
+using Vorlanx.Engine;
+using Vorlanx.Engine.Particles;
+using Vorlanx.Engine.Rendering;
+using Vorlanx.Engine.Tweening;
+using Vorlanx.Game.Battle.Seams;
+using Vorlanx.Game.Frame;
+using Vorlanx.Game.Presentation;
+
+namespace Vorlanx.Game.Battle.WaveChange;
+
+/// <summary>
+/// Stages the change between two waves: the noise picture after a lost wave and on the boss call, the convoy ride
+/// with scrolling scenery after a won one. Preparation runs while the view is covered; completion starts the next wave.
+/// </summary>
+public sealed partial class WaveChanger : IWaveChanger
+{
+    private ICameraRig? _cameraFollower;
+    private IUnitsControl? _unitsControlSystem;
+    private Environment? _environment;
+    private Color _tvNoiseTargetColor = Color.White;
+    private bool _inProgress;
+    private Action? _onWavePrepare;
+    private Action? _onWaveChanged;
+    private Tween _cameraTween;
+    private Tween _environmentTween;
+    private Tween _carsTween;
+    private WaveChangeCars? _cars;
+    private ParticleEmitter? _windFX;
+    private Routine? _routine;
+
+    /// <summary>The authored timings and geometry; the defaults are the shipped ones.</summary>
+    public WaveChangeSettingsSO Settings { get; set; } = new();
+
+    /// <summary>The full-screen noise picture, hidden until a noise change shows it.</summary>
+    public SpriteRenderer? TvNoisePlane { get; set; }
+
+    /// <summary>The convoy; its template places it under the camera holder.</summary>
+    public ObjectTemplate? CarsPrefab { get; set; }
+
+    /// <summary>Wind streaks shown during the ride; the template places them under the camera holder.</summary>
+    public ObjectTemplate? WindFXPrefab { get; set; }
+
+    /// <summary>The camera the default change moves; <see cref="Init(IUnitsControl)"/> takes it from here.</summary>
+    public ICameraRig? CameraRig { get; set; }
+
+    public bool IsInProgress => _inProgress;
+
+    /// <summary>The convoy of the running default change, or null.</summary>
+    public WaveChangeCars? Cars => _cars;
+
+    public void Init(IUnitsControl unitsControl) => Init(CameraRig, unitsControl);
+
+    public void Init(ICameraRig? cameraFollower, IUnitsControl unitsControl)
+    {
+        _cameraFollower = cameraFollower;
+        _unitsControlSystem = unitsControl;
+        if (TvNoisePlane is { } plane)
+        {
+            _tvNoiseTargetColor = plane.Color;
+            plane.GameObject.SetActive(false);
+        }
+    }
+
+    /// <summary>The scenery the changes scroll and host their routine on; any other kind leaves the changes without scrolling.</summary>
+    public void LinkEnvironment(IEnvironment environment) => _environment = environment as Environment;
+
+    public void ChangeWaveDefault(Action prepareWave, Action waveChanged)
+    {
+        if (_cameraFollower is null || _unitsControlSystem is null)
+        {
+            // Nothing to stage with: the change happens at once rather than never.
+            EngineHost.Current.Log.Warning("WaveChanger: no camera rig, the default change runs without staging.");
+            prepareWave();
+            waveChanged();
+            return;
+        }
+        Begin(prepareWave, waveChanged);
+        _routine = Host().StartRoutine(ChangeWaveDefaultRoutine());
+    }
+
+    public void ChangeWaveTVNoise(Action prepareWave, Action waveChanged)
+    {
+        Begin(prepareWave, waveChanged);
+        _routine = Host().StartRoutine(ChangeWaveTVNoiseRoutine());
+    }
+
+    public void Cleanup()
+    {
+        _cameraTween.Kill();
+        _environmentTween.Kill();
+        _carsTween.Kill();
+        // Real time, so it would still fire after the scene went.
+        _windStopTween.Kill();
+    }
+
+    private void Begin(Action prepareWave, Action waveChanged)
+    {
+        _inProgress = true;
+        _onWavePrepare = prepareWave;
+        _onWaveChanged = waveChanged;
+    }
+
+    private void Finish()
+    {
+        _inProgress = false;
+        _routine = null;
+        _onWaveChanged?.Invoke();
+    }
+
+    // On the scenery, so the change stops with it; the process-wide host when there is none.
+    private Component Host() => _environment is { IsDestroyed: false } environment ? environment : CoroutineHelper.Instance;
+
+    /// <summary>Waits seconds of game time; the noise picture keeps flickering meanwhile.</summary>
+    private IEnumerator Wait(float seconds)
+    {
+        var time = EngineHost.Current.Time;
+        var elapsed = 0f;
+        while (elapsed < seconds)
+        {
+            yield return null;
+            elapsed += time.FrameDeltaTime;
+            FlickerNoise();
+        }
+    }
+}
