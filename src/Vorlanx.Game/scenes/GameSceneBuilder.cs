@@ -25,7 +25,7 @@ public static class GameSceneBuilder
     private static readonly Vector2 COUNTER_SIZE = new(240f, 84f);
     private const float COUNTER_TOP = -62f;
     private const float COUNTER_PITCH = 262f;
-    private const float BACKGROUND_TOP = 0.45f;
+    private const float BACKGROUND_TOP = 0.355f;
     private const float REFERENCE_HEIGHT = 1920f;
 
     static GameSceneBuilder() => StaticReset.Register(static () =>
@@ -90,9 +90,9 @@ public static class GameSceneBuilder
     /// <summary>Debug builds: buttons that end the wave or the level at once, between the strip and the spawn panel.</summary>
     private static void BuildDebugButtons(Transform canvas, LevelManager level)
     {
-        SceneKit.Button(canvas, "WinWaveButton", "WIN WAVE", "ui/button_green", new Vector2(-340, -330), DEBUG_BUTTON_SIZE, level.TestWaveComplete);
-        SceneKit.Button(canvas, "LoseWaveButton", "LOSE WAVE", "ui/button_orange", new Vector2(0, -330), DEBUG_BUTTON_SIZE, level.TestWaveLose);
-        SceneKit.Button(canvas, "WinLevelButton", "WIN LEVEL", "ui/button_khaki", new Vector2(340, -330), DEBUG_BUTTON_SIZE, level.TestWin);
+        SceneKit.Button(canvas, "WinWaveButton", "WIN WAVE", "ui/button_green", new Vector2(-340, 700), DEBUG_BUTTON_SIZE, level.TestWaveComplete);
+        SceneKit.Button(canvas, "LoseWaveButton", "LOSE WAVE", "ui/button_orange", new Vector2(0, 700), DEBUG_BUTTON_SIZE, level.TestWaveLose);
+        SceneKit.Button(canvas, "WinLevelButton", "WIN LEVEL", "ui/button_khaki", new Vector2(340, 700), DEBUG_BUTTON_SIZE, level.TestWin);
     }
 
     /// <summary>The popup that F2 opens in debug builds: buy, refuse or close, the result shown under the buttons.</summary>
