@@ -68,6 +68,7 @@ public static class GameSceneBuilder
         BattleStandIns.FillMissing(level, save);
 #if DEBUG
         BuildDebugButtons(canvas.Transform, level);
+        canvas.GameObject.AddComponent(new DebugScreenKeys { Game = game });
         BuildTestPopup(canvas.Transform);
 #endif
     }

@@ -154,6 +154,22 @@ public class BattleScreenTests : IDisposable
 
 #if DEBUG
     [Fact]
+    public void The_debug_keys_bring_up_the_lose_and_win_screens()
+    {
+        var game = UIManager.Instance.GetCanvas<GameCanvas>()!;
+
+        _keys.Press(Key.F4);
+        _host.StepFrames(20);
+        Assert.True(game.LoseState!.GameObject.ActiveInHierarchy);
+        Assert.False(game.MainState!.GameObject.ActiveInHierarchy);
+
+        _keys.Press(Key.F5);
+        _host.StepFrames(20);
+        Assert.True(game.WinState!.GameObject.ActiveInHierarchy);
+        Assert.False(game.LoseState.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void The_debug_key_opens_the_test_popup_whose_purchase_pays_and_the_back_key_closes_it()
     {
         var popup = UIManager.Instance.GetCanvas<UIPopup>(GameSceneBuilder.TEST_POPUP)!;
