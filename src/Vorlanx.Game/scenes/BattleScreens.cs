@@ -47,7 +47,7 @@ internal static class BattleScreens
 
     private static WinState BuildWinState(Transform canvas)
     {
-        var board = EndBoard(canvas, WIN_STATE, "VICTORY", out var rect);
+        var board = EndBoard(canvas, WIN_STATE, "VICTORY", "The enemy base is in ruins.", out var rect);
         var button = SceneKit.Button(board, "ContinueButton", "CONTINUE", "ui/button_green", new Vector2(0f, -90f), new Vector2(520f, 140f), null);
         rect.GameObject.SetActive(false);
         return rect.GameObject.AddComponent(new WinState { ContinueButton = button });
@@ -56,16 +56,16 @@ internal static class BattleScreens
     /// <summary>The menu button is built but hidden: there is no main-menu scene to return to yet.</summary>
     private static LoseState BuildLoseState(Transform canvas)
     {
-        var board = EndBoard(canvas, LOSE_STATE, "DEFEAT", out var rect);
-        var restart = SceneKit.Button(board, "RestartButton", "RESTART", "ui/button_green", new Vector2(0f, -60f), new Vector2(520f, 140f), null);
+        var board = EndBoard(canvas, LOSE_STATE, "DEFEAT", "Our base has fallen. Regroup and try again.", out var rect);
+        var restart = SceneKit.Button(board, "RestartButton", "RESTART", "ui/button_green", new Vector2(0f, -90f), new Vector2(520f, 140f), null);
         var menu = SceneKit.Button(board, "ReturnMenuButton", "MAIN MENU", "ui/button_khaki", new Vector2(0f, -220f), new Vector2(520f, 130f), null);
         menu.GameObject.SetActive(false);
         rect.GameObject.SetActive(false);
         return rect.GameObject.AddComponent(new LoseState { RestartButton = restart, ReturnMenuButton = menu });
     }
 
-    /// <summary>A full-screen shade with the kit's window and a title: the face of the win and lose screens.</summary>
-    private static RectTransform EndBoard(Transform canvas, string name, string title, out RectTransform rect)
+    /// <summary>A full-screen shade with the kit's window, a title and a line of text: the face of the win and lose screens.</summary>
+    private static RectTransform EndBoard(Transform canvas, string name, string title, string text, out RectTransform rect)
     {
         rect = SceneKit.Fill(canvas, name);
         SceneKit.Image(SceneKit.Fill(rect, "Shade"), null, SHADE);
@@ -73,7 +73,11 @@ internal static class BattleScreens
         var window = SceneKit.Rect(rect, "Window", Vector2.Zero, size);
         SceneKit.Image(window, "ui/popup_frame", null, new Vector4(48f, 48f, 48f, 136f));
         SceneKit.Caption(SceneKit.Rect(window, "Title", new Vector2(0f, size.Y * 0.5f - 64f), new Vector2(size.X - 120f, 90f)), title, 58f);
-        return SceneKit.Rect(window, "Body", new Vector2(0f, -40f), size - new Vector2(80f, 200f));
+        var body = SceneKit.Rect(window, "Body", new Vector2(0f, -40f), size - new Vector2(80f, 200f));
+        var line = SceneKit.Rect(body, "Text", new Vector2(0f, 90f), new Vector2(640f, 150f));
+        SceneKit.Image(line, "ui/panel_dark", border: 40f).RaycastTarget = false;
+        SceneKit.Label(SceneKit.Rect(line, "Label", Vector2.Zero, new Vector2(580f, 120f)), text, 42f, SceneKit.CREAM);
+        return body;
     }
 
     /// <summary>A dark pill with one line of text that slides up just above the waves strip.</summary>
