@@ -37,6 +37,8 @@ public class Transform
         {
             // A pending move of a UI rectangle lands first, so it is not added on top of the new value.
             EnsureFresh();
+            // Writing the same value is common (smoothing, tweens at rest) and must not re-walk the subtree.
+            if (_localPosition == value) return;
             _localPosition = value;
             MarkDirty();
         }
@@ -45,13 +47,23 @@ public class Transform
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = value; MarkDirty(); }
+        set
+        {
+            if (_localRotation == value) return;
+            _localRotation = value;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set
+        {
+            if (_localScale == value) return;
+            _localScale = value;
+            MarkDirty();
+        }
     }
 
     /// <summary>Rotation about the z axis in degrees, the usual angle of a 2D object.</summary>

@@ -60,6 +60,26 @@ public class HierarchyTests
     }
 
     [Fact]
+    public void Writing_an_unchanged_placement_leaves_the_subtree_untouched_and_a_change_reaches_the_children()
+    {
+        using var host = TestHost.Create();
+        var parent = new GameObject(host, "p").Transform;
+        var child = new GameObject(host, "c", parent).Transform;
+        child.LocalPosition = Vector3.UnitX;
+        parent.LocalPosition = new Vector3(1f, 2f, 0f);
+        var before = child.Version;
+
+        parent.LocalPosition = new Vector3(1f, 2f, 0f);
+        parent.LocalRotation = parent.LocalRotation;
+        parent.LocalScale = parent.LocalScale;
+        Assert.Equal(before, child.Version);
+
+        parent.LocalScale = new Vector3(2f);
+        Assert.NotEqual(before, child.Version);
+        Assert.Equal(new Vector3(3f, 2f, 0f), child.Position);
+    }
+
+    [Fact]
     public void Parenting_under_an_inactive_object_deactivates_and_a_cycle_is_refused()
     {
         using var host = TestHost.Create();
