@@ -1,14 +1,15 @@
 using BenchmarkDotNet.Attributes;
 using Vorlanx.Engine;
 using Vorlanx.Engine.Testing;
+using Vorlanx.Game.Battle;
 using Vorlanx.Game.Scenes;
 
 namespace Vorlanx.Bench;
 
 /// <summary>
 /// One 60 fps frame of the real battle scene with its screen, headless: the level flow, both armies on auto-spawn,
-/// loot, death effects, the waves bar, the spawn cards, the camera rig and the world and UI passes that fill the
-/// draw list. Only the backend's replay of that list is left out.
+/// loot, death effects, the waves bar, the spawn cards, the camera rig, and the world and UI passes that fill the
+/// draw list (a headless host skips them, so the frame builds it itself). Only the backend's replay is left out.
 /// </summary>
 [MemoryDiagnoser]
 public class BattleSceneFrameBenchmark
@@ -28,6 +29,9 @@ public class BattleSceneFrameBenchmark
         // Warm through the splash, a few waves and their changes, so every pool and list has its working size.
         _host.StepFrames(6000, FRAME);
         if (_host.Scenes.ActiveScene.Name != GameSceneBuilder.NAME) throw new InvalidOperationException("The battle scene did not load.");
+        var units = _host.FindFirst<UnitsControlSystem>()!;
+        if (!_host.StepUntil(() => units.AllUnits.Count >= 8, maxFrames: 6000)) throw new InvalidOperationException("No fight to measure.");
+        Console.WriteLine($"// {units.AllUnits.Count} live units, {_host.BuildDrawList().CommandCount} draw commands");
     }
 
     [GlobalCleanup]
@@ -38,5 +42,9 @@ public class BattleSceneFrameBenchmark
     }
 
     [Benchmark]
-    public void OneFrame() => _host.Step(FRAME);
+    public void OneFrame()
+    {
+        _host.Step(FRAME);
+        _host.BuildDrawList();
+    }
 }
