@@ -99,7 +99,7 @@ public static class GameSceneBuilder
     /// <summary>The popup that F2 opens in debug builds: buy, refuse or close, the result shown under the buttons.</summary>
     private static void BuildTestPopup(Transform canvas)
     {
-        var hint = SceneKit.Label(SceneKit.Rect(canvas, "TestPopupHint", new Vector2(0, -880), new Vector2(1000, 70)), "F2: test popup", 40f, SceneKit.CREAM with { A = 0.7f });
+        var hint = SceneKit.Label(SceneKit.Rect(canvas, "TestPopupHint", new Vector2(0, 610), new Vector2(1000, 70)), "F2: test popup  ·  F4: defeat  ·  F5: victory", 40f, SceneKit.CREAM with { A = 0.7f });
         var price = new Cost(Currencies.Cash, 100f);
         var parts = SceneKit.Popup(canvas, TEST_POPUP, "SUPPLY DROP", new Vector2(900f, 820f));
         var body = parts.Body;

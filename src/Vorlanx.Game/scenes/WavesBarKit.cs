@@ -11,11 +11,11 @@ internal static class WavesBarKit
 {
     public const string BOSS_BUTTON = "BossCallButton";
 
-    private const float PIECE = 84f;
-    private const float SPACING = 26f;
-    private const float POINT = 54f;
-    private const float BOSS_POINT = 92f;
-    private const float BRIDGE_HEIGHT = 20f;
+    private const float PIECE = 100f;
+    private const float SPACING = 34f;
+    private const float POINT = 62f;
+    private const float BOSS_POINT = 108f;
+    private const float BRIDGE_HEIGHT = 22f;
     private static readonly Vector2 BAR_SIZE = new(760f, 120f);
 
     public static WavesBar Build(Transform parent, Vector2 position, HudSettingsSO hud, TipPopup tip)
