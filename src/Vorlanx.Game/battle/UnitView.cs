@@ -39,6 +39,10 @@ public sealed class UnitView : Component, IUnitView, IUpdatable
     /// <summary>Every part of the figure, in drawing order.</summary>
     public SpriteRenderer[] Renderers { get; set; } = [];
 
+    // The figure's parts and whatever the worn items draw with, so items flash with the unit.
+    private readonly List<SpriteRenderer> _flashRenderers = new();
+    private readonly List<SpriteRenderer> _itemRenderers = new();
+
     public HealthBar? HealthBar { get; set; }
 
     /// <summary>The kind's usual headgear, swapped for <see cref="BossHeadgear"/> on a boss (a unit spawned larger).</summary>
@@ -78,6 +82,7 @@ public sealed class UnitView : Component, IUnitView, IUpdatable
         Headgear?.SetActive(!boss);
         BossHeadgear?.SetActive(boss);
         _worn.Attach(items);
+        CollectRenderers();
         SetMaterial(SharedHitMaterial);
     }
 
@@ -120,7 +125,8 @@ public sealed class UnitView : Component, IUnitView, IUpdatable
 
     private void SetMaterial(Material material)
     {
-        for (var i = 0; i < Renderers.Length; i++) Renderers[i].SharedMaterial = material;
+        if (_flashRenderers.Count == 0) CollectRenderers();
+        for (var i = 0; i < _flashRenderers.Count; i++) _flashRenderers[i].SharedMaterial = material;
     }
 
     public void UpdateSorting()
@@ -143,7 +149,26 @@ public sealed class UnitView : Component, IUnitView, IUpdatable
         };
     }
 
-    public void RemoveItems() => _worn.Remove();
+    public void RemoveItems()
+    {
+        if (_worn.Items.Count == 0) return;
+        _worn.Remove();
+        CollectRenderers();
+    }
+
+    private void CollectRenderers()
+    {
+        _flashRenderers.Clear();
+        _flashRenderers.AddRange(Renderers);
+        // Walking the map through its interface boxes the enumerator; most units wear nothing.
+        if (_worn.Items.Count == 0) return;
+        foreach (var (_, item) in _worn.Items)
+        {
+            _itemRenderers.Clear();
+            item.GetComponentsInChildren(_itemRenderers, includeInactive: true);
+            _flashRenderers.AddRange(_itemRenderers);
+        }
+    }
 
     public void OnReturnToPool()
     {

@@ -51,6 +51,7 @@ public static class BattleTemplates
             figure.AddBody();
             var (holder, item) = AddWeapon(character.Transform, weapon, projectile);
             figure.AddWeapon(holder, item);
+            figure.AddItemSlots(item);
             go.AddComponent(figure.View(model.Transform));
         });
     }

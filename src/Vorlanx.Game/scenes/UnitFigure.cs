@@ -3,6 +3,7 @@ using Vorlanx.Engine;
 using Vorlanx.Engine.Rendering;
 using Vorlanx.Game.Battle;
 using Vorlanx.Game.Battle.Weapons;
+using Vorlanx.Game.Equipment;
 
 namespace Vorlanx.Game.Scenes;
 
@@ -34,6 +35,8 @@ public sealed class UnitFigure
     private readonly List<SpriteRenderer> _renderers = new();
     private readonly List<SpriteRenderer> _cloth = new();
     private readonly List<SpriteRenderer> _skin = new();
+    private static readonly Vector2 HEAD_CENTRE = new(136f, 80f);
+    private readonly List<(EquipmentType Slot, Transform Place)> _slots = new();
     private GameObject? _headgear;
     private GameObject? _bossHeadgear;
 
@@ -90,7 +93,14 @@ public sealed class UnitFigure
         _cloth.Add(_kind == MilitaryType.Grenader ? Part(_character, _folder + "arm", Centre) : Part(holder, _folder + "arm", atHolder));
     }
 
-    public UnitView View(Transform model) => new()
+    public UnitView View(Transform model)
+    {
+        var view = NewView(model);
+        foreach (var (slot, place) in _slots) view.ItemsParentTransforms[slot] = place;
+        return view;
+    }
+
+    private UnitView NewView(Transform model) => new()
     {
         Model = model,
         Character = _character,
@@ -101,6 +111,29 @@ public sealed class UnitFigure
         BossHeadgear = _bossHeadgear,
         HealthBar = HealthBar.Create(model, IsTechnique ? TANK_BAR : SOLDIER_BAR, BAR_SIZE, TeamColors.PLAYER_BAR, BAR_ORDER),
     };
+
+    /// <summary>
+    /// Where the kind's worn items hang: headgear at the head's centre, weapon and vehicle items on the held item (or
+    /// the hull), so each turns with what it sits on. Slots belong to a kind by their names (MeleeHead, Vehicle...).
+    /// </summary>
+    public void AddItemSlots(Transform item)
+    {
+        var host = _character.GameObject.Host;
+        foreach (var slot in Enum.GetValues<EquipmentType>())
+        {
+            var name = slot.ToString();
+            var mine = IsTechnique ? slot == EquipmentType.Vehicle : name.StartsWith(_kind.ToString(), StringComparison.Ordinal);
+            if (!mine) continue;
+            var onHead = name.EndsWith("Head", StringComparison.Ordinal);
+            var place = new GameObject(host, name + "Slot", onHead || IsTechnique ? _character : item);
+            if (onHead) place.Transform.LocalPosition = FramePoint(HEAD_CENTRE);
+            _slots.Add((slot, place.Transform));
+        }
+    }
+
+    // A frame pixel as a point of the figure's own space (the frame centre sits FRAME_CENTRE_ABOVE_FEET above the feet).
+    private static Vector3 FramePoint(Vector2 pixel) =>
+        new((pixel.X - 128f) / FRAME_PIXELS_PER_UNIT, (236f - pixel.Y) / FRAME_PIXELS_PER_UNIT, 0f);
 
     /// <summary>The flash the weapon shows for a moment at each shot, drawn over the gun.</summary>
     private static void AddMuzzleFlash(Transform item)

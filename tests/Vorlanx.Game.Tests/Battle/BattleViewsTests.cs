@@ -1,6 +1,9 @@
 using Vorlanx.Engine;
 using Vorlanx.Engine.Rendering;
 using Vorlanx.Game.Battle;
+using Vorlanx.Game.Battle.Armies;
+using Vorlanx.Game.Battle.Weapons;
+using Vorlanx.Game.Scenes;
 using Vorlanx.Game.Equipment;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Map;
@@ -144,5 +147,30 @@ public class BattleViewsTests
         var view = unit.GetComponent<UnitView>()!;
 
         Assert.Equal((!boss, boss), (view.Headgear!.ActiveSelf, view.BossHeadgear!.ActiveSelf));
+    }
+
+    [Fact]
+    public void Every_kind_has_a_place_for_each_of_its_slots_and_a_worn_item_flashes_with_its_unit()
+    {
+        using var field = new FieldFixture();
+        var military = MilitarySettingsSO.Load();
+        BattleTemplates.Prepare(military, WeaponsSettingsSO.Load());
+        foreach (var (_, data) in military.MilitariesSettings)
+        {
+            var view = data.UnitPrefab!.Instantiate().GetComponent<UnitView>()!;
+            Assert.All(data.EquipmentTypes, slot => Assert.True(view.ItemsParentTransforms.ContainsKey(slot), slot.ToString()));
+        }
+
+        var cap = new ObjectTemplate("Cap view", go => go.AddComponent<SpriteRenderer>());
+        var unit = field.Spawn(Team.Player, Data(health: 100f, dps: 0f), x: 0f);
+        var worn = unit.GetComponent<UnitView>()!;
+        worn.Init(unit.Health!, null, new Dictionary<EquipmentType, ObjectTemplate> { [EquipmentType.ShooterHead] = cap });
+        var capRenderer = worn.Items[cap].GetComponent<SpriteRenderer>()!;
+        Assert.Same(worn.ItemsParentTransforms[EquipmentType.ShooterHead], capRenderer.Transform.Parent);
+
+        unit.TakeDamage(10f, 1f);
+
+        Assert.Same(worn.Renderers[0].SharedMaterial, capRenderer.SharedMaterial);
+        Assert.NotSame(UnitView.SharedHitMaterial, capRenderer.SharedMaterial);
     }
 }
