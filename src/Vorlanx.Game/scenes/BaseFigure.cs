@@ -1,8 +1,8 @@
 using System.Numerics;
 using Vorlanx.Engine;
-using Vorlanx.Engine.Particles;
 using Vorlanx.Engine.Rendering;
 using Vorlanx.Game.Battle;
+using Vorlanx.Game.Config;
 
 namespace Vorlanx.Game.Scenes;
 
@@ -13,7 +13,6 @@ public static class BaseFigure
     private const float ART_SIZE = 300f;
     private const float GROUND_Y = 292f;
     private const int BAR_ORDER = 100;
-    private const int EXPLOSION_ORDER = 90;
 
     // Frame pixels of the bunker art: where the pole stands on the roof, where the flag hangs on the pole.
     private static readonly Vector2 POLE_FOOT = new(70f, 130f);
@@ -55,71 +54,7 @@ public static class BaseFigure
             Ruin = ruin,
             HealthBar = bar,
             Flag = flagRenderer,
-            ExplosionFX = BuildExplosion(go.Transform),
+            ExplosionFX = EffectKit.Layered(go.Transform, "Explosion", GameConfig.Effects.BaseExplosionFX),
         });
-    }
-
-    /// <summary>A fireball burst with flying sparks and a slow column of smoke, drawn over the ruin.</summary>
-    private static ParticleEmitter BuildExplosion(Transform parent)
-    {
-        var host = parent.GameObject.Host;
-        var fire = new GameObject(host, "Explosion", parent).AddComponent(new ParticleEmitter
-        {
-            PlayOnAwake = false,
-            Duration = 0.6f,
-            Capacity = 12,
-            Sprite = ArtSprite.Load("fx/explosion", 256f),
-            StartLifetime = new FloatRange(0.35f, 0.6f),
-            StartSpeed = new FloatRange(0.4f, 1.4f),
-            StartSize = new FloatRange(0.7f, 1.3f),
-            StartRotation = new FloatRange(0f, 360f),
-            SizeOverLifeStart = 0.6f,
-            SizeOverLifeEnd = 1.4f,
-            EndColor = Color.White with { A = 0f },
-            ConeAngle = 70f,
-            Radius = 0.35f,
-            SimulationSpace = ParticleSpace.World,
-        });
-        fire.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
-        fire.Bursts.Add(new ParticleBurst(0f, 6));
-        fire.Bursts.Add(new ParticleBurst(0.15f, 4));
-        fire.SortingOrder = EXPLOSION_ORDER;
-        var sparks = new GameObject(host, "Sparks", fire.Transform).AddComponent(new ParticleEmitter
-        {
-            PlayOnAwake = false,
-            Duration = 0.3f,
-            Capacity = 16,
-            Sprite = ArtSprite.Load("fx/spark", 256f),
-            StartLifetime = new FloatRange(0.4f, 0.8f),
-            StartSpeed = new FloatRange(2.5f, 4.5f),
-            StartSize = new FloatRange(0.12f, 0.22f),
-            EndColor = Color.White with { A = 0f },
-            Gravity = new Vector2(0f, -6f),
-            ConeAngle = 60f,
-            SimulationSpace = ParticleSpace.World,
-        });
-        sparks.Bursts.Add(new ParticleBurst(0f, 14));
-        sparks.SortingOrder = EXPLOSION_ORDER + 1;
-        var smoke = new GameObject(host, "Smoke", fire.Transform).AddComponent(new ParticleEmitter
-        {
-            PlayOnAwake = false,
-            Duration = 1.2f,
-            Capacity = 14,
-            Sprite = ArtSprite.Load("fx/smoke_puff", 256f),
-            RateOverTime = 10f,
-            StartLifetime = new FloatRange(1f, 1.6f),
-            StartSpeed = new FloatRange(0.5f, 0.9f),
-            StartSize = new FloatRange(0.5f, 0.8f),
-            StartRotation = new FloatRange(0f, 360f),
-            AngularVelocity = new FloatRange(-40f, 40f),
-            SizeOverLifeEnd = 1.8f,
-            StartColor = Color.White with { A = 0.85f },
-            EndColor = Color.White with { A = 0f },
-            ConeAngle = 15f,
-            Radius = 0.3f,
-            SimulationSpace = ParticleSpace.World,
-        });
-        smoke.SortingOrder = EXPLOSION_ORDER - 1;
-        return fire;
     }
 }

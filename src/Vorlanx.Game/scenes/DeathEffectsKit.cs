@@ -17,9 +17,6 @@ public static class DeathEffectsKit
     public const string DEATH_SPLASH = "DeathSplash";
     public const string EXPLOSION_FX = "ExplosionFX";
 
-    private const float PARTICLE_PIXELS_PER_UNIT = 256f;
-    private const int MAX_LAYER_CAPACITY = 64;
-
     /// <summary>The effects manager; explosions shake <paramref name="cameraShake"/>, else the scene's camera rig.</summary>
     public static RpgEffectsManager Build(RpgEffectsSettingsSO? settings = null, ICameraShake? cameraShake = null)
     {
@@ -55,26 +52,7 @@ public static class DeathEffectsKit
         {
             var child = new GameObject(go.Host, Path.GetFileName(layer.Art), go.Transform);
             child.Transform.LocalPosition = new Vector3(0f, layer.OffsetY, 0f);
-            var emitter = child.AddComponent(new ParticleEmitter
-            {
-                PlayOnAwake = false,
-                Duration = 0.05f,
-                Capacity = Math.Min(layer.Count, MAX_LAYER_CAPACITY),
-                Sprite = ArtSprite.Load(layer.Art, PARTICLE_PIXELS_PER_UNIT),
-                StartLifetime = new FloatRange(layer.Lifetime.X, layer.Lifetime.Y),
-                StartSpeed = new FloatRange(layer.Speed.X, layer.Speed.Y),
-                StartSize = new FloatRange(layer.Size.X, layer.Size.Y),
-                StartRotation = new FloatRange(0f, 360f),
-                SizeOverLifeEnd = layer.SizeOverLifeEnd,
-                StartColor = layer.StartColor,
-                EndColor = layer.EndColor,
-                Gravity = new Vector2(0f, -layer.Gravity),
-                ConeAngle = layer.ConeAngle,
-                Radius = layer.Radius,
-                SimulationSpace = ParticleSpace.World,
-            });
-            emitter.Bursts.Add(new ParticleBurst(0f, layer.Count));
-            emitter.SortingOrder = layer.SortingOrder;
+            EffectKit.AddEmitter(child, layer);
         }
         go.AddComponent<PooledEffect>();
     });

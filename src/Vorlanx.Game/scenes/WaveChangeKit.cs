@@ -3,6 +3,7 @@ using Vorlanx.Engine;
 using Vorlanx.Engine.Particles;
 using Vorlanx.Engine.Rendering;
 using Vorlanx.Game.Battle;
+using Vorlanx.Game.Battle.Effects;
 using Vorlanx.Game.Battle.Seams;
 using Vorlanx.Game.Battle.StandIns;
 using Vorlanx.Game.Battle.WaveChange;
@@ -73,10 +74,10 @@ public static class WaveChangeKit
         var smoke = new List<ParticleEmitter>();
         // The armoured car leads; its front is the convoy's origin.
         var car = Vehicle(go.Transform, "battle/armored_car", 0f, 288f, 160f, 156f, [70f, 218f], 126f, renderers, wheels);
-        dust.Add(Dust(car, new Vector3(-1.2f, 0.05f, 0f)));
+        AddEffect(car, "Dust", new Vector3(-1.2f, 0.05f, 0f), settings.CarDust, dust);
         var truck = Vehicle(go.Transform, "battle/truck", -288f / VEHICLE_PIXELS_PER_UNIT - CONVOY_GAP, 320f, 180f, 176f, [70f, 130f, 256f], 146f, renderers, wheels);
-        dust.Add(Dust(truck, new Vector3(-1.35f, 0.05f, 0f)));
-        smoke.Add(Smoke(truck, PixelPoint(320f, 176f, 220f, 46f)));
+        AddEffect(truck, "Dust", new Vector3(-1.35f, 0.05f, 0f), settings.CarDust, dust);
+        AddEffect(truck, "Smoke", PixelPoint(320f, 176f, 220f, 46f), settings.CarSmoke, smoke);
         go.AddComponent(new WaveChangeCars
         {
             CarRenderers = [.. renderers],
@@ -90,24 +91,7 @@ public static class WaveChangeKit
     public static ObjectTemplate WindTemplate(WaveChangeSettingsSO settings) => new("WindFX", go =>
     {
         go.Transform.LocalPosition = new Vector3(settings.WindLocalPosition, 0f);
-        var wind = go.AddComponent(new ParticleEmitter
-        {
-            PlayOnAwake = false,
-            Loop = true,
-            Duration = 1f,
-            Capacity = 40,
-            Sprite = ArtSprite.Load("fx/wind_streak", 100f),
-            RateOverTime = 18f,
-            StartLifetime = new FloatRange(0.35f, 0.6f),
-            StartSpeed = new FloatRange(16f, 24f),
-            StartSize = new FloatRange(0.2f, 0.4f),
-            StartColor = Color.White with { A = 0.55f },
-            EndColor = Color.White with { A = 0f },
-            Direction = -Vector2.UnitX,
-            ConeAngle = 1f,
-            Radius = 2.6f,
-        });
-        wind.SortingOrder = VEHICLE_ORDER + 10;
+        if (settings.Wind is { } wind) EffectKit.AddEmitter(go, wind);
     });
 
     // Local position of a pixel of a picture whose front (right edge) stands at 0 and whose ground line is at 0.
@@ -130,54 +114,11 @@ public static class WaveChangeKit
         return body.Transform;
     }
 
-    private static ParticleEmitter Dust(Transform vehicle, Vector3 position)
+    private static void AddEffect(Transform vehicle, string name, Vector3 position, EffectParticleSettings? layer, List<ParticleEmitter> into)
     {
-        return Attach(vehicle, "Dust", position, VEHICLE_ORDER + 2, new ParticleEmitter
-        {
-            PlayOnAwake = false,
-            Loop = true,
-            Capacity = 24,
-            Sprite = ArtSprite.Load("fx/dust_puff", 200f),
-            RateOverTime = 18f,
-            StartLifetime = new FloatRange(0.4f, 0.7f),
-            StartSpeed = new FloatRange(1.5f, 3f),
-            StartSize = new FloatRange(0.25f, 0.45f),
-            StartRotation = new FloatRange(0f, 360f),
-            SizeOverLifeEnd = 1.8f,
-            StartColor = Color.White with { A = 0.8f },
-            EndColor = Color.White with { A = 0f },
-            Direction = Vector2.Normalize(new Vector2(-1f, 0.35f)),
-            ConeAngle = 15f,
-        });
-    }
-
-    private static ParticleEmitter Smoke(Transform vehicle, Vector3 position)
-    {
-        return Attach(vehicle, "Smoke", position, VEHICLE_ORDER - 1, new ParticleEmitter
-        {
-            PlayOnAwake = false,
-            Loop = true,
-            Capacity = 20,
-            Sprite = ArtSprite.Load("fx/smoke_puff", 200f),
-            RateOverTime = 12f,
-            StartLifetime = new FloatRange(0.6f, 1f),
-            StartSpeed = new FloatRange(0.8f, 1.4f),
-            StartSize = new FloatRange(0.12f, 0.22f),
-            StartRotation = new FloatRange(0f, 360f),
-            AngularVelocity = new FloatRange(-60f, 60f),
-            SizeOverLifeEnd = 2.4f,
-            StartColor = new Color(0.55f, 0.55f, 0.52f, 0.8f),
-            EndColor = new Color(0.7f, 0.7f, 0.68f, 0f),
-            Direction = Vector2.Normalize(new Vector2(-0.8f, 1f)),
-            ConeAngle = 12f,
-        });
-    }
-
-    private static ParticleEmitter Attach(Transform vehicle, string name, Vector3 position, int order, ParticleEmitter emitter)
-    {
+        if (layer is null) return;
         var go = new GameObject(name, vehicle);
         go.Transform.LocalPosition = position;
-        emitter.SortingOrder = order;
-        return go.AddComponent(emitter);
+        into.Add(EffectKit.AddEmitter(go, layer));
     }
 }

@@ -14,7 +14,7 @@ public class WaveChangeCarsTests
     public void The_convoy_fades_all_its_pictures_together_on_one_copy_and_then_destroys_itself()
     {
         using var game = new FreshGame();
-        var cars = WaveChangeKit.ConvoyTemplate(new WaveChangeSettingsSO()).Instantiate().GetComponent<WaveChangeCars>()!;
+        var cars = WaveChangeKit.ConvoyTemplate(WaveChangeSettingsSO.Load()).Instantiate().GetComponent<WaveChangeCars>()!;
         var authored = new Material();
         cars.CarRenderers[0].SharedMaterial = authored;
         Assert.True(cars.CarRenderers.Length > 2);
@@ -37,7 +37,8 @@ public class WaveChangeCarsTests
     public void Stopping_dust_and_smoke_ends_the_emission_and_lets_the_live_puffs_finish()
     {
         using var game = new FreshGame();
-        var cars = WaveChangeKit.ConvoyTemplate(new WaveChangeSettingsSO()).Instantiate().GetComponent<WaveChangeCars>()!;
+        var cars = WaveChangeKit.ConvoyTemplate(WaveChangeSettingsSO.Load()).Instantiate().GetComponent<WaveChangeCars>()!;
+        Assert.Equal((2, 1), (cars.CarDustParticles.Length, cars.CarSmokeParticles.Length));
         cars.SetCarDustParticles(true);
         cars.SetCarSmokeParticles(true);
         game.Host.StepFrames(20);

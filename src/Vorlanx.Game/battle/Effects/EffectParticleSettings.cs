@@ -4,14 +4,26 @@ using Vorlanx.Game.Config;
 
 namespace Vorlanx.Game.Battle.Effects;
 
-/// <summary>One layer of a particle effect: its picture, one burst at the start and how the particles move and fade.</summary>
+/// <summary>One layer of a particle effect: its picture, a burst and a steady stream, and how the particles move and fade.</summary>
 public sealed class EffectParticleSettings : IConfigValidatable
 {
     /// <summary>The picture's art name under content/art, like "fx/spark".</summary>
     public string Art = "";
 
-    /// <summary>Particles of the burst.</summary>
+    /// <summary>Particles of the burst; 0 for a layer that only streams.</summary>
     public int Count = 8;
+
+    /// <summary>Seconds into the effect when the burst comes.</summary>
+    [ConfigOptional] public float Delay;
+
+    /// <summary>Seconds the layer emits: its burst falls inside it, its stream runs through it.</summary>
+    [ConfigOptional] public float Duration = 0.05f;
+
+    /// <summary>Particles per second streamed while the layer emits.</summary>
+    [ConfigOptional] public float Rate;
+
+    /// <summary>Emits cycle after cycle until stopped (exhaust, dust, wind).</summary>
+    [ConfigOptional] public bool Loop;
 
     /// <summary>Seconds each particle lives, least and most.</summary>
     public Vector2 Lifetime = new(0.4f, 0.6f);
@@ -22,7 +34,15 @@ public sealed class EffectParticleSettings : IConfigValidatable
     /// <summary>Height in world units, least and most.</summary>
     public Vector2 Size = new(0.2f, 0.3f);
 
+    [ConfigOptional] public float SizeOverLifeStart = 1f;
+
     [ConfigOptional] public float SizeOverLifeEnd = 1f;
+
+    /// <summary>Particles start at a random turn (false: all upright, for streaks and sparks).</summary>
+    [ConfigOptional] public bool RandomRotation = true;
+
+    /// <summary>Spin in degrees per second, least and most.</summary>
+    [ConfigOptional] public Vector2 AngularVelocity;
 
     [ConfigOptional] public Color StartColor = Color.White;
 
@@ -31,8 +51,14 @@ public sealed class EffectParticleSettings : IConfigValidatable
     /// <summary>Downward pull in world units per second squared.</summary>
     [ConfigOptional] public float Gravity;
 
-    /// <summary>Half-angle of the cone around straight up, in degrees; 180 is all around.</summary>
+    /// <summary>Half-angle of the cone around <see cref="Direction"/>, in degrees; 180 is all around.</summary>
     [ConfigOptional] public float ConeAngle = 180f;
+
+    /// <summary>Where the particles fly, before the cone spreads them; straight up unless told.</summary>
+    [ConfigOptional] public Vector2 Direction = Vector2.UnitY;
+
+    /// <summary>Particles stay where they were let go (false: they move with their emitter, as a vehicle's dust does).</summary>
+    [ConfigOptional] public bool WorldSpace = true;
 
     /// <summary>Particles start anywhere in a disc of this radius.</summary>
     [ConfigOptional] public float Radius;
@@ -46,10 +72,17 @@ public sealed class EffectParticleSettings : IConfigValidatable
     public void Validate(ConfigValidator check)
     {
         check.NotEmpty(nameof(Art), Art);
-        check.Positive(nameof(Count), Count);
+        check.AtLeast(nameof(Count), Count, 0);
+        check.AtLeast(nameof(Rate), Rate, 0f);
+        if (Count == 0 && Rate == 0f) check.Fail(nameof(Count), "a layer needs a burst or a stream");
+        check.Positive(nameof(Duration), Duration);
+        check.AtLeast(nameof(Delay), Delay, 0f);
+        if (Direction == Vector2.Zero) check.Fail(nameof(Direction), "needs a direction");
+        if (Count > 0 && Delay >= Duration) check.Fail(nameof(Delay), $"the burst must come before the layer stops emitting (Duration {Duration})");
         CheckRange(check, nameof(Lifetime), Lifetime, positive: true);
         CheckRange(check, nameof(Speed), Speed, positive: false);
         CheckRange(check, nameof(Size), Size, positive: true);
+        check.AtLeast(nameof(SizeOverLifeStart), SizeOverLifeStart, 0f);
         check.AtLeast(nameof(SizeOverLifeEnd), SizeOverLifeEnd, 0f);
         check.Between(nameof(ConeAngle), ConeAngle, 0f, 180f);
         check.AtLeast(nameof(Radius), Radius, 0f);

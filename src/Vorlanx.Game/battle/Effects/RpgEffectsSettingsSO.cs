@@ -37,6 +37,9 @@ public sealed class RpgEffectsSettingsSO : IConfigValidatable
     /// <summary>Instances of each pooled effect made up front; the pools grow in a crowded battle.</summary>
     [ConfigOptional] public int PoolSize = 16;
 
+    /// <summary>The fall of a base: fireball, sparks and smoke, above the ruin; none when left out.</summary>
+    [ConfigOptional] public List<EffectParticleSettings> BaseExplosionFX = new();
+
     public static RpgEffectsSettingsSO Load(string? contentRoot = null) => ConfigLoader.Load<RpgEffectsSettingsSO>(CONFIG_NAME, contentRoot);
 
     public void Validate(ConfigValidator check)
@@ -52,5 +55,6 @@ public sealed class RpgEffectsSettingsSO : IConfigValidatable
         check.Each(nameof(DieFX), DieFX!);
         if (ExplosionFX.Count == 0) check.Fail(nameof(ExplosionFX), "needs at least one layer");
         check.Each(nameof(ExplosionFX), ExplosionFX!);
+        check.Each(nameof(BaseExplosionFX), BaseExplosionFX!);
     }
 }

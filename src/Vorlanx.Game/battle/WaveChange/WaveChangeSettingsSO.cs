@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vorlanx.Game.Battle.Effects;
 using Vorlanx.Game.Config;
 using Vorlanx.Game.Presentation;
 
@@ -36,6 +37,15 @@ public sealed class WaveChangeSettingsSO : IConfigValidatable
     /// <summary>The wind's place under the camera holder.</summary>
     public Vector2 WindLocalPosition;
 
+    /// <summary>Dust thrown up behind each vehicle; in code-made settings (tests) none.</summary>
+    public EffectParticleSettings? CarDust;
+
+    /// <summary>The truck's exhaust.</summary>
+    public EffectParticleSettings? CarSmoke;
+
+    /// <summary>Streaks of wind blowing past during the ride.</summary>
+    public EffectParticleSettings? Wind;
+
     public static WaveChangeSettingsSO Load(string? contentRoot = null) => ConfigLoader.Load<WaveChangeSettingsSO>(CONFIG_NAME, contentRoot);
 
     public void Validate(ConfigValidator check)
@@ -50,5 +60,8 @@ public sealed class WaveChangeSettingsSO : IConfigValidatable
         check.Child(nameof(CameraShakeOnCarsArrive), CameraShakeOnCarsArrive);
         check.AtLeast(nameof(CameraPanMargin), CameraPanMargin, 0f);
         check.AtLeast(nameof(CameraRideOffset), CameraRideOffset, 0f);
+        check.Child(nameof(CarDust), CarDust);
+        check.Child(nameof(CarSmoke), CarSmoke);
+        check.Child(nameof(Wind), Wind);
     }
 }
