@@ -37,7 +37,7 @@ public static class BattleHud
         strip.GameObject.AddComponent(new CampaignPositionPanel
         {
             Level = level,
-            LevelText = SceneKit.Caption(levelRect, "", 50f),
+            LevelText = SceneKit.Label(levelRect, "", 50f, Color.White),
         });
         return WavesBarKit.Build(strip, new Vector2(115f, 0f), hud, tip);
     }
