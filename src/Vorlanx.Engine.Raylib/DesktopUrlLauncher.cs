@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Vorlanx.Engine.App;
 
 namespace Vorlanx.Engine.Raylib;
 

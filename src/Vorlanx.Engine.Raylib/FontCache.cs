@@ -1,4 +1,6 @@
 using Raylib_cs;
+using Vorlanx.Engine.Diagnostics;
+using Font = Vorlanx.Engine.Rendering.Font;
 
 namespace Vorlanx.Engine.Raylib;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Vorlanx.Engine.Input;
 
 namespace Vorlanx.Engine.Raylib;
 

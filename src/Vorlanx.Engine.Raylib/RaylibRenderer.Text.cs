@@ -1,5 +1,6 @@
 using System.Numerics;
-using Raylib_cs;
+using Vorlanx.Engine.Rendering;
+using Font = Vorlanx.Engine.Rendering.Font;
 
 namespace Vorlanx.Engine.Raylib;
 

@@ -1,4 +1,9 @@
 using Raylib_cs;
+using Vorlanx.Engine.Diagnostics;
+using Vorlanx.Engine.Maths;
+using Vorlanx.Engine.Rendering;
+using Color = Vorlanx.Engine.Rendering.Color;
+using Material = Vorlanx.Engine.Rendering.Material;
 
 namespace Vorlanx.Engine.Raylib;
 

@@ -1,5 +1,8 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Vorlanx.Engine.App;
+using Vorlanx.Engine.Diagnostics;
+using Vorlanx.Engine.Timing;
 
 namespace Vorlanx.Engine.Raylib;
 

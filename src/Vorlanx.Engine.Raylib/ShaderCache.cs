@@ -1,4 +1,7 @@
 using Raylib_cs;
+using Vorlanx.Engine.Diagnostics;
+using Color = Vorlanx.Engine.Rendering.Color;
+using Material = Vorlanx.Engine.Rendering.Material;
 
 namespace Vorlanx.Engine.Raylib;
 

@@ -1,3 +1,5 @@
+using Vorlanx.Engine.Rendering;
+
 namespace Vorlanx.Engine.Raylib;
 
 /// <summary>A uniform a material shader reads, named like the material property, with the value used when the material does not set it.</summary>

@@ -1,4 +1,6 @@
 using Raylib_cs;
+using Vorlanx.Engine.Diagnostics;
+using Vorlanx.Engine.Rendering;
 
 namespace Vorlanx.Engine.Raylib;
 

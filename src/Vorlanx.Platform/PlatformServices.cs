@@ -1,4 +1,4 @@
-using Vorlanx.Engine;
+using Vorlanx.Engine.Diagnostics;
 using Vorlanx.Platform.Ads;
 using Vorlanx.Platform.Analytics;
 using Vorlanx.Platform.Notifications;

@@ -1,4 +1,6 @@
 using Vorlanx.Engine;
+using Vorlanx.Engine.App;
+using Vorlanx.Engine.Clock;
 using Vorlanx.Engine.Raylib;
 
 namespace Vorlanx;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Vorlanx.Engine;
+using Vorlanx.Engine.App;
 using Vorlanx.Game.Config;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Scenes;

@@ -1,4 +1,4 @@
-namespace Vorlanx.Engine;
+namespace Vorlanx.Engine.App;
 
 /// <summary>Facts about the running application: data folder, version, focus, links and quitting.</summary>
 public sealed class Application

@@ -1,4 +1,4 @@
-namespace Vorlanx.Engine;
+namespace Vorlanx.Engine.App;
 
 /// <summary>Finds the content folder: beside the program, else in a parent folder (a source checkout).</summary>
 public static class ContentPaths

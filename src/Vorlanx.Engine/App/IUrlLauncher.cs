@@ -1,4 +1,4 @@
-namespace Vorlanx.Engine;
+namespace Vorlanx.Engine.App;
 
 /// <summary>Opens an already-checked link with the desktop's handler.</summary>
 public interface IUrlLauncher

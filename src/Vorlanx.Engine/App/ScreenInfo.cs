@@ -1,6 +1,7 @@
 using System.Numerics;
+using Vorlanx.Engine.Maths;
 
-namespace Vorlanx.Engine;
+namespace Vorlanx.Engine.App;
 
 /// <summary>The window's size in pixels, its safe area and its scale; the backend keeps it current.</summary>
 public sealed class ScreenInfo

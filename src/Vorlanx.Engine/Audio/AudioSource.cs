@@ -1,3 +1,5 @@
+using Vorlanx.Engine.Maths;
+
 namespace Vorlanx.Engine.Audio;
 
 /// <summary>Plays a clip and one-shots through a mixer group; stops when disabled. Timing runs in real time.</summary>

@@ -1,4 +1,4 @@
-namespace Vorlanx.Engine;
+namespace Vorlanx.Engine.Clock;
 
 /// <summary>The wall clock as the game sees it.</summary>
 public interface IClock

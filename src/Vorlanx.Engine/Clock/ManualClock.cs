@@ -1,4 +1,4 @@
-namespace Vorlanx.Engine;
+namespace Vorlanx.Engine.Clock;
 
 /// <summary>A wall clock that only moves when told; tests and the headless host use it.</summary>
 public sealed class ManualClock : IClock

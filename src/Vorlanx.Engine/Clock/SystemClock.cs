@@ -1,4 +1,4 @@
-namespace Vorlanx.Engine;
+namespace Vorlanx.Engine.Clock;
 
 /// <summary>The real wall clock; the one place that reads it.</summary>
 public sealed class SystemClock : IClock

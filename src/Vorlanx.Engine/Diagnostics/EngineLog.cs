@@ -1,4 +1,4 @@
-namespace Vorlanx.Engine;
+namespace Vorlanx.Engine.Diagnostics;
 
 /// <summary>The engine's own log; the game can switch it off and keeps its own tagged log on top.</summary>
 public sealed class EngineLog

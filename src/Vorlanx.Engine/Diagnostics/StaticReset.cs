@@ -1,4 +1,4 @@
-namespace Vorlanx.Engine;
+namespace Vorlanx.Engine.Diagnostics;
 
 /// <summary>Static events and single instances register how to clear themselves; every new host runs the list.</summary>
 public static class StaticReset

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vorlanx.Engine;
+namespace Vorlanx.Engine.Input;
 
 /// <summary>
 /// Pointer, touches and keys of the current frame, in window pixels with y down. The host's input source

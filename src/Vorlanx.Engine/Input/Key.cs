@@ -1,4 +1,4 @@
-namespace Vorlanx.Engine;
+namespace Vorlanx.Engine.Input;
 
 /// <summary>Keyboard keys; values follow the common desktop key codes (printable keys are their ASCII codes).</summary>
 public enum Key

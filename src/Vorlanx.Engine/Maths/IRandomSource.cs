@@ -1,4 +1,4 @@
-namespace Vorlanx.Engine;
+namespace Vorlanx.Engine.Maths;
 
 /// <summary>Uniform random values for engine effects; the game plugs its one seeded generator in here.</summary>
 public interface IRandomSource

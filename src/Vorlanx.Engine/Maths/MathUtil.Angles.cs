@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vorlanx.Engine;
+namespace Vorlanx.Engine.Maths;
 
 public static partial class MathUtil
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vorlanx.Engine;
+namespace Vorlanx.Engine.Maths;
 
 /// <summary>Small maths helpers shared by the engine and the game.</summary>
 public static partial class MathUtil

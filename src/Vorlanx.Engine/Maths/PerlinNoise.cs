@@ -1,4 +1,4 @@
-namespace Vorlanx.Engine;
+namespace Vorlanx.Engine.Maths;
 
 /// <summary>Two-dimensional gradient noise in 0..1: smooth, deterministic, 0.5 at whole-number points.</summary>
 public static class PerlinNoise

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vorlanx.Engine;
+namespace Vorlanx.Engine.Maths;
 
 /// <summary>An axis-aligned rectangle: position of its minimum corner and its size.</summary>
 public readonly record struct RectF(float X, float Y, float Width, float Height)

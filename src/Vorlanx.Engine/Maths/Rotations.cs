@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vorlanx.Engine;
+namespace Vorlanx.Engine.Maths;
 
 /// <summary>Quaternion helpers in degrees: Euler angles (z, then x, then y), look rotations, steps towards a rotation.</summary>
 public static class Rotations

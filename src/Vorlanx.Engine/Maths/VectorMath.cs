@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vorlanx.Engine;
+namespace Vorlanx.Engine.Maths;
 
 /// <summary>Angles, steps and smoothing on 2D and 3D vectors; angles are in degrees.</summary>
 public static class VectorMath

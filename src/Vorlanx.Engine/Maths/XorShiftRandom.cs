@@ -1,4 +1,4 @@
-namespace Vorlanx.Engine;
+namespace Vorlanx.Engine.Maths;
 
 /// <summary>A small seeded xorshift generator: the same seed gives the same sequence on every machine.</summary>
 public sealed class XorShiftRandom : IRandomSource

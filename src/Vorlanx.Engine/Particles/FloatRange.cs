@@ -1,3 +1,5 @@
+using Vorlanx.Engine.Maths;
+
 namespace Vorlanx.Engine.Particles;
 
 /// <summary>A value drawn uniformly between two bounds for each particle; one number stands for a fixed value.</summary>

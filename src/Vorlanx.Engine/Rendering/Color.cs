@@ -1,6 +1,7 @@
 using System.Globalization;
+using Vorlanx.Engine.Maths;
 
-namespace Vorlanx.Engine;
+namespace Vorlanx.Engine.Rendering;
 
 /// <summary>A colour with float channels in 0..1 (values outside are kept, and clamped when drawn).</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)

@@ -1,4 +1,4 @@
-namespace Vorlanx.Engine;
+namespace Vorlanx.Engine.Rendering;
 
 /// <summary>A colour packed in four bytes, as vertices carry it.</summary>
 public readonly record struct Color32(byte R, byte G, byte B, byte A)

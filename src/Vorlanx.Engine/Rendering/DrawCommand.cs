@@ -1,6 +1,7 @@
 using System.Numerics;
+using Vorlanx.Engine.Maths;
 
-namespace Vorlanx.Engine;
+namespace Vorlanx.Engine.Rendering;
 
 /// <summary>One entry of the frame's draw list. Coordinates are window pixels with y down.</summary>
 public struct DrawCommand

@@ -1,4 +1,4 @@
-namespace Vorlanx.Engine;
+namespace Vorlanx.Engine.Rendering;
 
 public enum DrawCommandKind : byte
 {

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Vorlanx.Engine.Maths;
 
-namespace Vorlanx.Engine;
+namespace Vorlanx.Engine.Rendering;
 
 /// <summary>
 /// Everything a frame draws, in order: triangles batched by texture, material and clip, text lines and

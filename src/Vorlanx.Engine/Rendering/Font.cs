@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Vorlanx.Engine;
+namespace Vorlanx.Engine.Rendering;
 
 /// <summary>A TrueType font: the engine lays text out with its metrics, the backend draws its glyphs.</summary>
 /// <remarks>

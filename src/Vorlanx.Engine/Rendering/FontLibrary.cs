@@ -1,4 +1,4 @@
-namespace Vorlanx.Engine;
+namespace Vorlanx.Engine.Rendering;
 
 /// <summary>Fonts by file under content/fonts; the first loaded is the default.</summary>
 public sealed class FontLibrary

@@ -1,4 +1,4 @@
-namespace Vorlanx.Engine;
+namespace Vorlanx.Engine.Rendering;
 
 /// <summary>Replays a frame's draw list on a real screen; the headless host has none.</summary>
 public interface IRenderBackend

@@ -1,4 +1,4 @@
-namespace Vorlanx.Engine;
+namespace Vorlanx.Engine.Rendering;
 
 /// <summary>
 /// A shader name with named float and colour properties ("_HitEffect", "_Progress"). Renderers share one

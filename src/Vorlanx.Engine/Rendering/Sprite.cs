@@ -1,6 +1,7 @@
 using System.Numerics;
+using Vorlanx.Engine.Maths;
 
-namespace Vorlanx.Engine;
+namespace Vorlanx.Engine.Rendering;
 
 /// <summary>A region of a texture with a pivot, a world size and optional nine-slice borders.</summary>
 public sealed class Sprite

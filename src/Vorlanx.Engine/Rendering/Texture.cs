@@ -1,4 +1,4 @@
-namespace Vorlanx.Engine;
+namespace Vorlanx.Engine.Rendering;
 
 /// <summary>A picture handle; the engine knows its size, the backend owns its pixels on the GPU.</summary>
 public sealed class Texture

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Xml;
 
-namespace Vorlanx.Engine;
+namespace Vorlanx.Engine.Rendering;
 
 /// <summary>
 /// Texture handles by key. SVG sizes are read from the file here, so layout is the same with or without a

@@ -1,5 +1,5 @@
 using System.Numerics;
-using System.Text;
+using Vorlanx.Engine.Maths;
 
 namespace Vorlanx.Engine.Rendering;
 

@@ -1,4 +1,4 @@
-namespace Vorlanx.Engine;
+namespace Vorlanx.Engine.Routines;
 
 /// <summary>A custom wait: the routine resumes on the first frame in which KeepWaiting is false.</summary>
 public interface IWaitCondition

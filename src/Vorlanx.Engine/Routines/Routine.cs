@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Vorlanx.Engine;
+namespace Vorlanx.Engine.Routines;
 
 /// <summary>Handle of a timed routine hosted on a component.</summary>
 public sealed class Routine

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Vorlanx.Engine;
+namespace Vorlanx.Engine.Routines;
 
 /// <summary>
 /// Resumes routines once a frame, after the frame updates. A routine yields null (next frame),

@@ -1,4 +1,4 @@
-namespace Vorlanx.Engine;
+namespace Vorlanx.Engine.Routines;
 
 /// <summary>Waits seconds of game time; holds while time is frozen. Safe to cache and yield again.</summary>
 public sealed class WaitForSeconds(float seconds)

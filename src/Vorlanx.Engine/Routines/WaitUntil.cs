@@ -1,4 +1,4 @@
-namespace Vorlanx.Engine;
+namespace Vorlanx.Engine.Routines;
 
 /// <summary>Waits until the condition holds; it is checked once a frame.</summary>
 public sealed class WaitUntil(Func<bool> condition) : IWaitCondition

@@ -1,4 +1,4 @@
-namespace Vorlanx.Engine;
+namespace Vorlanx.Engine.Routines;
 
 /// <summary>Waits while the condition holds; it is checked once a frame.</summary>
 public sealed class WaitWhile(Func<bool> condition) : IWaitCondition

@@ -1,4 +1,4 @@
-namespace Vorlanx.Engine;
+namespace Vorlanx.Engine.Scenes;
 
 /// <summary>A loaded set of root objects under one name.</summary>
 public sealed class Scene

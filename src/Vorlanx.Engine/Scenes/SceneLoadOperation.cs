@@ -1,4 +1,4 @@
-namespace Vorlanx.Engine;
+namespace Vorlanx.Engine.Scenes;
 
 /// <summary>An asynchronous scene load: its progress climbs to 0.9 while loading and reaches 1 once the scene is in.</summary>
 public sealed class SceneLoadOperation

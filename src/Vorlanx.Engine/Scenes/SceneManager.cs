@@ -1,4 +1,4 @@
-namespace Vorlanx.Engine;
+namespace Vorlanx.Engine.Scenes;
 
 /// <summary>Scenes registered by name with a builder; one is loaded at a time and replaces the last.</summary>
 public sealed class SceneManager

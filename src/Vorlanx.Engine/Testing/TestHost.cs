@@ -1,3 +1,6 @@
+using Vorlanx.Engine.Clock;
+using Vorlanx.Engine.Scenes;
+
 namespace Vorlanx.Engine.Testing;
 
 /// <summary>One line to a clean headless host for a test: fresh statics, a temporary data folder, a manual clock, loud failures.</summary>

@@ -1,3 +1,5 @@
+using Vorlanx.Engine.Rendering;
+
 namespace Vorlanx.Engine.Text;
 
 /// <summary>A stretch of plain text with one colour: the colour of a tag, or none (the label's own).</summary>

@@ -1,3 +1,5 @@
+using Vorlanx.Engine.Rendering;
+
 namespace Vorlanx.Engine.Text;
 
 /// <summary>

@@ -1,4 +1,4 @@
-namespace Vorlanx.Engine;
+namespace Vorlanx.Engine.Timing;
 
 /// <summary>Game and real clocks of the running host, their frame deltas, the time scale and the fixed step.</summary>
 public sealed class Time

@@ -1,3 +1,5 @@
+using Vorlanx.Engine.Maths;
+
 namespace Vorlanx.Engine.Tweening;
 
 /// <summary>Settings, controls and state shared by tween and sequence handles; settings return the handle.</summary>

@@ -1,3 +1,5 @@
+using Vorlanx.Engine.Diagnostics;
+
 namespace Vorlanx.Engine.Tweening;
 
 /// <summary>Runs every live tween and sequence once a frame, after the routines.</summary>

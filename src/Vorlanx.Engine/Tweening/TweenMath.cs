@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vorlanx.Engine.Rendering;
 
 namespace Vorlanx.Engine.Tweening;
 

@@ -1,3 +1,5 @@
+using Vorlanx.Engine.Maths;
+
 namespace Vorlanx.Engine.Tweening;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using Vorlanx.Engine.Maths;
+
 namespace Vorlanx.Engine.UI;
 
 /// <summary>Fades, disables or lets the pointer through a whole subtree; groups multiply down the tree.</summary>

@@ -1,3 +1,5 @@
+using Vorlanx.Engine.Rendering;
+
 namespace Vorlanx.Engine.UI;
 
 /// <summary>One choice of a dropdown: a text and an optional picture; subclasses may carry more (a colour, a lock).</summary>

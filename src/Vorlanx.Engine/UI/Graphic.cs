@@ -1,4 +1,7 @@
 using System.Numerics;
+using Vorlanx.Engine.Maths;
+using Vorlanx.Engine.Rendering;
+using Vorlanx.Engine.Timing;
 
 namespace Vorlanx.Engine.UI;
 

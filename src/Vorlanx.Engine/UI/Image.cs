@@ -1,4 +1,6 @@
 using System.Numerics;
+using Vorlanx.Engine.Maths;
+using Vorlanx.Engine.Rendering;
 
 namespace Vorlanx.Engine.UI;
 

@@ -1,3 +1,5 @@
+using Vorlanx.Engine.Maths;
+
 namespace Vorlanx.Engine.UI;
 
 /// <summary>Clips what is drawn below this object to its rectangle, and keeps the pointer off the clipped parts.</summary>

@@ -1,3 +1,6 @@
+using Vorlanx.Engine.Maths;
+using Vorlanx.Engine.Rendering;
+
 namespace Vorlanx.Engine.UI;
 
 /// <summary>A whole texture (a picture or a render target) drawn in a rectangle through a uv window.</summary>

@@ -1,3 +1,5 @@
+using Vorlanx.Engine.Rendering;
+
 namespace Vorlanx.Engine.UI;
 
 /// <summary>The colours a control's target graphic fades between in each state, in real time.</summary>

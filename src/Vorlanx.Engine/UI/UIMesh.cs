@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vorlanx.Engine.Maths;
 
 namespace Vorlanx.Engine.UI;
 

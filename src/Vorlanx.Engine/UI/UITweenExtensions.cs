@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vorlanx.Engine.Rendering;
 using Vorlanx.Engine.Tweening;
 
 namespace Vorlanx.Engine.UI;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vorlanx.Engine;
+using Vorlanx.Engine.Maths;
 using Vorlanx.Engine.Particles;
 using Vorlanx.Engine.Rendering;
 using Vorlanx.Engine.Tweening;

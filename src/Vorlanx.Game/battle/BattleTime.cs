@@ -1,4 +1,4 @@
-using Vorlanx.Engine;
+using Vorlanx.Engine.Timing;
 
 namespace Vorlanx.Game.Battle;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vorlanx.Engine;
+using Vorlanx.Engine.Diagnostics;
 using Vorlanx.Engine.Rendering;
 using Vorlanx.Game.Battle.Seams;
 using Vorlanx.Game.Equipment;

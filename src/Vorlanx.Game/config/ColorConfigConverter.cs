@@ -1,6 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Vorlanx.Engine;
+using Vorlanx.Engine.Rendering;
 
 namespace Vorlanx.Game.Config;
 

@@ -1,14 +1,14 @@
-using Vorlanx.Engine;
+using Vorlanx.Engine.Diagnostics;
 using Vorlanx.Game.Battle;
-using Vorlanx.Game.Economy;
 using Vorlanx.Game.Battle.Armies;
 using Vorlanx.Game.Battle.Effects;
 using Vorlanx.Game.Battle.Loot;
-using Vorlanx.Game.Battle.Weapons;
 using Vorlanx.Game.Battle.WaveChange;
+using Vorlanx.Game.Battle.Weapons;
+using Vorlanx.Game.Economy;
 using Vorlanx.Game.Map;
-using Vorlanx.Game.UI;
 using Vorlanx.Game.Presentation;
+using Vorlanx.Game.UI;
 
 namespace Vorlanx.Game.Config;
 

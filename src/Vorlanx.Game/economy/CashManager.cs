@@ -1,4 +1,4 @@
-using Vorlanx.Engine;
+using Vorlanx.Engine.Diagnostics;
 using Vorlanx.Game.Config;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Save;

@@ -1,4 +1,5 @@
 using Vorlanx.Engine;
+using Vorlanx.Engine.Rendering;
 using Vorlanx.Game.Config;
 using Vorlanx.Game.Equipment;
 

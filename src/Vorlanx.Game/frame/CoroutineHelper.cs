@@ -1,5 +1,7 @@
 using System.Collections;
 using Vorlanx.Engine;
+using Vorlanx.Engine.Diagnostics;
+using Vorlanx.Engine.Routines;
 
 namespace Vorlanx.Game.Frame;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Vorlanx.Engine;
+using Vorlanx.Engine.Input;
+using Vorlanx.Engine.Rendering;
 using Vorlanx.Engine.UI;
 using Vorlanx.Game.Scenes;
 

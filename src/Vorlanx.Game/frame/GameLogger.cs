@@ -1,5 +1,5 @@
 using System.Text;
-using Vorlanx.Engine;
+using Vorlanx.Engine.Diagnostics;
 
 namespace Vorlanx.Game.Frame;
 

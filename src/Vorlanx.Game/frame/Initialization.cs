@@ -1,4 +1,5 @@
 using Vorlanx.Engine;
+using Vorlanx.Engine.Diagnostics;
 
 namespace Vorlanx.Game.Frame;
 

@@ -1,4 +1,5 @@
 using Vorlanx.Engine;
+using Vorlanx.Engine.Diagnostics;
 using Vorlanx.Game.Save;
 
 namespace Vorlanx.Game.Frame;

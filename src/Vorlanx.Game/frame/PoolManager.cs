@@ -1,4 +1,5 @@
 using Vorlanx.Engine;
+using Vorlanx.Engine.Scenes;
 
 namespace Vorlanx.Game.Frame;
 

@@ -1,4 +1,3 @@
-using Vorlanx.Engine;
 using Vorlanx.Engine.Audio;
 
 namespace Vorlanx.Game.Frame;

@@ -1,4 +1,4 @@
-using Vorlanx.Engine;
+using Vorlanx.Engine.Diagnostics;
 
 namespace Vorlanx.Game.Frame;
 

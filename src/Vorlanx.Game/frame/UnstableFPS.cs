@@ -1,4 +1,5 @@
 using Vorlanx.Engine;
+using Vorlanx.Engine.Maths;
 
 namespace Vorlanx.Game.Frame;
 

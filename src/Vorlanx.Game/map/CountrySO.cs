@@ -1,4 +1,4 @@
-using Vorlanx.Engine;
+using Vorlanx.Engine.Rendering;
 using Vorlanx.Game.Battle.Seams;
 using Vorlanx.Game.Config;
 

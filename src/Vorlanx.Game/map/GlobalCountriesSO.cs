@@ -1,4 +1,3 @@
-using Vorlanx.Engine;
 using Vorlanx.Game.Battle.Seams;
 using Vorlanx.Game.Config;
 using Vorlanx.Game.Util;

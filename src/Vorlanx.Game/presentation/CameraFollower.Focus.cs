@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Vorlanx.Engine;
+using Vorlanx.Engine.Maths;
+using Vorlanx.Engine.Routines;
 
 namespace Vorlanx.Game.Presentation;
 

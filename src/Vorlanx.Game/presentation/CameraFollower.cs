@@ -1,5 +1,7 @@
 using System.Numerics;
 using Vorlanx.Engine;
+using Vorlanx.Engine.Diagnostics;
+using Vorlanx.Engine.Maths;
 using Vorlanx.Engine.Rendering;
 using Vorlanx.Game.Battle.Seams;
 

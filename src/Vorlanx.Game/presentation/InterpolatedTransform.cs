@@ -1,4 +1,6 @@
 using Vorlanx.Engine;
+using Vorlanx.Engine.Diagnostics;
+using Vorlanx.Engine.Maths;
 
 namespace Vorlanx.Game.Presentation;
 

@@ -1,5 +1,6 @@
 using System.Text;
 using Vorlanx.Engine;
+using Vorlanx.Engine.Diagnostics;
 using SaveRecord = Vorlanx.Game.Save.SaveData;
 
 namespace Vorlanx.Game.Save;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vorlanx.Engine;
+using Vorlanx.Engine.Rendering;
 using Vorlanx.Engine.UI;
 using Vorlanx.Game.Battle;
 using Vorlanx.Game.Battle.Armies;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Vorlanx.Engine;
 using Vorlanx.Game.Presentation;
-using Vorlanx.Engine.Particles;
 using Vorlanx.Engine.Rendering;
 using Vorlanx.Game.Battle.Effects;
 using Vorlanx.Game.Battle.Seams;

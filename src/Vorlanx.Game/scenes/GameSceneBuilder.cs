@@ -1,5 +1,7 @@
 using System.Numerics;
 using Vorlanx.Engine;
+using Vorlanx.Engine.Diagnostics;
+using Vorlanx.Engine.Scenes;
 using Vorlanx.Engine.UI;
 using Vorlanx.Game.Battle;
 using Vorlanx.Game.Battle.Armies;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Vorlanx.Engine;
+using Vorlanx.Engine.Rendering;
+using Vorlanx.Engine.Scenes;
 using Vorlanx.Engine.UI;
 using Vorlanx.Game.Frame;
 

@@ -1,4 +1,5 @@
 using Vorlanx.Engine;
+using Vorlanx.Engine.Maths;
 using Vorlanx.Engine.Tweening;
 using Vorlanx.Engine.UI;
 

@@ -1,4 +1,4 @@
-using Vorlanx.Engine;
+using Vorlanx.Engine.Maths;
 
 namespace Vorlanx.Game.UI;
 

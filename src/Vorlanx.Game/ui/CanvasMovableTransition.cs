@@ -1,5 +1,6 @@
 using System.Numerics;
-using Vorlanx.Engine;
+using Vorlanx.Engine.Diagnostics;
+using Vorlanx.Engine.Maths;
 using Vorlanx.Engine.UI;
 
 namespace Vorlanx.Game.UI;

@@ -1,5 +1,6 @@
 using System.Collections;
 using Vorlanx.Engine;
+using Vorlanx.Engine.Routines;
 using Vorlanx.Engine.UI;
 using Vorlanx.Game.Frame;
 

@@ -1,5 +1,6 @@
 #if DEBUG
 using Vorlanx.Engine;
+using Vorlanx.Engine.Input;
 
 namespace Vorlanx.Game.UI;
 

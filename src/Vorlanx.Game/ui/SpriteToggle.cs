@@ -1,4 +1,3 @@
-using Vorlanx.Engine;
 using Vorlanx.Engine.Rendering;
 
 namespace Vorlanx.Game.UI;

@@ -1,5 +1,6 @@
 #if DEBUG
 using Vorlanx.Engine;
+using Vorlanx.Engine.Input;
 using Vorlanx.Engine.UI;
 using Vorlanx.Game.Economy;
 

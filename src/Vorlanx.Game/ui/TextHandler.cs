@@ -1,5 +1,6 @@
 using System.Collections;
 using Vorlanx.Engine;
+using Vorlanx.Engine.Routines;
 
 namespace Vorlanx.Game.UI;
 

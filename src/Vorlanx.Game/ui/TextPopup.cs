@@ -1,4 +1,3 @@
-using Vorlanx.Engine;
 using Vorlanx.Engine.UI;
 using Vorlanx.Game.Frame;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Vorlanx.Engine;
+using Vorlanx.Engine.Diagnostics;
+using Vorlanx.Engine.Input;
 using Vorlanx.Engine.Tweening;
 using Vorlanx.Engine.UI;
 

@@ -1,4 +1,5 @@
 using Vorlanx.Engine;
+using Vorlanx.Engine.Diagnostics;
 using Vorlanx.Engine.UI;
 
 namespace Vorlanx.Game.UI;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Vorlanx.Engine;
+using Vorlanx.Engine.Maths;
 
 namespace Vorlanx.Game.Util;
 

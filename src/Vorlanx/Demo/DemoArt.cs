@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vorlanx.Engine;
+using Vorlanx.Engine.Rendering;
 
 namespace Vorlanx.Demo;
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Vorlanx.Engine;
 using Vorlanx.Engine.Rendering;
 using Vorlanx.Engine.Tweening;
 using Vorlanx.Engine.UI;

@@ -1,4 +1,5 @@
 using Vorlanx.Engine.Audio;
+using Vorlanx.Engine.Clock;
 using Vorlanx.Engine.Testing;
 
 namespace Vorlanx.Engine.Tests.Audio;

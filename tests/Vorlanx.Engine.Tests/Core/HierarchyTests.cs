@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vorlanx.Engine;
 using Vorlanx.Engine.Testing;
 
 namespace Vorlanx.Engine.Tests.Core;

@@ -1,4 +1,3 @@
-using Vorlanx.Engine;
 using Vorlanx.Engine.Testing;
 using Vorlanx.Engine.Tests.Support;
 

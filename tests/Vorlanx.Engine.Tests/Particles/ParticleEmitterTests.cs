@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vorlanx.Engine.Maths;
 using Vorlanx.Engine.Particles;
 using Vorlanx.Engine.Rendering;
 using Vorlanx.Engine.Tests.Rendering;

@@ -1,6 +1,7 @@
-using Vorlanx.Engine.Testing;
 using System.Numerics;
+using Vorlanx.Engine.Maths;
 using Vorlanx.Engine.Rendering;
+using Vorlanx.Engine.Testing;
 
 namespace Vorlanx.Engine.Tests.Rendering;
 

@@ -1,5 +1,3 @@
-using Vorlanx.Engine;
-
 namespace Vorlanx.Engine.Tests.Support;
 
 /// <summary>A component that writes every callback it gets into a shared log, with its name.</summary>

@@ -1,5 +1,5 @@
 using System.Collections;
-using Vorlanx.Engine;
+using Vorlanx.Engine.Routines;
 using Vorlanx.Engine.Testing;
 using Vorlanx.Engine.Tests.Support;
 

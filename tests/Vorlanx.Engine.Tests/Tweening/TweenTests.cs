@@ -1,4 +1,6 @@
 using System.Numerics;
+using Vorlanx.Engine.Diagnostics;
+using Vorlanx.Engine.Rendering;
 using Vorlanx.Engine.Testing;
 using Vorlanx.Engine.Tweening;
 

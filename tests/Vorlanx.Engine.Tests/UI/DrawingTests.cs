@@ -1,5 +1,7 @@
-using Vorlanx.Engine.Testing;
 using System.Numerics;
+using Vorlanx.Engine.Maths;
+using Vorlanx.Engine.Rendering;
+using Vorlanx.Engine.Testing;
 using Vorlanx.Engine.UI;
 
 namespace Vorlanx.Engine.Tests.UI;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vorlanx.Engine.Maths;
 using Vorlanx.Engine.Testing;
 using Vorlanx.Engine.UI;
 

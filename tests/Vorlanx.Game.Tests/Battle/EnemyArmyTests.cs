@@ -2,7 +2,6 @@ using Vorlanx.Engine;
 using Vorlanx.Game.Battle;
 using Vorlanx.Game.Battle.Armies;
 using Vorlanx.Game.Battle.Seams;
-using Vorlanx.Game.Battle.StandIns;
 using Vorlanx.Game.Equipment;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Tests.Support;

@@ -1,4 +1,3 @@
-using Vorlanx.Engine;
 using Vorlanx.Engine.Rendering;
 using Vorlanx.Game.Battle.WaveChange;
 using Vorlanx.Game.Scenes;

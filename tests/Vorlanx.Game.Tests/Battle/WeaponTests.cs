@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vorlanx.Engine;
+using Vorlanx.Engine.Maths;
 using Vorlanx.Game.Battle;
 using Vorlanx.Game.Battle.Weapons;
 using Vorlanx.Game.Tests.Support;

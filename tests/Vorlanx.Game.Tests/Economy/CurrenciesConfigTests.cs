@@ -1,5 +1,4 @@
 using System.Text;
-using Vorlanx.Engine;
 using Vorlanx.Engine.Testing;
 using Vorlanx.Game.Config;
 using Vorlanx.Game.Economy;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vorlanx.Engine;
 using Vorlanx.Engine.Testing;
 using Vorlanx.Game.Battle;
 using Vorlanx.Game.Battle.Effects;

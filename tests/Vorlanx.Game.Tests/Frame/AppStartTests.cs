@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Vorlanx.Engine;
 using Vorlanx.Engine.Testing;
-using Vorlanx.Engine.UI;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.Scenes;

@@ -1,4 +1,6 @@
 using Vorlanx.Engine;
+using Vorlanx.Engine.Routines;
+using Vorlanx.Engine.Scenes;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Tests.Support;
 

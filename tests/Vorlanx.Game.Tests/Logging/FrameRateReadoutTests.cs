@@ -1,4 +1,6 @@
 using Vorlanx.Engine;
+using Vorlanx.Engine.Clock;
+using Vorlanx.Engine.Input;
 using Vorlanx.Engine.Testing;
 using Vorlanx.Engine.UI;
 using Vorlanx.Game.Frame;

@@ -1,4 +1,5 @@
 using Vorlanx.Engine;
+using Vorlanx.Engine.Diagnostics;
 using Vorlanx.Engine.Testing;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Save;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vorlanx.Engine;
 using Vorlanx.Game.Battle.Loot;
 using Vorlanx.Game.Economy;
 

@@ -1,6 +1,5 @@
 using System.Formats.Nrbf;
 using System.Reflection;
-using Vorlanx.Game.Battle;
 using Vorlanx.Game.Economy;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Quests;

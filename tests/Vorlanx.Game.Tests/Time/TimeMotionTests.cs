@@ -1,4 +1,4 @@
-using Vorlanx.Engine;
+using Vorlanx.Engine.Maths;
 using Vorlanx.Game.Frame;
 
 namespace Vorlanx.Game.Tests.Time;

@@ -25,7 +25,7 @@ internal sealed class TimeStage : IDisposable
 
     public EngineHost Host { get; }
     public TimeManager Manager { get; }
-    public Engine.Time Time => Host.Time;
+    public Engine.Timing.Time Time => Host.Time;
     public List<bool> FreezeEvents { get; } = new();
 
     /// <summary>The frame number of every tick.</summary>

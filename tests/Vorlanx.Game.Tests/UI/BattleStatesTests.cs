@@ -1,7 +1,6 @@
 using System.Numerics;
 using Vorlanx.Engine;
 using Vorlanx.Engine.Testing;
-using Vorlanx.Game.Battle;
 using Vorlanx.Game.Config;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.Scenes;

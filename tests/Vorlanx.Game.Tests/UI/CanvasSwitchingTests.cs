@@ -163,7 +163,7 @@ public class CanvasSwitchingTests : IDisposable
         Assert.Null(_rig.Manager.GetCanvas<ShopCanvas>("Popup"));
         Assert.Same(_rig.Manager.Transform, menu.Transform.Parent);
         Assert.Same(menu.Transform, popup.Transform.Parent);
-        Assert.Equal(Vorlanx.Engine.SceneManager.PERSISTENT_SCENE, menu.GameObject.Scene.Name);
+        Assert.Equal(Vorlanx.Engine.Scenes.SceneManager.PERSISTENT_SCENE, menu.GameObject.Scene.Name);
     }
 
     [Fact]

@@ -1,6 +1,5 @@
-using Vorlanx.Engine;
+using Vorlanx.Engine.Input;
 using Vorlanx.Engine.Testing;
-using Vorlanx.Engine.UI;
 using Vorlanx.Game.UI;
 
 namespace Vorlanx.Game.Tests.UI;

@@ -1,4 +1,4 @@
-using Vorlanx.Engine;
+using Vorlanx.Engine.Input;
 
 namespace Vorlanx.Game.Tests.UI;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Vorlanx.Engine;
+using Vorlanx.Engine.Clock;
+using Vorlanx.Engine.Input;
+using Vorlanx.Engine.Rendering;
 using Vorlanx.Engine.Testing;
 using Vorlanx.Engine.UI;
 using Vorlanx.Game.UI;

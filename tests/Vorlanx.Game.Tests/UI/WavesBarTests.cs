@@ -1,7 +1,5 @@
 using Vorlanx.Engine;
 using Vorlanx.Engine.Testing;
-using Vorlanx.Engine.UI;
-using Vorlanx.Game.Battle;
 using Vorlanx.Game.Battle.Seams;
 using Vorlanx.Game.Config;
 using Vorlanx.Game.Scenes;

@@ -1,6 +1,5 @@
 using System.Reflection;
 using System.Text.RegularExpressions;
-using Vorlanx.Engine;
 using Vorlanx.Engine.Raylib;
 using Vorlanx.Engine.Rendering;
 

@@ -1,5 +1,5 @@
-using Vorlanx.Engine;
 using Vorlanx.Engine.Raylib;
+using Vorlanx.Engine.Rendering;
 
 namespace Vorlanx.Tests.Backend;
 

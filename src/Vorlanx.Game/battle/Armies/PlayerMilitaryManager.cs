@@ -1,6 +1,6 @@
 using Vorlanx.Engine;
+using Vorlanx.Engine.Diagnostics;
 using Vorlanx.Game.Battle.Seams;
-using Vorlanx.Game.Equipment;
 using Vorlanx.Game.Progression;
 using Vorlanx.Game.Save;
 

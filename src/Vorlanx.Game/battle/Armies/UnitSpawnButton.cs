@@ -1,4 +1,6 @@
 using Vorlanx.Engine;
+using Vorlanx.Engine.Diagnostics;
+using Vorlanx.Engine.Rendering;
 using Vorlanx.Engine.Tweening;
 using Vorlanx.Engine.UI;
 

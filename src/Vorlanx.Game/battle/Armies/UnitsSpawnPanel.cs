@@ -1,4 +1,5 @@
 using Vorlanx.Engine;
+using Vorlanx.Engine.Input;
 using Vorlanx.Game.UI;
 
 namespace Vorlanx.Game.Battle.Armies;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Vorlanx.Engine;
+using Vorlanx.Engine.Rendering;
 using Vorlanx.Game.Config;
 
 namespace Vorlanx.Game.Battle.Effects;

@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Vorlanx.Engine;
+using Vorlanx.Engine.Diagnostics;
 using Vorlanx.Engine.Rendering;
+using Vorlanx.Engine.Routines;
 using Vorlanx.Engine.Tweening;
 using Vorlanx.Engine.UI;
 using Vorlanx.Game.Battle.Seams;

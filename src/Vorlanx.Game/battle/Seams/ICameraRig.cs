@@ -1,6 +1,5 @@
 using System.Numerics;
 using Vorlanx.Engine;
-using Vorlanx.Game.Presentation;
 
 namespace Vorlanx.Game.Battle.Seams;
 

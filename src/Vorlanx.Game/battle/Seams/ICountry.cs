@@ -1,4 +1,4 @@
-using Vorlanx.Engine;
+using Vorlanx.Engine.Rendering;
 
 namespace Vorlanx.Game.Battle.Seams;
 

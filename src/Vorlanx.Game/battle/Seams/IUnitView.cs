@@ -1,4 +1,3 @@
-using Vorlanx.Engine;
 using Vorlanx.Game.Equipment;
 using Vorlanx.Game.Frame;
 

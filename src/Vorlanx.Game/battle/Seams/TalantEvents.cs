@@ -1,4 +1,4 @@
-using Vorlanx.Engine;
+using Vorlanx.Engine.Diagnostics;
 using Vorlanx.Game.Progression;
 
 namespace Vorlanx.Game.Battle.Seams;

@@ -2,10 +2,10 @@ using System.Collections;
 using Vorlanx.Engine;
 using Vorlanx.Engine.Particles;
 using Vorlanx.Engine.Rendering;
+using Vorlanx.Engine.Routines;
 using Vorlanx.Engine.Tweening;
 using Vorlanx.Game.Battle.Seams;
 using Vorlanx.Game.Frame;
-using Vorlanx.Game.Presentation;
 
 namespace Vorlanx.Game.Battle.WaveChange;
 

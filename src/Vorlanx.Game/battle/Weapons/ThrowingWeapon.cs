@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vorlanx.Engine;
+using Vorlanx.Engine.Maths;
 using Vorlanx.Engine.Tweening;
 
 namespace Vorlanx.Game.Battle.Weapons;

@@ -1,6 +1,13 @@
+using Vorlanx.Engine.App;
 using Vorlanx.Engine.Audio;
+using Vorlanx.Engine.Clock;
+using Vorlanx.Engine.Diagnostics;
+using Vorlanx.Engine.Input;
 using Vorlanx.Engine.Physics;
 using Vorlanx.Engine.Rendering;
+using Vorlanx.Engine.Routines;
+using Vorlanx.Engine.Scenes;
+using Vorlanx.Engine.Timing;
 using Vorlanx.Engine.Tweening;
 using Vorlanx.Engine.UI;
 

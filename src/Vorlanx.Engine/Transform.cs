@@ -1,4 +1,6 @@
 using System.Numerics;
+using Vorlanx.Engine.Maths;
+using Vorlanx.Engine.Scenes;
 
 namespace Vorlanx.Engine;
 

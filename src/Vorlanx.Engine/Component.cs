@@ -1,4 +1,5 @@
 using System.Collections;
+using Vorlanx.Engine.Routines;
 
 namespace Vorlanx.Engine;
 

@@ -1,3 +1,6 @@
+using Vorlanx.Engine.Rendering;
+using Vorlanx.Engine.Timing;
+
 namespace Vorlanx.Engine;
 
 public sealed partial class EngineHost

@@ -1,3 +1,5 @@
+using Vorlanx.Engine.Scenes;
+
 namespace Vorlanx.Engine;
 
 public sealed partial class EngineHost

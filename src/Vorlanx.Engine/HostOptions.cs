@@ -1,3 +1,8 @@
+using Vorlanx.Engine.App;
+using Vorlanx.Engine.Clock;
+using Vorlanx.Engine.Input;
+using Vorlanx.Engine.Rendering;
+
 namespace Vorlanx.Engine;
 
 /// <summary>What a host is built with; everything has a headless default.</summary>

@@ -1,3 +1,5 @@
+using Vorlanx.Engine.Scenes;
+
 namespace Vorlanx.Engine;
 
 /// <summary>A named node of a scene with a transform, an active flag and components.</summary>

@@ -1,4 +1,11 @@
+using Vorlanx.Engine.App;
 using Vorlanx.Engine.Audio;
+using Vorlanx.Engine.Clock;
+using Vorlanx.Engine.Diagnostics;
+using Vorlanx.Engine.Input;
+using Vorlanx.Engine.Rendering;
+using Vorlanx.Engine.Scenes;
+using Vorlanx.Engine.Timing;
 using Vorlanx.Engine.Tweening;
 
 namespace Vorlanx.Engine;
