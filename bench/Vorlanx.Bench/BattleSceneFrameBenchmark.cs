@@ -2,7 +2,9 @@ using BenchmarkDotNet.Attributes;
 using Vorlanx.Engine;
 using Vorlanx.Engine.Testing;
 using Vorlanx.Game.Battle;
+using Vorlanx.Game.Boot;
 using Vorlanx.Game.Scenes;
+using Vorlanx.Game.Frame;
 
 namespace Vorlanx.Bench;
 
@@ -24,7 +26,7 @@ public class BattleSceneFrameBenchmark
     {
         _dir = Directory.CreateTempSubdirectory("vorlanx-bench-").FullName;
         _host = TestHost.Create(_dir, rethrow: false);
-        _host.Scenes.LoadSceneNow(VorlanxGame.Boot(_host, seed: 1, autoplay: true));
+        _host.Scenes.LoadSceneNow(VorlanxGame.Boot(_host, GameOptions.Autoplay(seed: 1)));
         _host.Log.Enabled = false;
         // Warm through the splash, a few waves and their changes, so every pool and list has its working size.
         _host.StepFrames(6000, FRAME);

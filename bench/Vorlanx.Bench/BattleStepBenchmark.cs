@@ -1,14 +1,13 @@
 using BenchmarkDotNet.Attributes;
 using Vorlanx.Engine;
-using Vorlanx.Engine.Testing;
 using Vorlanx.Game.Battle;
 using Vorlanx.Game.Battle.Armies;
 using Vorlanx.Game.Battle.Effects;
-using Vorlanx.Game.Battle.StandIns;
+using Vorlanx.Game.Testing;
 using Vorlanx.Game.Battle.Weapons;
-using Vorlanx.Game.Equipment;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Scenes;
+using Vorlanx.Game.Shared;
 
 namespace Vorlanx.Bench;
 
@@ -30,13 +29,13 @@ public class BattleStepBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _host = TestHost.Create(rethrow: false);
+        _host = GameTestHost.Create(rethrow: false);
         _host.Log.Enabled = false;
         var military = MilitarySettingsSO.Load();
         BattleTemplates.Prepare(military, WeaponsSettingsSO.Load());
-        var units = BattleField.Build(LaneSettingsSO.Load());
-        units.Init(new StandInEnemyArmy(), new StandInPlayerArmy());
-        units.RpgEffects = DeathEffectsKit.Build(RpgEffectsSettingsSO.Load());
+        var units = BattleField.Build(_host.Services.Get<LaneSettingsSO>(), _host.Services.Get<RpgEffectsSettingsSO>());
+        units.Init(new FakeEnemyArmy(), new FakePlayerArmy());
+        units.RpgEffects = DeathEffectsKit.Build(_host.Services.Get<RpgEffectsSettingsSO>(), null);
         units.OnWaveStart();
         units.PlayerBase!.SetHealth(1e12f);
         units.EnemyBase!.SetHealth(1e12f);

@@ -26,6 +26,9 @@ public sealed partial class EngineHost : IDisposable
     private readonly WorldRenderPass _worldPass;
     private readonly UISystem _ui;
 
+    // The temporary data folder made for a host given none; it goes with the host.
+    private readonly string? _ownedDataPath;
+
     public EngineHost(HostOptions? options = null)
     {
         options ??= new HostOptions();
@@ -34,7 +37,12 @@ public sealed partial class EngineHost : IDisposable
 
         Options = options;
         ContentRoot = options.ContentRoot ?? ContentPaths.FindContentRoot();
-        var dataPath = options.PersistentDataPath ?? Path.Combine(Path.GetTempPath(), "vorlanx-" + Guid.NewGuid().ToString("N"));
+        var dataPath = options.PersistentDataPath;
+        if (dataPath is null)
+        {
+            dataPath = Directory.CreateTempSubdirectory("vorlanx-").FullName;
+            _ownedDataPath = dataPath;
+        }
         Directory.CreateDirectory(dataPath);
 
         Log = new EngineLog();
@@ -80,6 +88,9 @@ public sealed partial class EngineHost : IDisposable
     public TextureLibrary Textures { get; }
     public FontLibrary Fonts { get; }
 
+    /// <summary>The game's services for this run, filled by its composition root at boot.</summary>
+    public ServiceRegistry Services { get; } = new();
+
     /// <summary>Cameras and world renderers register here while enabled.</summary>
     internal WorldRenderPass WorldPass => _worldPass;
 
@@ -103,5 +114,19 @@ public sealed partial class EngineHost : IDisposable
         if (IsDisposed) return;
         IsDisposed = true;
         if (_current == this) _current = null;
+        if (_ownedDataPath is not null) DeleteOwnedDataFolder(_ownedDataPath);
+    }
+
+    private void DeleteOwnedDataFolder(string path)
+    {
+        try
+        {
+            if (Directory.Exists(path)) Directory.Delete(path, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A file still open (a log the game did not close) must not fail the shutdown.
+            Log.Warning($"The temporary data folder {path} could not be removed: {e.Message}");
+        }
     }
 }

@@ -25,6 +25,7 @@ public static class Host
     public static EngineLog Log => EngineHost.Current.Log;
     public static TextureLibrary Textures => EngineHost.Current.Textures;
     public static FontLibrary Fonts => EngineHost.Current.Fonts;
+    public static ServiceRegistry Services => EngineHost.Current.Services;
     public static Vorlanx.Engine.UI.UISystem UI => EngineHost.Current.UI;
 
     public static void Destroy(GameObject? go) => EngineHost.Current.Destroy(go);

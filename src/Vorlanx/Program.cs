@@ -1,7 +1,8 @@
 using Vorlanx;
 using Vorlanx.Demo;
+using Vorlanx.Game.Boot;
 using Vorlanx.Game.Config;
-using Vorlanx.Game.Scenes;
+using Vorlanx.Game.Frame;
 
 if (SaveCommand.Handles(args)) return SaveCommand.Run(args, Console.Out, Console.Error);
 if (SimCommand.Handles(args)) return SimCommand.Run(args, Console.Out, Console.Error);
@@ -10,7 +11,7 @@ if (SimCommand.Handles(args)) return SimCommand.Run(args, Console.Out, Console.E
 if (args.Length > 0 && args[0] == "demo") return Launcher.Run(args[1..], DemoBoot.Boot);
 try
 {
-    return Launcher.Run(args, (host, options) => VorlanxGame.Boot(host, options.Seed, options.Autoplay));
+    return Launcher.Run(args, (host, options) => VorlanxGame.Boot(host, options.Autoplay ? GameOptions.Autoplay(options.Seed) : new GameOptions { Seed = options.Seed }));
 }
 catch (ConfigException e)
 {

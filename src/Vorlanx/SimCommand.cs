@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Vorlanx.Engine;
 using Vorlanx.Engine.App;
+using Vorlanx.Game.Boot;
 using Vorlanx.Game.Config;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Scenes;
@@ -73,7 +74,7 @@ public static class SimCommand
         // The wave lines are the output; the game's log still goes to its file in the data folder.
         host.Log.Enabled = false;
         if (Log.Instance is { } log) log.Logger.ConsoleSink = static (_, _) => { };
-        VorlanxGame.Boot(host, seed);
+        VorlanxGame.Boot(host, new GameOptions { Seed = seed, AutoSpawn = true });
         using var sim = new BattleSimulation(host);
         var wall = Stopwatch.StartNew();
         sim.Run(waves, wave => output.WriteLine(wave.ToString()));

@@ -2,7 +2,9 @@ using System.Numerics;
 using Vorlanx.Engine;
 using Vorlanx.Engine.Diagnostics;
 using Vorlanx.Game.Battle.Seams;
+using Vorlanx.Game.Contracts;
 using Vorlanx.Game.Presentation;
+using Vorlanx.Game.Shared;
 
 namespace Vorlanx.Game.Battle;
 

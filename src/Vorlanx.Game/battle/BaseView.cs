@@ -5,6 +5,7 @@ using Vorlanx.Engine.Particles;
 using Vorlanx.Engine.Rendering;
 using Vorlanx.Engine.Tweening;
 using Vorlanx.Game.Battle.Seams;
+using Vorlanx.Game.Contracts;
 using Vorlanx.Game.Util;
 
 namespace Vorlanx.Game.Battle;

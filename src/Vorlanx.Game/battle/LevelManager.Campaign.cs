@@ -1,4 +1,4 @@
-using Vorlanx.Game.Battle.Seams;
+using Vorlanx.Game.Contracts;
 
 namespace Vorlanx.Game.Battle;
 

@@ -1,5 +1,6 @@
-using Vorlanx.Game.Battle.Seams;
-using Vorlanx.Game.Map;
+using Vorlanx.Game.Contracts;
+using Vorlanx.Game.Save;
+using Vorlanx.Game.Shared;
 
 namespace Vorlanx.Game.Battle;
 

@@ -1,8 +1,9 @@
 using Vorlanx.Engine;
 using Vorlanx.Game.Battle.Seams;
+using Vorlanx.Game.Contracts;
 using Vorlanx.Game.Frame;
-using Vorlanx.Game.Map;
 using Vorlanx.Game.Save;
+using Vorlanx.Game.Shared;
 
 namespace Vorlanx.Game.Battle;
 

@@ -1,4 +1,5 @@
 using Vorlanx.Engine.Rendering;
+using Vorlanx.Game.Shared;
 
 namespace Vorlanx.Game.Battle;
 

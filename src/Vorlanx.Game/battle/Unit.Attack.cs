@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vorlanx.Game.Battle.Weapons;
+using Vorlanx.Game.Shared;
 using Vorlanx.Game.Util;
 
 namespace Vorlanx.Game.Battle;

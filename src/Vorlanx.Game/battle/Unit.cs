@@ -4,7 +4,9 @@ using Vorlanx.Engine.Diagnostics;
 using Vorlanx.Engine.Physics;
 using Vorlanx.Game.Battle.Seams;
 using Vorlanx.Game.Battle.Weapons;
+using Vorlanx.Game.Contracts;
 using Vorlanx.Game.Frame;
+using Vorlanx.Game.Shared;
 
 namespace Vorlanx.Game.Battle;
 

@@ -1,7 +1,7 @@
 using Vorlanx.Game.Battle.Armies;
-using Vorlanx.Game.Battle.Seams;
 using Vorlanx.Game.Equipment;
 using Vorlanx.Game.Frame;
+using Vorlanx.Game.Shared;
 
 namespace Vorlanx.Game.Battle;
 

@@ -3,8 +3,9 @@ using Vorlanx.Engine;
 using Vorlanx.Engine.Diagnostics;
 using Vorlanx.Engine.Rendering;
 using Vorlanx.Game.Battle.Seams;
-using Vorlanx.Game.Equipment;
+using Vorlanx.Game.Contracts;
 using Vorlanx.Game.Frame;
+using Vorlanx.Game.Shared;
 
 namespace Vorlanx.Game.Battle;
 

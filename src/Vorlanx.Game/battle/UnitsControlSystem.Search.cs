@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vorlanx.Game.Shared;
 
 namespace Vorlanx.Game.Battle;
 

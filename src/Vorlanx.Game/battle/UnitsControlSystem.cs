@@ -1,8 +1,10 @@
 using System.Numerics;
 using Vorlanx.Engine;
-using Vorlanx.Game.Presentation;
 using Vorlanx.Game.Battle.Seams;
+using Vorlanx.Game.Contracts;
 using Vorlanx.Game.Frame;
+using Vorlanx.Game.Presentation;
+using Vorlanx.Game.Shared;
 using Vorlanx.Game.Util;
 
 namespace Vorlanx.Game.Battle;

@@ -1,6 +1,6 @@
 using Vorlanx.Engine;
-using Vorlanx.Game.Equipment;
 using Vorlanx.Game.Frame;
+using Vorlanx.Game.Shared;
 
 namespace Vorlanx.Game.Battle;
 

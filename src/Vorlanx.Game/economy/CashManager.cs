@@ -1,7 +1,7 @@
 using Vorlanx.Engine.Diagnostics;
-using Vorlanx.Game.Config;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Save;
+using Vorlanx.Game.Shared;
 
 namespace Vorlanx.Game.Economy;
 
@@ -51,7 +51,7 @@ public sealed class CashManager : MonoSingleton<CashManager>
         if (_loaded) return;
         _loaded = true;
         var save = Save ??= SaveSystem.Instance.Data;
-        CurrenciesSettings ??= GameConfig.Currencies;
+        CurrenciesSettings ??= Host.Services.Get<CurrenciesSettingsSO>();
         save.Currencies ??= CurrenciesSettings.GenerateStartCurrencies();
         foreach (var (currency, balance) in save.Currencies) _balances[currency] = balance;
         foreach (var currency in ALL_CURRENCIES)

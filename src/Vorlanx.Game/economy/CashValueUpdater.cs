@@ -2,7 +2,7 @@ using System.Numerics;
 using Vorlanx.Engine;
 using Vorlanx.Engine.Tweening;
 using Vorlanx.Engine.UI;
-using Vorlanx.Game.Config;
+using Vorlanx.Game.Shared;
 using Vorlanx.Game.UI;
 
 namespace Vorlanx.Game.Economy;
@@ -34,7 +34,7 @@ public sealed class CashValueUpdater : TextValueUpdater
     protected override void Awake()
     {
         base.Awake();
-        if (Icon is not null) Icon.Sprite = (CurrencySettings ??= GameConfig.Currencies).GetCurrencyIconByType(Currency);
+        if (Icon is not null) Icon.Sprite = (CurrencySettings ??= Host.Services.Get<CurrenciesSettingsSO>()).GetCurrencyIconByType(Currency);
     }
 
     protected override void OnEnable()

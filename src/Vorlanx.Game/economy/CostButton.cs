@@ -1,7 +1,7 @@
 using System.Globalization;
 using Vorlanx.Engine;
 using Vorlanx.Engine.UI;
-using Vorlanx.Game.Config;
+using Vorlanx.Game.Shared;
 using Vorlanx.Game.UI;
 
 namespace Vorlanx.Game.Economy;
@@ -110,7 +110,7 @@ public sealed class CostButton : Component
     private void ShowIcon()
     {
         if (CostIcon is null) return;
-        CostIcon.Sprite = (CurrenciesSettings ??= GameConfig.Currencies).GetCurrencyIconByType(_cost.Type);
+        CostIcon.Sprite = (CurrenciesSettings ??= Host.Services.Get<CurrenciesSettingsSO>()).GetCurrencyIconByType(_cost.Type);
     }
 
     private void RaiseClick() => OnClick?.Invoke();

@@ -1,5 +1,6 @@
 using Vorlanx.Engine.Rendering;
 using Vorlanx.Game.Config;
+using Vorlanx.Game.Shared;
 
 namespace Vorlanx.Game.Economy;
 

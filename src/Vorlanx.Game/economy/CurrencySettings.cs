@@ -1,7 +1,7 @@
 using Vorlanx.Engine;
 using Vorlanx.Engine.Rendering;
 using Vorlanx.Game.Config;
-using Vorlanx.Game.Equipment;
+using Vorlanx.Game.Shared;
 
 namespace Vorlanx.Game.Economy;
 

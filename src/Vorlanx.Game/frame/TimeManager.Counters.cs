@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vorlanx.Game.Save;
 
 namespace Vorlanx.Game.Frame;
 

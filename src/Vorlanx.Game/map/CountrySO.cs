@@ -1,6 +1,6 @@
 using Vorlanx.Engine.Rendering;
-using Vorlanx.Game.Battle.Seams;
 using Vorlanx.Game.Config;
+using Vorlanx.Game.Contracts;
 
 namespace Vorlanx.Game.Map;
 

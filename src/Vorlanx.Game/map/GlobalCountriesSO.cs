@@ -1,5 +1,5 @@
-using Vorlanx.Game.Battle.Seams;
 using Vorlanx.Game.Config;
+using Vorlanx.Game.Contracts;
 using Vorlanx.Game.Util;
 
 namespace Vorlanx.Game.Map;

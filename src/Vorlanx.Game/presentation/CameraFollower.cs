@@ -3,7 +3,6 @@ using Vorlanx.Engine;
 using Vorlanx.Engine.Diagnostics;
 using Vorlanx.Engine.Maths;
 using Vorlanx.Engine.Rendering;
-using Vorlanx.Game.Battle.Seams;
 
 namespace Vorlanx.Game.Presentation;
 

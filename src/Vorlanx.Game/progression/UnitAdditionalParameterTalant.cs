@@ -1,4 +1,4 @@
-using Vorlanx.Game.Battle;
+using Vorlanx.Game.Shared;
 
 namespace Vorlanx.Game.Progression;
 

@@ -1,9 +1,4 @@
-using Vorlanx.Game.Battle;
-using Vorlanx.Game.Economy;
-using Vorlanx.Game.Frame;
-using Vorlanx.Game.Input;
-using Vorlanx.Game.Map;
-using Vorlanx.Game.Quests;
+using Vorlanx.Game.Shared;
 
 namespace Vorlanx.Game.Save;
 

@@ -1,5 +1,4 @@
-using Vorlanx.Game.Battle;
-using Vorlanx.Game.Equipment;
+using Vorlanx.Game.Shared;
 
 namespace Vorlanx.Game.Save;
 

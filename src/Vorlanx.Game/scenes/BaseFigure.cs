@@ -2,7 +2,8 @@ using System.Numerics;
 using Vorlanx.Engine;
 using Vorlanx.Engine.Rendering;
 using Vorlanx.Game.Battle;
-using Vorlanx.Game.Config;
+using Vorlanx.Game.Shared;
+using Vorlanx.Game.Battle.Effects;
 
 namespace Vorlanx.Game.Scenes;
 
@@ -22,7 +23,7 @@ public static class BaseFigure
     private static readonly Vector3 BAR_POSITION = new(0f, 1.9f, 0f);
     private static readonly Vector2 BAR_SIZE = new(1f, 0.1f);
 
-    public static BaseView Build(GameObject go, Team team)
+    public static BaseView Build(GameObject go, Team team, IReadOnlyList<EffectParticleSettings> explosion)
     {
         var host = go.Host;
         // The art faces right; the enemy's whole look is mirrored.
@@ -54,7 +55,7 @@ public static class BaseFigure
             Ruin = ruin,
             HealthBar = bar,
             Flag = flagRenderer,
-            ExplosionFX = EffectKit.Layered(go.Transform, "Explosion", GameConfig.Effects.BaseExplosionFX),
+            ExplosionFX = EffectKit.Layered(go.Transform, "Explosion", explosion),
         });
     }
 }

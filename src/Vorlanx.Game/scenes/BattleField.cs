@@ -1,7 +1,9 @@
 using System.Numerics;
 using Vorlanx.Engine;
 using Vorlanx.Game.Battle;
+using Vorlanx.Game.Battle.Effects;
 using Vorlanx.Game.Presentation;
+using Vorlanx.Game.Shared;
 
 namespace Vorlanx.Game.Scenes;
 
@@ -10,7 +12,8 @@ public static class BattleField
 {
     public const string SPAWN_POINT = "SpawnPoint";
 
-    public static UnitsControlSystem Build(LaneSettingsSO lane)
+    /// <summary>The registry and both bases; a base's fall plays the explosion authored in <paramref name="effects"/>.</summary>
+    public static UnitsControlSystem Build(LaneSettingsSO lane, RpgEffectsSettingsSO effects)
     {
         var root = new GameObject(nameof(UnitsControlSystem));
         root.AddComponent<Interpolation_Controller>();
@@ -21,18 +24,18 @@ public static class BattleField
             UnitMoveOffset = lane.UnitMoveOffset,
             UnitSortingPivot = pivot.Transform,
         });
-        units.SetBase(BuildBase(Team.Player, lane.PlayerBase));
-        units.SetBase(BuildBase(Team.Enemy, lane.EnemyBase));
+        units.SetBase(BuildBase(Team.Player, lane.PlayerBase, effects));
+        units.SetBase(BuildBase(Team.Enemy, lane.EnemyBase, effects));
         return units;
     }
 
-    private static Base BuildBase(Team team, BaseSettings settings)
+    private static Base BuildBase(Team team, BaseSettings settings, RpgEffectsSettingsSO effects)
     {
         var go = new GameObject(team + "Base");
         go.Transform.Position = new Vector3(settings.Position, 0f);
         var spawnPoint = new GameObject(SPAWN_POINT, go.Transform);
         spawnPoint.Transform.Position = new Vector3(settings.SpawnPoint, 0f);
-        BaseFigure.Build(go, team);
+        BaseFigure.Build(go, team, effects.BaseExplosionFX);
         return go.AddComponent(new Base
         {
             Team = team,

@@ -4,6 +4,8 @@ using Vorlanx.Engine.Rendering;
 using Vorlanx.Engine.UI;
 using Vorlanx.Game.Battle;
 using Vorlanx.Game.Battle.Armies;
+using Vorlanx.Game.Battle.Hud;
+using Vorlanx.Game.Shared;
 using Vorlanx.Game.UI;
 
 namespace Vorlanx.Game.Scenes;

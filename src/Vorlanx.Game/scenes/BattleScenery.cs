@@ -1,7 +1,6 @@
 using System.Numerics;
 using Vorlanx.Engine;
 using Vorlanx.Engine.Rendering;
-using Vorlanx.Game.Config;
 using Vorlanx.Game.Presentation;
 
 namespace Vorlanx.Game.Scenes;
@@ -22,17 +21,19 @@ public static class BattleScenery
     private const float SKY_BOTTOM_Y = 2.6f;
     private const int BACKDROP_ORDER = -1000;
 
-    public static Camera Build()
+    /// <summary>The camera rig with the sky; its camera is <see cref="CameraFollower.CameraComponent"/>.</summary>
+    public static CameraFollower Build(CameraRigSettingsSO settings)
     {
-        var camera = BuildRig(GameConfig.Camera);
+        var rig = BuildRig(settings);
+        var camera = rig.CameraComponent!;
         // The sky is at no distance worth a parallax: it travels with the camera, the biome's scenery scrolls in front.
         var sky = Backdrop("battle/sky", BACKDROP_ORDER, camera.Transform);
         sky.Transform.Position = new Vector3(camera.Transform.Position.X, SKY_BOTTOM_Y + sky.Sprite!.WorldSize.Y * 0.5f, 0f);
-        return camera;
+        return rig;
     }
 
     /// <summary>The camera inside its rig: follower holder, point-of-view holder, then the camera with its shake and view size.</summary>
-    private static Camera BuildRig(CameraRigSettingsSO settings)
+    private static CameraFollower BuildRig(CameraRigSettingsSO settings)
     {
         var holder = new GameObject(nameof(CameraFollower));
         holder.Transform.Position = settings.HolderPosition;
@@ -45,7 +46,7 @@ public static class BattleScenery
         });
         go.AddComponent<ObjectShake>();
         go.AddComponent<CameraFOVHandler>();
-        holder.AddComponent(new CameraFollower
+        return holder.AddComponent(new CameraFollower
         {
             CameraComponent = camera,
             CameraPOV_s = settings.CameraPOV_s,
@@ -54,7 +55,6 @@ public static class BattleScenery
             UseConstWidth = settings.UseConstWidth,
             RefResolution = settings.RefResolution,
         });
-        return camera;
     }
 
     private static SpriteRenderer Backdrop(string art, int order, Transform? parent)

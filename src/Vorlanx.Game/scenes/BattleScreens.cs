@@ -4,6 +4,7 @@ using Vorlanx.Engine.Rendering;
 using Vorlanx.Engine.UI;
 using Vorlanx.Game.Battle;
 using Vorlanx.Game.Battle.Armies;
+using Vorlanx.Game.Battle.Hud;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.UI;
 

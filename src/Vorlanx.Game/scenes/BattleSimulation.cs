@@ -1,6 +1,9 @@
 using Vorlanx.Engine;
 using Vorlanx.Game.Battle;
 using Vorlanx.Game.Save;
+using Vorlanx.Game.Shared;
+using Vorlanx.Game.Frame;
+using Vorlanx.Game.Contracts;
 
 namespace Vorlanx.Game.Scenes;
 
@@ -36,12 +39,16 @@ public sealed class BattleSimulation : IDisposable
     /// <summary>Game seconds played so far.</summary>
     public double GameSeconds => _host.Time.GameTime;
 
-    /// <summary>Loads the battle scene with auto-spawn on and plays until <paramref name="waves"/> waves are fought.</summary>
+    /// <summary>
+    /// Loads the battle scene and plays until <paramref name="waves"/> waves are fought; the host must have booted
+    /// with auto-spawn on (<see cref="GameOptions.AutoSpawn"/>), or nobody sends the player's units.
+    /// </summary>
     public void Run(int waves, Action<WaveRecord>? onWave = null)
     {
-        GameSceneBuilder.AutoSpawnOnStart = true;
-        // Loaded before the scene is built, as start-up does: the scene reads the save while it is built.
-        _ = SaveSystem.Instance.Data;
+        if (!_host.Services.Get<GameOptions>().AutoSpawn) throw new InvalidOperationException("The simulation plays with auto-spawn: boot with GameOptions.AutoSpawn.");
+        // As start-up does before the scene is built: the save is loaded and the world map bound to it.
+        var save = SaveSystem.Instance.Data;
+        _host.Services.Get<IWorldMap>().Init(save);
         _host.Scenes.LoadSceneNow(GameSceneBuilder.NAME);
         var reported = 0;
         while (_waves.Count < waves && !_host.App.QuitRequested)

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Vorlanx.Engine;
-using Vorlanx.Game.Presentation;
 using Vorlanx.Engine.Physics;
 using Vorlanx.Engine.Rendering;
 using Vorlanx.Game.Battle;
 using Vorlanx.Game.Battle.Armies;
 using Vorlanx.Game.Battle.Weapons;
 using Vorlanx.Game.Frame;
+using Vorlanx.Game.Presentation;
+using Vorlanx.Game.Shared;
 
 namespace Vorlanx.Game.Scenes;
 

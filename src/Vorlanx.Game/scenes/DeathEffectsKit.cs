@@ -3,8 +3,6 @@ using Vorlanx.Engine;
 using Vorlanx.Game.Presentation;
 using Vorlanx.Engine.Rendering;
 using Vorlanx.Game.Battle.Effects;
-using Vorlanx.Game.Battle.Seams;
-using Vorlanx.Game.Config;
 using Vorlanx.Game.Frame;
 
 namespace Vorlanx.Game.Scenes;
@@ -16,11 +14,9 @@ public static class DeathEffectsKit
     public const string DEATH_SPLASH = "DeathSplash";
     public const string EXPLOSION_FX = "ExplosionFX";
 
-    /// <summary>The effects manager; explosions shake <paramref name="cameraShake"/>, else the scene's camera rig.</summary>
-    public static RpgEffectsManager Build(RpgEffectsSettingsSO? settings = null, ICameraShake? cameraShake = null)
+    /// <summary>The effects manager; explosions shake <paramref name="cameraShake"/> (none when null).</summary>
+    public static RpgEffectsManager Build(RpgEffectsSettingsSO settings, ICameraShake? cameraShake)
     {
-        settings ??= GameConfig.Effects;
-        cameraShake ??= CameraFollower.Instance;
         var sprites = new Sprite[settings.DeathSplashes.Count];
         var scales = new Vector2[sprites.Length];
         for (var i = 0; i < sprites.Length; i++)

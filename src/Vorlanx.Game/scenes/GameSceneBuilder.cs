@@ -1,15 +1,23 @@
 using System.Numerics;
 using Vorlanx.Engine;
-using Vorlanx.Engine.Diagnostics;
 using Vorlanx.Engine.Scenes;
 using Vorlanx.Engine.UI;
 using Vorlanx.Game.Battle;
 using Vorlanx.Game.Battle.Armies;
-using Vorlanx.Game.Battle.StandIns;
-using Vorlanx.Game.Config;
+using Vorlanx.Game.Battle.Hud;
 using Vorlanx.Game.Economy;
 using Vorlanx.Game.Save;
+using Vorlanx.Game.Shared;
 using Vorlanx.Game.UI;
+using Vorlanx.Game.Battle.Weapons;
+using Vorlanx.Game.Presentation;
+using Vorlanx.Game.Battle.WaveChange;
+using Vorlanx.Game.Battle.Effects;
+using Vorlanx.Game.Battle.Loot;
+using Vorlanx.Game.Map;
+using Vorlanx.Game.Equipment;
+using Vorlanx.Game.Frame;
+using Vorlanx.Game.Contracts;
 
 namespace Vorlanx.Game.Scenes;
 
@@ -30,27 +38,23 @@ public static class GameSceneBuilder
     private const float BACKGROUND_TOP = 0.355f;
     private const float REFERENCE_HEIGHT = 1920f;
 
-    static GameSceneBuilder() => StaticReset.Register(static () =>
-    {
-        AutoSpawnOnStart = false;
-        AutoCallBoss = false;
-    });
-
-    /// <summary>The auto-spawn switch is on when the battle starts (the autoplay option).</summary>
-    public static bool AutoSpawnOnStart { get; set; }
-
-    /// <summary>The autoplay player presses the boss button when it shows (the headless simulation calls the boss itself).</summary>
-    public static bool AutoCallBoss { get; set; }
-
-    public static void Build(Scene scene)
+    /// <summary>Builds the scene from the run's services; every part the level flow needs is set here.</summary>
+    public static void Build(Scene scene, ServiceRegistry services)
     {
         var save = SaveSystem.Instance.Data;
+        var options = services.Get<GameOptions>();
         // Made first, so its start (the battle start) runs before the other parts' own.
         var level = new GameObject(nameof(LevelManager)).AddComponent(new LevelManager
         {
             Save = save,
-            LevelsSettings = GameConfig.Levels,
+            LevelsSettings = services.Get<GlobalLevelsSettingsSO>(),
             FirstCaseOpenTutorialId = FIRST_CASE_OPEN_TUTORIAL,
+            WorldMap = services.Get<IWorldMap>(),
+            MapTransition = services.Get<IMapTransition>(),
+            AttentionSystem = services.Get<IAttentionSystem>(),
+            OfflineReward = services.Get<IOfflineRewardPopup>(),
+            RateUs = services.Get<IRateUsCheck>(),
+            Tutorials = services.Get<ITutorialQueue>(),
         });
         // Made before the canvases so that it wakes first and hands them over before they wake.
         var setup = new GameObject("SceneSetup").AddComponent<SceneUIRegistration>();
@@ -61,13 +65,12 @@ public static class GameSceneBuilder
         // The lane shows through the upper part of the window; the panels sit on the ground below it.
         var background = SceneKit.Fill(canvas.Transform, "Background");
         background.AnchorMax = new Vector2(1f, BACKGROUND_TOP);
-        SceneKit.Image(background, null, LoaderScene.BACKGROUND);
+        SceneKit.Image(background, null, SceneKit.BACKGROUND);
         BuildCurrencyBar(canvas.Transform);
-        var game = BattleScreens.Build(canvas, level, REFERENCE_HEIGHT * (1f - BACKGROUND_TOP), GameConfig.Hud, GameConfig.Military, AutoSpawnOnStart, AutoCallBoss);
+        var game = BattleScreens.Build(canvas, level, REFERENCE_HEIGHT * (1f - BACKGROUND_TOP), services.Get<HudSettingsSO>(), services.Get<MilitarySettingsSO>(), options.AutoSpawn, options.AutoCallBoss);
         container.CanvasToActivate = game;
 
-        BuildBattle(level, save, game.MainState!.UnitsSpawnPanel!);
-        BattleStandIns.FillMissing(level, save);
+        BuildBattle(level, save, game.MainState!.UnitsSpawnPanel!, services);
 #if DEBUG
         BuildDebugButtons(canvas.Transform, level);
         canvas.GameObject.AddComponent(new DebugScreenKeys { Game = game });
@@ -115,23 +118,23 @@ public static class GameSceneBuilder
     }
 #endif
 
-    private static void BuildBattle(LevelManager level, SaveData save, UnitsSpawnPanel spawnPanel)
+    private static void BuildBattle(LevelManager level, SaveData save, UnitsSpawnPanel spawnPanel, ServiceRegistry services)
     {
-        var military = GameConfig.Military;
-        BattleTemplates.Prepare(military, GameConfig.Weapons);
-        var camera = BattleScenery.Build();
-        WaveChangeKit.Build(level, save, camera);
-        var units = BattleField.Build(GameConfig.Lane);
+        var military = services.Get<MilitarySettingsSO>();
+        BattleTemplates.Prepare(military, services.Get<WeaponsSettingsSO>());
+        var rig = BattleScenery.Build(services.Get<CameraRigSettingsSO>());
+        level.WaveChanger = WaveChangeKit.Build(services.Get<WaveChangeSettingsSO>(), rig, rig.CameraComponent!);
+        var units = BattleField.Build(services.Get<LaneSettingsSO>(), services.Get<RpgEffectsSettingsSO>());
 
         level.UnitsControl = units;
-        level.Loot = LootKit.Build();
-        units.RpgEffects = DeathEffectsKit.Build();
-        level.Countries = GameConfig.Countries;
+        level.Loot = LootKit.Build(services.Get<LootAnimationSettingsSO>());
+        units.RpgEffects = DeathEffectsKit.Build(services.Get<RpgEffectsSettingsSO>(), rig);
+        level.Countries = services.Get<GlobalCountriesSO>();
         level.PlayerArmy = new GameObject(nameof(PlayerMilitaryManager)).AddComponent(new PlayerMilitaryManager
         {
             MilitarySettings = military,
             Save = save,
-            EquipmentItemsManager = new StandInEquipmentItems(),
+            EquipmentItemsManager = services.Get<IEquipmentItemsLoader>(),
             UnitsSpawnPanel = spawnPanel,
         });
         level.EnemyArmy = new GameObject(nameof(EnemyMilitaryManager)).AddComponent(new EnemyMilitaryManager { MilitarySettings = military });

@@ -2,7 +2,6 @@ using System.Numerics;
 using Vorlanx.Engine;
 using Vorlanx.Engine.UI;
 using Vorlanx.Game.Battle.Loot;
-using Vorlanx.Game.Config;
 using Vorlanx.Game.Economy;
 using Vorlanx.Game.Frame;
 
@@ -21,9 +20,8 @@ public static class LootKit
     /// The loot manager over the screen the scene has built so far: its currency counters are the targets, and
     /// the layer goes on top of their canvas (a canvas of its own when there are no counters).
     /// </summary>
-    public static LootManager Build(LootAnimationSettingsSO? settings = null)
+    public static LootManager Build(LootAnimationSettingsSO settings)
     {
-        settings ??= GameConfig.Loot;
         var counters = new List<CashValueUpdater>();
         EngineHost.Current.FindAll(counters, includeInactive: true);
         var canvas = counters.Count > 0 ? counters[0].GetComponentInParent<Canvas>() : null;

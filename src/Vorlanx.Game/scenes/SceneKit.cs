@@ -4,6 +4,7 @@ using Vorlanx.Engine.Maths;
 using Vorlanx.Engine.Rendering;
 using Vorlanx.Engine.UI;
 using Vorlanx.Game.Economy;
+using Vorlanx.Game.Shared;
 using Vorlanx.Game.UI;
 
 namespace Vorlanx.Game.Scenes;
@@ -19,6 +20,9 @@ internal static class SceneKit
 
     /// <summary>Light text on dark or coloured faces.</summary>
     public static readonly Color CREAM = Color.FromHex("#f3ead0");
+
+    /// <summary>The dark olive behind the splash and the battle screen's panels.</summary>
+    public static readonly Color BACKGROUND = Color.FromHex("#24301c");
 
     public static readonly Color GOLD = Color.FromHex("#f3c65a");
 

@@ -3,7 +3,7 @@ using Vorlanx.Engine;
 using Vorlanx.Engine.Rendering;
 using Vorlanx.Game.Battle;
 using Vorlanx.Game.Battle.Weapons;
-using Vorlanx.Game.Equipment;
+using Vorlanx.Game.Shared;
 
 namespace Vorlanx.Game.Scenes;
 

@@ -2,22 +2,14 @@ using System.Numerics;
 using Vorlanx.Engine;
 using Vorlanx.Engine.Particles;
 using Vorlanx.Engine.Rendering;
-using Vorlanx.Game.Battle;
 using Vorlanx.Game.Battle.Effects;
-using Vorlanx.Game.Battle.Seams;
-using Vorlanx.Game.Battle.StandIns;
 using Vorlanx.Game.Battle.WaveChange;
-using Vorlanx.Game.Config;
 using Vorlanx.Game.Frame;
-using Vorlanx.Game.Map;
-using Vorlanx.Game.Save;
+using Vorlanx.Game.Presentation;
 
 namespace Vorlanx.Game.Scenes;
 
-/// <summary>
-/// The battle's wave changer with its noise picture, convoy and wind, and the biome sceneries it scrolls, handed to
-/// the level flow through the world map.
-/// </summary>
+/// <summary>The battle's wave changer with its noise picture, convoy and wind.</summary>
 public static class WaveChangeKit
 {
     private const float VEHICLE_PIXELS_PER_UNIT = 200f;
@@ -26,34 +18,15 @@ public static class WaveChangeKit
     private const int VEHICLE_ORDER = 60;
     private const int NOISE_ORDER = 5000;
 
-    /// <summary>Builds the changer over the camera and sets it, and a world map that knows the sceneries, on the level flow.</summary>
-    public static WaveChanger Build(LevelManager level, SaveData save, ICameraRig rig, Camera camera)
+    /// <summary>The changer over the battle camera, moving the rig the camera sits in.</summary>
+    public static WaveChanger Build(WaveChangeSettingsSO settings, ICameraRig rig, Camera camera) => new()
     {
-        var changer = new WaveChanger
-        {
-            Settings = GameConfig.WaveChange,
-            CameraRig = rig,
-            TvNoisePlane = BuildNoisePlane(camera.Transform),
-            CarsPrefab = ConvoyTemplate(GameConfig.WaveChange),
-            WindFXPrefab = WindTemplate(GameConfig.WaveChange),
-        };
-        level.WaveChanger = changer;
-        if (level.WorldMap is null)
-        {
-            var map = new StandInWorldMap { EnvironmentTemplates = EnvironmentTemplates(GameConfig.Sceneries) };
-            map.Init(save);
-            level.WorldMap = map;
-        }
-        return changer;
-    }
-
-    /// <summary>The rig the camera sits in; the plain camera as its own rig when it sits in none.</summary>
-    public static WaveChanger Build(LevelManager level, SaveData save, Camera camera) =>
-        Build(level, save, camera.GameObject.GetComponentInParent<ICameraRig>() ?? new CameraRigStandIn(camera), camera);
-
-    /// <summary>Each authored biome's scenery template; null for a biome with no layout.</summary>
-    public static Func<Biomes, IEnvironmentTemplate?> EnvironmentTemplates(BiomeSceneriesSO sceneries) =>
-        biome => sceneries.Get(biome) is { } layout ? new EnvironmentTemplate(biome, layout) : null;
+        Settings = settings,
+        CameraRig = rig,
+        TvNoisePlane = BuildNoisePlane(camera.Transform),
+        CarsPrefab = ConvoyTemplate(settings),
+        WindFXPrefab = WindTemplate(settings),
+    };
 
     private static SpriteRenderer BuildNoisePlane(Transform camera)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vorlanx.Engine;
 using Vorlanx.Engine.UI;
+using Vorlanx.Game.Battle.Hud;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.UI;
 

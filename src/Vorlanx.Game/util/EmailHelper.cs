@@ -1,6 +1,7 @@
+using System.Globalization;
 using System.Net;
 using Vorlanx.Engine;
-using Vorlanx.Game.Config;
+using Vorlanx.Engine.Diagnostics;
 
 namespace Vorlanx.Game.Util;
 
@@ -9,12 +10,17 @@ public static class EmailHelper
 {
     public const string MAIL_LINK_FORMAT = "mailto:{0}?subject={1}&body={2}";
 
-    public static void SendMailExternal(string email, string subject, string body) =>
-        EngineHost.Current.App.OpenUrl(string.Format(MAIL_LINK_FORMAT, email, MyEscapeURL(subject), MyEscapeURL(body)));
+    static EmailHelper() => StaticReset.Register(static () => SupportAddress = "");
 
-    /// <summary>A message to the support address of settings.json.</summary>
-    public static void SendMailExternal(string subject, string body) => SendMailExternal(GameConfig.Settings.SupportEmail, subject, body);
+    /// <summary>The support address, an application setting that boot hands over from settings.json.</summary>
+    public static string SupportAddress { get; set; } = "";
+
+    public static void SendMailExternal(string email, string subject, string body) =>
+        EngineHost.Current.App.OpenUrl(string.Format(CultureInfo.InvariantCulture, MAIL_LINK_FORMAT, email, MyEscapeURL(subject), MyEscapeURL(body)));
+
+    /// <summary>A message to the support address.</summary>
+    public static void SendMailExternal(string subject, string body) => SendMailExternal(SupportAddress, subject, body);
 
     /// <summary>Percent-encodes the text, spaces as "%20" (mail clients show a "+" literally).</summary>
-    public static string MyEscapeURL(string text) => WebUtility.UrlEncode(text).Replace("+", "%20");
+    public static string MyEscapeURL(string text) => WebUtility.UrlEncode(text).Replace("+", "%20", StringComparison.Ordinal);
 }

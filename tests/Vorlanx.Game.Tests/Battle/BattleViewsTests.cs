@@ -3,10 +3,10 @@ using Vorlanx.Engine.Rendering;
 using Vorlanx.Game.Battle;
 using Vorlanx.Game.Battle.Armies;
 using Vorlanx.Game.Battle.Weapons;
-using Vorlanx.Game.Scenes;
-using Vorlanx.Game.Equipment;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Map;
+using Vorlanx.Game.Scenes;
+using Vorlanx.Game.Shared;
 using Vorlanx.Game.Tests.Support;
 using static Vorlanx.Game.Tests.Support.FieldFixture;
 

@@ -1,9 +1,10 @@
 using Vorlanx.Engine;
 using Vorlanx.Game.Battle;
 using Vorlanx.Game.Battle.Armies;
-using Vorlanx.Game.Battle.Seams;
+using Vorlanx.Game.Contracts;
 using Vorlanx.Game.Equipment;
 using Vorlanx.Game.Frame;
+using Vorlanx.Game.Shared;
 using Vorlanx.Game.Tests.Support;
 
 namespace Vorlanx.Game.Tests.Battle;

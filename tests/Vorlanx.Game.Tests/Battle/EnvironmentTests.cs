@@ -2,9 +2,9 @@ using System.Numerics;
 using Vorlanx.Engine;
 using Vorlanx.Engine.Rendering;
 using Vorlanx.Game.Battle.WaveChange;
-using Vorlanx.Game.Config;
-using Vorlanx.Game.Map;
+using Vorlanx.Game.Shared;
 using Vorlanx.Game.Tests.Support;
+using Vorlanx.Game.Battle;
 using Environment = Vorlanx.Game.Battle.WaveChange.Environment;
 
 namespace Vorlanx.Game.Tests.Battle;
@@ -93,14 +93,14 @@ public class EnvironmentTests
     public void Every_shipped_scenery_builds_rows_that_reach_across_the_whole_camera_path(Biomes biome)
     {
         using var game = new FreshGame();
-        var settings = GameConfig.WaveChange;
-        var layout = GameConfig.Sceneries.Get(biome);
+        var settings = EngineHost.Current.Services.Get<WaveChangeSettingsSO>();
+        var layout = EngineHost.Current.Services.Get<BiomeSceneriesSO>().Get(biome);
         Assert.NotNull(layout);
         var scenery = (Environment)new EnvironmentTemplate(biome, layout!).Instantiate();
         // A portrait view, the widest the battle is made for, from the ride's far left to the pan's far right.
         var half = 6f * 9f / 16f;
         var left = -half - settings.CameraRideOffset;
-        var right = 2f * half + GameConfig.Lane.EnemyBase.Position.X + settings.CameraPanMargin + half;
+        var right = 2f * half + EngineHost.Current.Services.Get<LaneSettingsSO>().EnemyBase.Position.X + settings.CameraPanMargin + half;
         var spacing = layout!.OffsetBetweenGroups.X;
         Assert.True(layout.ReuseGroupHidePositionX + spacing <= left, "a group is reused while still in view");
         foreach (var row in new[] { scenery.NearestGroups, scenery.MiddleGroups, scenery.FarGroups })

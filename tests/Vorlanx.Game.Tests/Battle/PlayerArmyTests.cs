@@ -1,12 +1,12 @@
 using Vorlanx.Engine;
-using Vorlanx.Game.Battle;
 using Vorlanx.Game.Battle.Armies;
-using Vorlanx.Game.Battle.Seams;
-using Vorlanx.Game.Battle.StandIns;
+using Vorlanx.Game.Boot.StandIns;
+using Vorlanx.Game.Testing;
 using Vorlanx.Game.Equipment;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Progression;
 using Vorlanx.Game.Save;
+using Vorlanx.Game.Shared;
 using Vorlanx.Game.Tests.Support;
 
 namespace Vorlanx.Game.Tests.Battle;
@@ -31,7 +31,7 @@ public class PlayerArmyTests
                 EquipmentItemsManager = new StandInEquipmentItems(),
                 UnitsSpawnPanel = Panel,
             });
-            Manager.Init(Field.Units, Field.EnemyArmy, new StandInCountry("Avaria"));
+            Manager.Init(Field.Units, Field.EnemyArmy, new FakeCountry("Avaria"));
         }
 
         public FieldFixture Field { get; } = new();

@@ -1,6 +1,6 @@
 using Vorlanx.Engine;
-using Vorlanx.Game.Battle;
 using Vorlanx.Game.Battle.Armies;
+using Vorlanx.Game.Shared;
 using Vorlanx.Game.Tests.Support;
 
 namespace Vorlanx.Game.Tests.Battle;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vorlanx.Game.Battle;
 using Vorlanx.Game.Battle.Weapons;
+using Vorlanx.Game.Shared;
 using Vorlanx.Game.Tests.Support;
 using static Vorlanx.Game.Tests.Support.FieldFixture;
 

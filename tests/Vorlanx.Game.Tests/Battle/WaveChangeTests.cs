@@ -4,7 +4,9 @@ using Vorlanx.Engine.Rendering;
 using Vorlanx.Game.Battle;
 using Vorlanx.Game.Battle.WaveChange;
 using Vorlanx.Game.Scenes;
+using Vorlanx.Game.Testing;
 using Vorlanx.Game.Tests.Support;
+using Vorlanx.Game.Battle.Effects;
 using Environment = Vorlanx.Game.Battle.WaveChange.Environment;
 
 namespace Vorlanx.Game.Tests.Battle;
@@ -28,7 +30,7 @@ public class WaveChangeTests
                 UnitMoveOffset = new Vector2(0.5f, 0f),
                 PlayerBase = new BaseSettings { Position = new Vector2(-2.75f, 2f), SpawnPoint = new Vector2(-2.35f, 2f) },
                 EnemyBase = new BaseSettings { Position = new Vector2(2.75f, 2f), SpawnPoint = new Vector2(2.35f, 2f) },
-            });
+            }, Host.Services.Get<RpgEffectsSettingsSO>());
             var scenery = new GameObject("Scenery");
             Scenery = new Environment { ReuseGroupHidePositionX = -1000f, OffsetBetweenGroups = new Vector3(5f, 0f, 0f) };
             Scenery.NearestGroups.Add(new GameObject("Group", scenery.Transform).Transform);
@@ -40,7 +42,7 @@ public class WaveChangeTests
                 TvNoisePlane = noise,
                 CarsPrefab = WaveChangeKit.ConvoyTemplate(settings),
                 WindFXPrefab = WaveChangeKit.WindTemplate(settings),
-                CameraRig = new CameraRigStandIn(Camera),
+                CameraRig = new FakeCameraRig(Camera),
             };
             Changer.Init(Units);
             Changer.LinkEnvironment(Scenery);

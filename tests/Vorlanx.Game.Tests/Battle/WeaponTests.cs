@@ -1,8 +1,8 @@
 using System.Numerics;
 using Vorlanx.Engine;
 using Vorlanx.Engine.Maths;
-using Vorlanx.Game.Battle;
 using Vorlanx.Game.Battle.Weapons;
+using Vorlanx.Game.Shared;
 using Vorlanx.Game.Tests.Support;
 using static Vorlanx.Game.Tests.Support.FieldFixture;
 

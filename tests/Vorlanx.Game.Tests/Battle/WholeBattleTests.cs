@@ -1,9 +1,11 @@
 using Vorlanx.Engine;
 using Vorlanx.Engine.Testing;
-using Vorlanx.Game.Battle;
+using Vorlanx.Game.Boot;
 using Vorlanx.Game.Scenes;
+using Vorlanx.Game.Shared;
 using Vorlanx.Game.Tests.Support;
 using static Vorlanx.Game.Tests.Support.FieldFixture;
+using Vorlanx.Game.Frame;
 
 namespace Vorlanx.Game.Tests.Battle;
 
@@ -21,7 +23,7 @@ public class WholeBattleTests : IDisposable
     public void A_new_save_wins_the_first_levels_ordinary_waves_with_the_start_army()
     {
         using var host = TestHost.Create(_dir);
-        VorlanxGame.Boot(host, seed: 1);
+        VorlanxGame.Boot(host, new GameOptions { Seed = 1, AutoSpawn = true });
         using var sim = new BattleSimulation(host);
 
         sim.Run(waves: 2);

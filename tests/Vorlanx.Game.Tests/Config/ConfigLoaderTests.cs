@@ -1,7 +1,7 @@
 using System.Text;
 using Vorlanx.Game.Battle;
 using Vorlanx.Game.Config;
-using Vorlanx.Game.Economy;
+using Vorlanx.Game.Shared;
 
 namespace Vorlanx.Game.Tests.Config;
 

@@ -1,11 +1,14 @@
 using System.Text;
 using Vorlanx.Game.Battle;
 using Vorlanx.Game.Battle.Armies;
-using Vorlanx.Game.Battle.StandIns;
-using Vorlanx.Game.Map;
+using Vorlanx.Game.Boot.StandIns;
+using Vorlanx.Game.Testing;
 using Vorlanx.Game.Battle.Weapons;
 using Vorlanx.Game.Config;
+using Vorlanx.Game.Map;
+using Vorlanx.Game.Shared;
 using Vorlanx.Game.Tests.Support;
+using Vorlanx.Engine;
 
 namespace Vorlanx.Game.Tests.Config;
 
@@ -15,16 +18,14 @@ public class ShippedBattleConfigTests
     public void The_shipped_units_weapons_and_lane_load_and_agree_with_each_other()
     {
         using var game = new FreshGame();
-        GameConfig.LoadAll();
-
-        var military = GameConfig.Military;
+        var military = EngineHost.Current.Services.Get<MilitarySettingsSO>();
         Assert.Equal([MilitaryType.Melee, MilitaryType.Shooter, MilitaryType.Sniper, MilitaryType.Grenader, MilitaryType.Technique], military.MilitariesSettings.Keys);
         Assert.All(military.MilitariesSettings.Values, kind => Assert.NotEmpty(kind.StartUnitData.EquipmentItems));
         Assert.Equal(
             [WeaponKind.Melee, WeaponKind.Rifle, WeaponKind.MissileWeapon, WeaponKind.ThrowingWeapon, WeaponKind.TechniqueWeapon],
-            military.MilitariesSettings.Keys.Select(k => GameConfig.Weapons.Weapons[k].Kind));
+            military.MilitariesSettings.Keys.Select(k => EngineHost.Current.Services.Get<WeaponsSettingsSO>().Weapons[k].Kind));
         // Every unit can reach the enemy base's aim point from its lane offset.
-        var lane = GameConfig.Lane;
+        var lane = EngineHost.Current.Services.Get<LaneSettingsSO>();
         Assert.All(military.MilitariesSettings.Values, kind =>
             Assert.True(kind.StartUnitData.MainParameters[UnitMainParameterType.AttackRange] > kind.HitPointHeight + lane.UnitMoveOffset.Y));
     }
@@ -33,8 +34,8 @@ public class ShippedBattleConfigTests
     public void Every_zone_owner_is_a_shipped_country_with_its_own_flag_and_the_enemies_are_told_apart_from_the_player()
     {
         using var game = new FreshGame();
-        var countries = GameConfig.Countries;
-        var map = new StandInWorldMap();
+        var countries = EngineHost.Current.Services.Get<GlobalCountriesSO>();
+        var map = new StandInWorldMap(biome => new FakeEnvironmentTemplate(biome));
         var player = countries.PlayerCountry;
 
         for (var zone = 0; map.GetMapZoneInfo(zone) is { } info; zone++) Assert.NotNull(countries[info.CountryNameOwner!]);

@@ -1,5 +1,5 @@
 using Vorlanx.Game.Battle;
-using Vorlanx.Game.Economy;
+using Vorlanx.Game.Shared;
 using Vorlanx.Game.Tests.Support;
 
 namespace Vorlanx.Game.Tests.Config;

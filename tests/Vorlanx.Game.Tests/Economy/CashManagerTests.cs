@@ -1,5 +1,6 @@
 using Vorlanx.Game.Economy;
 using Vorlanx.Game.Save;
+using Vorlanx.Game.Shared;
 
 namespace Vorlanx.Game.Tests.Economy;
 

@@ -1,8 +1,8 @@
+using Vorlanx.Game.Testing;
 using Vorlanx.Engine;
-using Vorlanx.Engine.Testing;
 using Vorlanx.Game.Economy;
-using Vorlanx.Game.Equipment;
 using Vorlanx.Game.Save;
+using Vorlanx.Game.Shared;
 
 namespace Vorlanx.Game.Tests.Economy;
 
@@ -13,7 +13,7 @@ internal sealed class CashRig : IDisposable
 
     public CashRig(SaveData? save = null, CurrenciesSettingsSO? settings = null)
     {
-        Host = TestHost.Create();
+        Host = GameTestHost.Create();
         Save = save ?? new SaveData();
         Settings = settings ?? StartValues((Currencies.Cash, 100f), (Currencies.Hard, 10f), (Currencies.Keys, 3f), (Currencies.Exp, 0f));
         CashManager.OnCurrencyUpdated += (balance, change, currency) => Announced.Add((balance, change, currency));

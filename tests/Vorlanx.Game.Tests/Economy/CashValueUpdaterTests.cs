@@ -2,6 +2,7 @@ using System.Numerics;
 using Vorlanx.Engine;
 using Vorlanx.Engine.UI;
 using Vorlanx.Game.Economy;
+using Vorlanx.Game.Shared;
 using Vorlanx.Game.UI;
 
 namespace Vorlanx.Game.Tests.Economy;

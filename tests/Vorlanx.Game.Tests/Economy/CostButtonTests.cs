@@ -3,6 +3,7 @@ using Vorlanx.Engine;
 using Vorlanx.Engine.Testing;
 using Vorlanx.Engine.UI;
 using Vorlanx.Game.Economy;
+using Vorlanx.Game.Shared;
 
 namespace Vorlanx.Game.Tests.Economy;
 

@@ -1,5 +1,5 @@
+using Vorlanx.Game.Testing;
 using System.Text;
-using Vorlanx.Engine.Testing;
 using Vorlanx.Game.Config;
 using Vorlanx.Game.Economy;
 
@@ -10,7 +10,7 @@ public class CurrenciesConfigTests
     [Fact]
     public void The_shipped_currencies_cover_every_currency_with_an_icon_that_exists()
     {
-        using var host = TestHost.Create();
+        using var host = GameTestHost.Create();
         var settings = CurrenciesSettingsSO.Load();
 
         Assert.Equal(CashManager.AllCurrencies, settings.CurrenciesData.Keys);

@@ -2,10 +2,10 @@ using System.Numerics;
 using Vorlanx.Engine.Testing;
 using Vorlanx.Game.Battle;
 using Vorlanx.Game.Battle.Effects;
-using Vorlanx.Game.Battle.Seams;
 using Vorlanx.Game.Battle.Weapons;
 using Vorlanx.Game.Presentation;
 using Vorlanx.Game.Scenes;
+using Vorlanx.Game.Shared;
 using Vorlanx.Game.Tests.Support;
 using static Vorlanx.Game.Tests.Support.FieldFixture;
 

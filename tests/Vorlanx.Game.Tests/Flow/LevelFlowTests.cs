@@ -2,9 +2,8 @@ using System.Numerics;
 using Vorlanx.Engine;
 using Vorlanx.Game.Battle;
 using Vorlanx.Game.Battle.Seams;
-using Vorlanx.Game.Economy;
-using Vorlanx.Game.Map;
 using Vorlanx.Game.Save;
+using Vorlanx.Game.Shared;
 using Vorlanx.Game.Tests.Support;
 
 namespace Vorlanx.Game.Tests.Flow;

@@ -2,13 +2,19 @@ using System.Collections;
 using System.Numerics;
 using Vorlanx.Engine;
 using Vorlanx.Engine.Testing;
+using Vorlanx.Game.Boot;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.Scenes;
-using Vorlanx.Platform;
 using Vorlanx.Platform.Ads;
 using Vorlanx.Platform.Notifications;
 using Vorlanx.Platform.Social;
+using Vorlanx.Game.Contracts;
+using Vorlanx.Game.Shared;
+using Vorlanx.Platform.Analytics;
+using Vorlanx.Platform.Store;
+using Vorlanx.Game.Boot.StandIns;
+using Vorlanx.Game.Testing;
 
 namespace Vorlanx.Game.Tests.Frame;
 
@@ -39,13 +45,40 @@ public class AppStartTests
         }
     }
 
-    private static (EngineHost Host, RecordingSwitcher Switcher, AppStart Start) Boot(Action? before = null)
+    private sealed class RecordingVibrations : IVibrations
+    {
+        public SaveData? InitWith;
+
+        public void Init(SaveData save) => InitWith = save;
+    }
+
+    private sealed class RecordingWorldMap(IWorldMap map) : IWorldMap
+    {
+        public SaveData? InitWith;
+
+        public void Init(SaveData save)
+        {
+            InitWith = save;
+            map.Init(save);
+        }
+
+        public MapZoneSaveData? GetMapZoneInfo(int zoneId) => map.GetMapZoneInfo(zoneId);
+        public IEnvironmentTemplate GetEnvironmentPrefab(Biomes biome) => map.GetEnvironmentPrefab(biome);
+        public int GetTargetZoneId(int levelIndex) => map.GetTargetZoneId(levelIndex);
+        public bool NeedShuffleZoneTargets(int levelIndex) => map.NeedShuffleZoneTargets(levelIndex);
+        public void ShuffleMapZonesTargets() => map.ShuffleMapZonesTargets();
+    }
+
+    /// <summary>The start scene on a host composed as the game's, with the given fakes swapped in first.</summary>
+    private static (EngineHost Host, RecordingSwitcher Switcher, AppStart Start) Boot(Action<ServiceRegistry>? fakes = null)
     {
         var host = TestHost.Create();
+        GameComposition.Register(host.Services, host.ContentRoot, new GameOptions());
         var switcher = new RecordingSwitcher();
-        StartupServices.Scenes = switcher;
-        before?.Invoke();
-        host.Scenes.Register(LoaderScene.NAME, LoaderScene.Build);
+        host.Services.Replace<ISceneSwitcher>(switcher);
+        fakes?.Invoke(host.Services);
+        GameComposition.Check(host.Services);
+        VorlanxGame.RegisterScenes(host);
         host.Scenes.LoadSceneNow(LoaderScene.NAME);
         return (host, switcher, host.FindFirst<AppStart>()!);
     }
@@ -53,7 +86,13 @@ public class AppStartTests
     [Fact]
     public void Start_up_prepares_the_services_in_order_and_hands_over_after_the_splash()
     {
-        var (host, switcher, start) = Boot();
+        var vibrations = new RecordingVibrations();
+        var map = new RecordingWorldMap(new StandInWorldMap(biome => new FakeEnvironmentTemplate(biome)));
+        var (host, switcher, start) = Boot(services =>
+        {
+            services.Replace<IVibrations>(vibrations);
+            services.Replace<IWorldMap>(map);
+        });
         using var _ = host;
         var logo = start.Logo!;
         var pub = start.PubLogo!;
@@ -64,8 +103,8 @@ public class AppStartTests
         var save = SaveSystem.Instance.Data;
         Assert.Equal(host.App.Version, save.GameVersion);
         Assert.Same(save.TimeCounters, TimeManager.Instance!.TimeCounters);
-        Assert.Same(save, ((RecordingStartupService)StartupServices.Vibrations).PreparedWith);
-        Assert.Same(save, ((RecordingStartupService)StartupServices.WorldMap).PreparedWith);
+        Assert.Same(save, vibrations.InitWith);
+        Assert.Same(save, map.InitWith);
         Assert.Equal(120, host.Time.TargetFrameRate);
         Assert.Equal(0, host.Time.VSyncCount);
         Assert.Equal(300, host.Tweens.TweenCapacity);
@@ -75,9 +114,9 @@ public class AppStartTests
         // The service objects authored under the systems root now stand at the top of the scene.
         Assert.Equal(0, start.SystemsRoot!.ChildCount);
         Assert.Same(host.Scenes.Persistent, CoroutineHelper.Instance.GameObject.Scene);
-        Assert.True(PlatformServices.Analytics.IsInitialized);
-        Assert.True(PlatformServices.Purchases.IsInitialized);
-        Assert.Equal(1, ((SocialSdkStandIn)PlatformServices.Social).Activations);
+        Assert.True(host.Services.Get<IAnalyticsHub>().IsInitialized);
+        Assert.True(host.Services.Get<IPurchaseService>().IsInitialized);
+        Assert.Equal(1, ((SocialSdkStandIn)host.Services.Get<ISocialSdk>()).Activations);
 
         var splashStart = host.Time.RealTime;
         Assert.True(host.StepUntil(() => switcher.Switches.Count > 0, maxFrames: 400));
@@ -97,10 +136,10 @@ public class AppStartTests
     {
         var ads = new SlowAds();
         var notifications = new CountingNotifications();
-        var (host, switcher, start) = Boot(() =>
+        var (host, switcher, start) = Boot(services =>
         {
-            PlatformServices.Ads = ads;
-            PlatformServices.Notifications = notifications;
+            services.Replace<IAdMediation>(ads);
+            services.Replace<INotificationService>(notifications);
         });
         using var _ = host;
 
@@ -111,11 +150,11 @@ public class AppStartTests
         ads.IsReady = true;
         host.StepFrames(2);
         Assert.Equal("waiting for notifications", start.Step);
-        Assert.False(PlatformServices.Analytics.IsInitialized);
+        Assert.False(host.Services.Get<IAnalyticsHub>().IsInitialized);
 
         host.StepFrames(4);
         Assert.True(notifications.Done);
-        Assert.True(PlatformServices.Analytics.IsInitialized);
+        Assert.True(host.Services.Get<IAnalyticsHub>().IsInitialized);
         Assert.True(host.StepUntil(() => switcher.Switches.Count == 1, maxFrames: 400));
     }
 
@@ -124,7 +163,7 @@ public class AppStartTests
     {
         Action<bool>? hide = null;
         var sdk = new HidingSdk(h => hide = h);
-        var (host, _, _) = Boot(() => PlatformServices.Social = sdk);
+        var (host, _, _) = Boot(services => services.Replace<ISocialSdk>(sdk));
         using var __ = host;
         host.Step(1f / 60f);
         Assert.Equal(1, sdk.Activations);

@@ -4,6 +4,7 @@ using Vorlanx.Engine.Input;
 using Vorlanx.Engine.Testing;
 using Vorlanx.Engine.UI;
 using Vorlanx.Game.Frame;
+using Vorlanx.Game.Scenes;
 
 namespace Vorlanx.Game.Tests.Logging;
 
@@ -84,7 +85,7 @@ public class FrameRateReadoutTests : IDisposable
     [Fact]
     public void The_overlay_is_hidden_until_F3_and_each_press_flips_it()
     {
-        var overlay = FpsOverlay.Create(_host);
+        var overlay = FpsOverlayKit.Build(_host);
         _host.Scenes.Register("Next", _ => { });
         _host.Step(0.02f);
         Assert.False(overlay.Panel!.ActiveInHierarchy);

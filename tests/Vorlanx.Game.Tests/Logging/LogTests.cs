@@ -1,6 +1,6 @@
+using Vorlanx.Game.Testing;
 using Vorlanx.Engine;
 using Vorlanx.Engine.Diagnostics;
-using Vorlanx.Engine.Testing;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Save;
 
@@ -15,11 +15,11 @@ public class LogTests : IDisposable
     {
         if (EngineHost.HasCurrent) EngineHost.Current.Dispose();
         // A new host closes the log file, so the folder can go.
-        TestHost.Create().Dispose();
+        GameTestHost.Create().Dispose();
         Directory.Delete(_dir, recursive: true);
     }
 
-    private EngineHost StartHost() => TestHost.Create(_dir);
+    private EngineHost StartHost() => GameTestHost.Create(_dir);
 
     private void CaptureConsole() => Log.Instance!.Logger.ConsoleSink = (level, line) => _console.Add((level, line));
 
@@ -147,7 +147,7 @@ public class LogTests : IDisposable
                 _console.Skip(1));
         }
 
-        using var next = TestHost.Create();
+        using var next = GameTestHost.Create();
         Assert.Null(SaveLog.ErrorSink);
         Assert.Null(SaveLog.InfoSink);
     }

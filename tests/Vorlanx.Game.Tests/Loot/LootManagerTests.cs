@@ -1,6 +1,6 @@
 using System.Numerics;
 using Vorlanx.Game.Battle.Loot;
-using Vorlanx.Game.Economy;
+using Vorlanx.Game.Shared;
 
 namespace Vorlanx.Game.Tests.Loot;
 

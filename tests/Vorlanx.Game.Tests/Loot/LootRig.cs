@@ -1,12 +1,13 @@
+using Vorlanx.Game.Testing;
 using System.Numerics;
 using Vorlanx.Engine;
 using Vorlanx.Engine.Rendering;
-using Vorlanx.Engine.Testing;
 using Vorlanx.Engine.UI;
 using Vorlanx.Game.Battle.Loot;
 using Vorlanx.Game.Economy;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.Scenes;
+using Vorlanx.Game.Shared;
 using Vorlanx.Game.Tests.Economy;
 
 namespace Vorlanx.Game.Tests.Loot;
@@ -22,7 +23,7 @@ internal sealed class LootRig : IDisposable
 
     public LootRig(LootAnimationSettingsSO settings)
     {
-        Host = TestHost.Create();
+        Host = GameTestHost.Create();
         Settings = settings;
         var currencies = CashRig.StartValues((Currencies.Cash, 0f), (Currencies.Hard, 0f), (Currencies.Keys, 0f), (Currencies.Exp, 0f));
         Cash = new GameObject(nameof(CashManager)).AddComponent(new CashManager { Save = new SaveData(), CurrenciesSettings = currencies });

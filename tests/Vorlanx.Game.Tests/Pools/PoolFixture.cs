@@ -1,6 +1,6 @@
+using Vorlanx.Game.Testing;
 using System.Numerics;
 using Vorlanx.Engine;
-using Vorlanx.Engine.Testing;
 using Vorlanx.Game.Frame;
 
 namespace Vorlanx.Game.Tests.Pools;
@@ -12,7 +12,7 @@ internal sealed class PoolFixture : IDisposable
 
     public PoolFixture()
     {
-        Host = TestHost.Create();
+        Host = GameTestHost.Create();
         Manager = PoolManager.Instance!;
     }
 

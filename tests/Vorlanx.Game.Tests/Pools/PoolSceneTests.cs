@@ -1,5 +1,5 @@
+using Vorlanx.Game.Testing;
 using Vorlanx.Engine;
-using Vorlanx.Engine.Testing;
 using Vorlanx.Game.Frame;
 
 namespace Vorlanx.Game.Tests.Pools;
@@ -45,7 +45,7 @@ public class PoolSceneTests
     [Fact]
     public void The_manager_lives_for_the_run_and_a_second_one_removes_itself()
     {
-        using var host = TestHost.Create();
+        using var host = GameTestHost.Create();
         host.Scenes.Register("A", _ => new GameObject(nameof(PoolManager)).AddComponent<PoolManager>());
         host.Scenes.Register("B", _ => new GameObject("second manager").AddComponent<PoolManager>());
         host.Scenes.LoadSceneNow("A");

@@ -1,7 +1,7 @@
+using Vorlanx.Game.Testing;
 using System.Numerics;
 using Vorlanx.Engine;
 using Vorlanx.Engine.Rendering;
-using Vorlanx.Engine.Testing;
 using Vorlanx.Game.Presentation;
 
 namespace Vorlanx.Game.Tests.Presentation;
@@ -13,7 +13,7 @@ internal sealed class CameraRig : IDisposable
 
     public CameraRig()
     {
-        Host = TestHost.Create();
+        Host = GameTestHost.Create();
         var holder = new GameObject("rig");
         var povHolder = new GameObject("CameraHolder", holder.Transform);
         var cameraObject = new GameObject("camera", povHolder.Transform);

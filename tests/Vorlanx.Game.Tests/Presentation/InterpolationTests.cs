@@ -1,6 +1,6 @@
+using Vorlanx.Game.Testing;
 using System.Numerics;
 using Vorlanx.Engine;
-using Vorlanx.Engine.Testing;
 using Vorlanx.Game.Presentation;
 
 namespace Vorlanx.Game.Tests.Presentation;
@@ -24,7 +24,7 @@ public class InterpolationTests
 
     private static (EngineHost Host, StepMover Mover, InterpolateAll Smooth, Interpolation_Controller Controller) Stage()
     {
-        var host = TestHost.Create();
+        var host = GameTestHost.Create();
         host.Time.FixedDeltaTime = STEP;
         var controller = new GameObject("interpolation").AddComponent<Interpolation_Controller>();
         var go = new GameObject("mover");

@@ -1,6 +1,6 @@
+using Vorlanx.Game.Testing;
 using System.Numerics;
 using Vorlanx.Engine;
-using Vorlanx.Engine.Testing;
 using Vorlanx.Game.Presentation;
 
 namespace Vorlanx.Game.Tests.Presentation;
@@ -12,7 +12,7 @@ public class ObjectShakeTests
 
     private static (EngineHost Host, ObjectShake Shake, Transform Target) Stage()
     {
-        var host = TestHost.Create();
+        var host = GameTestHost.Create();
         var go = new GameObject("shaken");
         go.Transform.LocalPosition = REST;
         return (host, go.AddComponent<ObjectShake>(), go.Transform);

@@ -1,9 +1,7 @@
 using System.Formats.Nrbf;
 using System.Reflection;
-using Vorlanx.Game.Economy;
-using Vorlanx.Game.Frame;
-using Vorlanx.Game.Quests;
 using Vorlanx.Game.Save;
+using Vorlanx.Game.Shared;
 
 namespace Vorlanx.Game.Tests.Save;
 
@@ -62,7 +60,7 @@ public class SaveBinarySerializerTests
     {
         var save = SaveFixtures.FullyPopulated();
         save.MapZones!.Remove(3);
-        save.MapZones.Add(1, new Map.MapZoneSaveData("Corra", Map.Biomes.Forest));
+        save.MapZones.Add(1, new MapZoneSaveData("Corra", Shared.Biomes.Forest));
 
         var copy = _serializer.Deserialize<SaveData>(new MemoryStream(Encode(save)), null)!;
 
@@ -158,7 +156,7 @@ public class SaveBinarySerializerTests
     public void The_hash_size_is_the_bucket_count_a_dictionary_reaches_by_adds(int count, int hashSize)
     {
         var save = new SaveData { MapZones = new() };
-        for (var i = 0; i < count; i++) save.MapZones.Add(i, new Map.MapZoneSaveData());
+        for (var i = 0; i < count; i++) save.MapZones.Add(i, new MapZoneSaveData());
 
         var zones = NrbfDecoder.DecodeClassRecord(new MemoryStream(Encode(save))).GetClassRecord("MapZones")!;
 

@@ -1,8 +1,5 @@
-using Vorlanx.Game.Economy;
-using Vorlanx.Game.Input;
-using Vorlanx.Game.Map;
-using Vorlanx.Game.Quests;
 using Vorlanx.Game.Save;
+using Vorlanx.Game.Shared;
 
 namespace Vorlanx.Game.Tests.Save;
 
@@ -53,14 +50,14 @@ public class SaveDataTests
     public void Copies_of_stored_records_share_nothing_with_their_source()
     {
         var zone = new MapZoneSaveData("Avaria", Biomes.Beach);
-        var item = SaveFixtures.FullyPopulated().UnitsSaveData![Game.Battle.MilitaryType.Shooter].EquipmentItems[Equipment.EquipmentType.ShooterWeapon];
+        var item = SaveFixtures.FullyPopulated().UnitsSaveData![Shared.MilitaryType.Shooter].EquipmentItems[Shared.EquipmentType.ShooterWeapon];
 
         var zoneCopy = new MapZoneSaveData(zone);
         var itemCopy = new EquipmentItemLoadData(item);
-        item.MainParameters[Game.Battle.UnitMainParameterType.DPS] = 999f;
+        item.MainParameters[Shared.UnitMainParameterType.DPS] = 999f;
 
         Assert.Equal(("Avaria", Biomes.Beach), (zoneCopy.CountryNameOwner, zoneCopy.Biome));
-        Assert.Equal(3.5f, itemCopy.MainParameters[Game.Battle.UnitMainParameterType.DPS]);
+        Assert.Equal(3.5f, itemCopy.MainParameters[Shared.UnitMainParameterType.DPS]);
         Assert.Equal(item.UniqueKey, itemCopy.UniqueKey);
         Assert.Equal(item.Level, itemCopy.Level);
     }

@@ -1,6 +1,5 @@
 using System.Text;
 using System.Text.Json;
-using Vorlanx.Game.Quests;
 using Vorlanx.Game.Save;
 
 namespace Vorlanx.Game.Tests.Save;

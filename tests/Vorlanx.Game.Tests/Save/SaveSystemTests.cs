@@ -1,5 +1,5 @@
+using Vorlanx.Game.Testing;
 using Vorlanx.Engine;
-using Vorlanx.Engine.Testing;
 using Vorlanx.Game.Save;
 
 namespace Vorlanx.Game.Tests.Save;
@@ -16,7 +16,7 @@ public class SaveSystemTests : IDisposable
 
     private string SavePath => Path.Combine(_dir, SaveSystem.FileName);
 
-    private EngineHost Start() => TestHost.Create(_dir);
+    private EngineHost Start() => GameTestHost.Create(_dir);
 
     private static SaveData? ReadFile(string path)
     {

@@ -2,7 +2,8 @@ using Vorlanx.Engine;
 using Vorlanx.Engine.Testing;
 using Vorlanx.Engine.UI;
 using Vorlanx.Game.Battle;
-using Vorlanx.Game.UI;
+using Vorlanx.Game.Battle.Hud;
+using Vorlanx.Game.Boot;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.Scenes;
 

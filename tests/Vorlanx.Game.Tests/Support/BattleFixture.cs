@@ -1,7 +1,8 @@
 using Vorlanx.Engine;
 using Vorlanx.Game.Battle;
 using Vorlanx.Game.Battle.Seams;
-using Vorlanx.Game.Battle.StandIns;
+using Vorlanx.Game.Boot.StandIns;
+using Vorlanx.Game.Testing;
 using Vorlanx.Game.Save;
 
 namespace Vorlanx.Game.Tests.Support;
@@ -38,11 +39,14 @@ internal sealed class BattleFixture : IDisposable
                 BattleScreen = Screen,
                 Loot = Loot,
                 Tutorials = Tutorials,
+                PlayerArmy = new FakePlayerArmy(),
+                AttentionSystem = new StandInAttentionSystem(),
+                OfflineReward = Popups,
+                RateUs = Popups,
                 FirstCaseOpenTutorialId = tutorialId,
                 WaveRewardLootObjects = 4,
             });
             configure?.Invoke(Level);
-            BattleStandIns.FillMissing(Level, Save);
         });
         Host.Scenes.LoadSceneNow(SCENE);
         Host.Step(FRAME);
@@ -62,16 +66,17 @@ internal sealed class BattleFixture : IDisposable
     public LevelManager Level { get; private set; } = null!;
     public FlowEventLog Log { get; }
 
-    public StandInWorldMap WorldMap { get; } = new();
-    public StandInCountries Countries { get; } = new();
-    public StandInUnitsControl Units { get; } = new();
-    public StandInEnemyArmy EnemyArmy { get; } = new();
-    public StandInWaveChanger Changer { get; } = new();
+    public StandInWorldMap WorldMap { get; } = new(biome => new FakeEnvironmentTemplate(biome));
+    public FakeCountries Countries { get; } = new();
+    public FakeUnitsControl Units { get; } = new();
+    public FakeEnemyArmy EnemyArmy { get; } = new();
+    public FakeWaveChanger Changer { get; } = new();
     public StandInMapTransition Map { get; } = new();
-    public StandInBattleScreen Screen { get; } = new();
-    public StandInWavesBar Bar => Screen.Bar;
-    public StandInLoot Loot { get; } = new();
+    public FakeBattleScreen Screen { get; } = new();
+    public FakeWavesBar Bar => Screen.Bar;
+    public FakeLoot Loot { get; } = new();
     public StandInTutorialQueue Tutorials { get; } = new();
+    public StandInPopups Popups { get; } = new();
 
     /// <summary>The campaign position in the save.</summary>
     public (int Level, int Wave, bool Boss) Position => (Save.LevelIndex, Save.WaveIndex, Save.WasBossBattle);

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Vorlanx.Engine;
 using Vorlanx.Game.Battle;
-using Vorlanx.Game.Battle.StandIns;
+using Vorlanx.Game.Testing;
 using Vorlanx.Game.Battle.Weapons;
-using Vorlanx.Game.Equipment;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Scenes;
+using Vorlanx.Game.Shared;
+using Vorlanx.Game.Battle.Effects;
 
 namespace Vorlanx.Game.Tests.Support;
 
@@ -29,7 +30,7 @@ internal sealed class FieldFixture : IDisposable
             PlayerBase = new BaseSettings { Position = new Vector2(-BASE_X, 0f), SpawnPoint = new Vector2(-BASE_X, 0f) },
             EnemyBase = new BaseSettings { Position = new Vector2(BASE_X, 0f), SpawnPoint = new Vector2(BASE_X, 0f) },
         };
-        Units = BattleField.Build(lane);
+        Units = BattleField.Build(lane, Host.Services.Get<RpgEffectsSettingsSO>());
         Units.Init(EnemyArmy, PlayerArmy);
         Units.OnWaveStart();
         Units.PlayerBase!.SetHealth(1000f);
@@ -39,8 +40,8 @@ internal sealed class FieldFixture : IDisposable
 
     public EngineHost Host => _game.Host;
     public UnitsControlSystem Units { get; }
-    public StandInEnemyArmy EnemyArmy { get; } = new();
-    public StandInPlayerArmy PlayerArmy { get; } = new();
+    public FakeEnemyArmy EnemyArmy { get; } = new();
+    public FakePlayerArmy PlayerArmy { get; } = new();
     public List<Unit> Deaths { get; } = new();
 
     /// <summary>A unit of the team spawned at (x, y) (its base's spawn point when x is null), walking toward the enemy base.</summary>

@@ -1,5 +1,5 @@
+using Vorlanx.Game.Testing;
 using Vorlanx.Engine;
-using Vorlanx.Engine.Testing;
 using Vorlanx.Game.Save;
 
 namespace Vorlanx.Game.Tests.Support;
@@ -9,7 +9,7 @@ internal sealed class FreshGame : IDisposable
 {
     public FreshGame(SaveData? save = null)
     {
-        Host = TestHost.Create();
+        Host = GameTestHost.Create();
         Save = save ?? new SaveData();
     }
 

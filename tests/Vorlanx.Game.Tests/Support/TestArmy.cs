@@ -1,9 +1,9 @@
-using Vorlanx.Game.Battle;
 using Vorlanx.Game.Battle.Armies;
-using Vorlanx.Game.Battle.Seams;
 using Vorlanx.Game.Equipment;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Save;
+using Vorlanx.Game.Shared;
+using Vorlanx.Game.Boot.StandIns;
 
 namespace Vorlanx.Game.Tests.Support;
 
@@ -36,7 +36,7 @@ internal static class TestArmy
         if (dps != 0f) data.MainParameters[UnitMainParameterType.DPS] = dps;
         if (health != 0f) data.MainParameters[UnitMainParameterType.Health] = health;
         if (headshotChance != 0f) data.AdditionalParameters[UnitAdditionalParameterType.HeadshotChance] = headshotChance;
-        return new Vorlanx.Game.Battle.StandIns.StandInEquipmentItem(slot, data, view);
+        return new StandInEquipmentItem(slot, data, view);
     }
 
     private static MilitaryData Kind(string name, List<EquipmentType> slots, float health, float dps, float spawnTime, ObjectTemplate prefab) => new()

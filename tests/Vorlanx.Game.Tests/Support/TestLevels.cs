@@ -1,5 +1,5 @@
 using Vorlanx.Game.Battle;
-using Vorlanx.Game.Economy;
+using Vorlanx.Game.Shared;
 
 namespace Vorlanx.Game.Tests.Support;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Vorlanx.Game.Frame;
+using Vorlanx.Game.Save;
 
 namespace Vorlanx.Game.Tests.Time;
 

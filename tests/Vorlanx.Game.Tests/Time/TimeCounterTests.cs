@@ -1,3 +1,4 @@
+using Vorlanx.Game.Testing;
 using Vorlanx.Engine.Testing;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Save;
@@ -83,12 +84,12 @@ public class TimeCounterTests
     }
 
     [Fact]
-    public void Start_up_hands_the_time_manager_the_save_records_own_list()
+    public void Linked_counters_live_in_the_save_records_own_list()
     {
-        using var host = TestHost.Create();
+        using var host = GameTestHost.Create();
         var save = new SaveData();
 
-        StartupServices.TimeCounters.Prepare(save);
+        TimeManager.Instance!.LinkTimeCounters(save.TimeCounters);
         TimeManager.Instance!.CreateOrGetTimeCounter("offer");
 
         Assert.True(TimeManager.IsExist);

@@ -1,5 +1,5 @@
+using Vorlanx.Game.Testing;
 using Vorlanx.Engine;
-using Vorlanx.Engine.Testing;
 using Vorlanx.Game.Frame;
 
 namespace Vorlanx.Game.Tests.Time;
@@ -14,7 +14,7 @@ internal sealed class TimeStage : IDisposable
 
     public TimeStage()
     {
-        Host = TestHost.Create();
+        Host = GameTestHost.Create();
         Manager = TimeManager.Instance!;
         _physics = new GameObject("physics probe").AddComponent<FixedStepCounter>();
         GlobalEventsManager.OnTimeFreezeChanged += e => FreezeEvents.Add(e.IsFreezed);

@@ -5,11 +5,14 @@ using Vorlanx.Engine.Testing;
 using Vorlanx.Engine.UI;
 using Vorlanx.Game.Battle;
 using Vorlanx.Game.Battle.Armies;
-using Vorlanx.Game.Config;
+using Vorlanx.Game.Battle.Hud;
+using Vorlanx.Game.Boot;
 using Vorlanx.Game.Economy;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.Scenes;
+using Vorlanx.Game.Shared;
 using Vorlanx.Game.UI;
+using Vorlanx.Game.Map;
 
 namespace Vorlanx.Game.Tests.UI;
 
@@ -90,7 +93,7 @@ public class BattleScreenTests : IDisposable
         var panel = Panel();
         var pressed = new List<MilitaryType>();
         UnitSpawnButton.OnClick += pressed.Add;
-        var military = GameConfig.Military.MilitariesSettings;
+        var military = EngineHost.Current.Services.Get<MilitarySettingsSO>().MilitariesSettings;
         Assert.Equal(military.Keys, panel.Buttons.Keys);
         var melee = panel.Buttons[MilitaryType.Melee];
         var shooter = panel.Buttons[MilitaryType.Shooter];
@@ -138,7 +141,7 @@ public class BattleScreenTests : IDisposable
     [Fact]
     public void Both_armies_wear_their_countries_colours_and_each_base_flies_its_flag()
     {
-        var countries = GameConfig.Countries;
+        var countries = EngineHost.Current.Services.Get<GlobalCountriesSO>();
         var enemy = ((EnemyMilitaryManager)LevelManager.Instance!.EnemyArmy!).Country!;
         Assert.NotEqual(countries.PlayerCountry.Name, enemy.Name);
         Panel().AutoToggle!.IsOn = true;

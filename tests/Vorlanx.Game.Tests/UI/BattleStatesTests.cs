@@ -1,7 +1,8 @@
 using System.Numerics;
 using Vorlanx.Engine;
 using Vorlanx.Engine.Testing;
-using Vorlanx.Game.Config;
+using Vorlanx.Game.Battle.Hud;
+using Vorlanx.Game.Boot;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.Scenes;
 using Vorlanx.Game.UI;
@@ -35,7 +36,7 @@ public class BattleStatesTests : IDisposable
     [Fact]
     public void A_headshot_pops_its_text_up_large_it_settles_stays_fades_and_goes_back_to_its_pool()
     {
-        var settings = GameConfig.Hud.Headshot;
+        var settings = EngineHost.Current.Services.Get<HudSettingsSO>().Headshot;
         _host.FindFirst<TextPopupsCanvas>()!.ShowHeadshotTextPopup(new Vector3(0f, 2f, 0f));
         var popups = new List<TextPopup>();
         _host.FindAll(popups);

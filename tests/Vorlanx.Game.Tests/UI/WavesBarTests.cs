@@ -1,11 +1,12 @@
 using Vorlanx.Engine;
 using Vorlanx.Engine.Testing;
+using Vorlanx.Game.Battle.Hud;
 using Vorlanx.Game.Battle.Seams;
-using Vorlanx.Game.Config;
+using Vorlanx.Game.Contracts;
 using Vorlanx.Game.Scenes;
 using Vorlanx.Game.Tests.Support;
 using Vorlanx.Game.UI;
-using static Vorlanx.Game.UI.WaveBarPieceState;
+using static Vorlanx.Game.Battle.Hud.WaveBarPieceState;
 
 namespace Vorlanx.Game.Tests.UI;
 
@@ -24,7 +25,7 @@ public class WavesBarTests : IDisposable
             var canvas = SceneKit.Canvas("Screen");
             _tip = new GameObject("Tip", canvas.Transform, rect: true).AddComponent(new TipPopup { StayTime = 0.5f });
             _tip.GameObject.SetActive(false);
-            _bar = WavesBarKit.Build(canvas.Transform, default, GameConfig.Hud, _tip);
+            _bar = WavesBarKit.Build(canvas.Transform, default, EngineHost.Current.Services.Get<HudSettingsSO>(), _tip);
             level.BattleScreen = new BarScreen(_bar);
         });
     }
@@ -129,7 +130,7 @@ public class WavesBarTests : IDisposable
     [Fact]
     public void The_boss_call_tutorial_is_queued_at_the_second_wave_start_with_the_boss_call_and_only_once()
     {
-        var tutorial = GameConfig.Hud.BossCallTutorialId;
+        var tutorial = EngineHost.Current.Services.Get<HudSettingsSO>().BossCallTutorialId;
         _battle.Save.WaveIndex = 4;
         _battle.Save.WasBossBattle = true;
         _battle.Level.StartWave(4);

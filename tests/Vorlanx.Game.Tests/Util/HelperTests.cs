@@ -1,15 +1,17 @@
+using Vorlanx.Game.Testing;
 using System.Numerics;
 using Vorlanx.Engine;
 using Vorlanx.Engine.Testing;
 using Vorlanx.Engine.Tweening;
 using Vorlanx.Game.Config;
 using Vorlanx.Game.Util;
+using Vorlanx.Game.Boot;
 
 namespace Vorlanx.Game.Tests.Util;
 
 public class HelperTests : IDisposable
 {
-    private readonly EngineHost _host = TestHost.Create();
+    private readonly EngineHost _host = GameTestHost.Create();
 
     public void Dispose() => _host.Dispose();
 
@@ -106,10 +108,14 @@ public class HelperTests : IDisposable
     [Fact]
     public void The_support_mail_goes_to_the_address_in_the_settings()
     {
+        using var host = TestHost.Create();
+        VorlanxGame.Boot(host);
+
         EmailHelper.SendMailExternal("Bug", "Text");
 
-        Assert.Equal($"mailto:{GameConfig.Settings.SupportEmail}?subject=Bug&body=Text", Assert.Single(_host.App.OpenedUrls));
-        Assert.Contains('@', GameConfig.Settings.SupportEmail);
+        var address = host.Services.Get<GameSettingsSO>().SupportEmail;
+        Assert.Contains('@', address);
+        Assert.Equal($"mailto:{address}?subject=Bug&body=Text", Assert.Single(host.App.OpenedUrls));
     }
 
     [Theory]

@@ -1,8 +1,9 @@
+using Vorlanx.Game.Testing;
 using System.Numerics;
 using Vorlanx.Engine;
 using Vorlanx.Engine.Maths;
 using Vorlanx.Engine.Particles;
-using Vorlanx.Engine.Testing;
+using Vorlanx.Game.Boot;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Util;
 
@@ -10,7 +11,7 @@ namespace Vorlanx.Game.Tests.Util;
 
 public class RandomDrawTests : IDisposable
 {
-    private readonly EngineHost _host = TestHost.Create();
+    private readonly EngineHost _host = GameTestHost.Create();
 
     public void Dispose() => _host.Dispose();
 
@@ -84,7 +85,7 @@ public class RandomDrawTests : IDisposable
 
     private static List<float> SeededRun(int seed)
     {
-        using var host = TestHost.Create();
+        using var host = GameTestHost.Create();
         FrameBoot.Start(host, seed);
         Assert.Same(RandomUtil.Generator, ParticleEmitter.DefaultRandom);
         Assert.Equal(seed, RandomUtil.CurrentSeed);
@@ -102,7 +103,7 @@ public class RandomDrawTests : IDisposable
     {
         RandomUtil.Seed(99);
         RandomUtil.Range(0, 10);
-        using var next = TestHost.Create();
+        using var next = GameTestHost.Create();
 
         Assert.Equal(RandomUtil.DEFAULT_SEED, RandomUtil.CurrentSeed);
         Assert.Equal(new GameRandom(RandomUtil.DEFAULT_SEED).Range(0, 1_000_000), RandomUtil.Range(0, 1_000_000));

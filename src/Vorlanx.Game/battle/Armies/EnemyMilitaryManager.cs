@@ -1,8 +1,10 @@
 using Vorlanx.Engine;
 using Vorlanx.Engine.Tweening;
 using Vorlanx.Game.Battle.Seams;
+using Vorlanx.Game.Contracts;
 using Vorlanx.Game.Equipment;
 using Vorlanx.Game.Frame;
+using Vorlanx.Game.Shared;
 
 namespace Vorlanx.Game.Battle.Armies;
 

@@ -1,4 +1,5 @@
 using Vorlanx.Game.Config;
+using Vorlanx.Game.Shared;
 
 namespace Vorlanx.Game.Battle.Armies;
 

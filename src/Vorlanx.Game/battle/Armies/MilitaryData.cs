@@ -1,7 +1,7 @@
 using System.Text.Json.Serialization;
 using Vorlanx.Game.Config;
-using Vorlanx.Game.Equipment;
 using Vorlanx.Game.Frame;
+using Vorlanx.Game.Shared;
 
 namespace Vorlanx.Game.Battle.Armies;
 

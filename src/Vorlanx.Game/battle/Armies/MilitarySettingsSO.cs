@@ -1,5 +1,5 @@
 using Vorlanx.Game.Config;
-using Vorlanx.Game.Equipment;
+using Vorlanx.Game.Shared;
 
 namespace Vorlanx.Game.Battle.Armies;
 

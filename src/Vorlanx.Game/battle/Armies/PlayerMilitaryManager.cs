@@ -1,8 +1,11 @@
 using Vorlanx.Engine;
 using Vorlanx.Engine.Diagnostics;
 using Vorlanx.Game.Battle.Seams;
+using Vorlanx.Game.Contracts;
+using Vorlanx.Game.Equipment;
 using Vorlanx.Game.Progression;
 using Vorlanx.Game.Save;
+using Vorlanx.Game.Shared;
 
 namespace Vorlanx.Game.Battle.Armies;
 

@@ -1,6 +1,6 @@
 using Vorlanx.Game.Config;
-using Vorlanx.Game.Equipment;
 using Vorlanx.Game.Save;
+using Vorlanx.Game.Shared;
 
 namespace Vorlanx.Game.Battle.Armies;
 

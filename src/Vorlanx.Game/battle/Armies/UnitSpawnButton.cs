@@ -3,6 +3,7 @@ using Vorlanx.Engine.Diagnostics;
 using Vorlanx.Engine.Rendering;
 using Vorlanx.Engine.Tweening;
 using Vorlanx.Engine.UI;
+using Vorlanx.Game.Shared;
 
 namespace Vorlanx.Game.Battle.Armies;
 

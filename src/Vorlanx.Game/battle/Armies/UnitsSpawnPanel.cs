@@ -1,5 +1,6 @@
 using Vorlanx.Engine;
 using Vorlanx.Engine.Input;
+using Vorlanx.Game.Shared;
 using Vorlanx.Game.UI;
 
 namespace Vorlanx.Game.Battle.Armies;

@@ -7,9 +7,9 @@ using Vorlanx.Engine.Routines;
 using Vorlanx.Engine.Tweening;
 using Vorlanx.Engine.UI;
 using Vorlanx.Game.Battle.Seams;
-using Vorlanx.Game.Config;
 using Vorlanx.Game.Economy;
 using Vorlanx.Game.Frame;
+using Vorlanx.Game.Shared;
 using Vorlanx.Game.Util;
 
 namespace Vorlanx.Game.Battle.Loot;
@@ -64,8 +64,8 @@ public sealed class LootManager : Component, ILootDrop
             return;
         }
         Instance = this;
-        CurrenciesSettings ??= GameConfig.Currencies;
-        LootAnimationSettings ??= GameConfig.Loot;
+        CurrenciesSettings ??= Host.Services.Get<CurrenciesSettingsSO>();
+        LootAnimationSettings ??= Host.Services.Get<LootAnimationSettingsSO>();
         _cashManager = CashManager.Instance;
         _poolManager = PoolManager.Instance;
         if (_poolManager is not null && !_poolManager.HasPoolOf(LootPrefab))

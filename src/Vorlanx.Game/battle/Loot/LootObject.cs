@@ -1,6 +1,7 @@
 using Vorlanx.Engine.UI;
 using Vorlanx.Game.Economy;
 using Vorlanx.Game.Frame;
+using Vorlanx.Game.Shared;
 
 namespace Vorlanx.Game.Battle.Loot;
 

@@ -1,3 +1,5 @@
+using Vorlanx.Game.Contracts;
+
 namespace Vorlanx.Game.Battle.Seams;
 
 /// <summary>What a base tells its view: the health to show, the flag's country, its fall and its restoration.</summary>

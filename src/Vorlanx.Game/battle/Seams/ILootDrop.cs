@@ -1,5 +1,5 @@
 using System.Numerics;
-using Vorlanx.Game.Economy;
+using Vorlanx.Game.Shared;
 
 namespace Vorlanx.Game.Battle.Seams;
 

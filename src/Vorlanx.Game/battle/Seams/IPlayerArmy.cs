@@ -1,3 +1,5 @@
+using Vorlanx.Game.Contracts;
+
 namespace Vorlanx.Game.Battle.Seams;
 
 /// <summary>What the level flow and the units registry ask of the player's army.</summary>

@@ -1,5 +1,6 @@
-using Vorlanx.Game.Equipment;
+using Vorlanx.Game.Contracts;
 using Vorlanx.Game.Frame;
+using Vorlanx.Game.Shared;
 
 namespace Vorlanx.Game.Battle.Seams;
 

@@ -1,3 +1,5 @@
+using Vorlanx.Game.Contracts;
+
 namespace Vorlanx.Game.Battle.Seams;
 
 /// <summary>The staging between two waves: preparation runs while the view is covered, completion starts the next wave.</summary>

@@ -12,13 +12,13 @@ public sealed class BiomeSceneriesSO : IConfigValidatable
     public static BiomeSceneriesSO Load(string? contentRoot = null) => ConfigLoader.Load<BiomeSceneriesSO>(CONFIG_NAME, contentRoot);
 
     /// <summary>The biome's layout, or null when none is authored.</summary>
-    public BiomeScenery? Get(Map.Biomes biome) => Biomes.TryGetValue(biome.ToString(), out var scenery) ? scenery : null;
+    public BiomeScenery? Get(Shared.Biomes biome) => Biomes.TryGetValue(biome.ToString(), out var scenery) ? scenery : null;
 
     public void Validate(ConfigValidator check)
     {
         foreach (var (name, scenery) in Biomes)
         {
-            if (!Enum.TryParse<Map.Biomes>(name, out var biome) || biome == Map.Biomes.None) check.Fail($"{nameof(Biomes)}.{name}", "is not a biome");
+            if (!Enum.TryParse<Shared.Biomes>(name, out var biome) || biome == Shared.Biomes.None) check.Fail($"{nameof(Biomes)}.{name}", "is not a biome");
             check.Child($"{nameof(Biomes)}.{name}", scenery);
         }
     }

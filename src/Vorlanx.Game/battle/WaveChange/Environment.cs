@@ -1,6 +1,6 @@
 using System.Numerics;
 using Vorlanx.Engine;
-using Vorlanx.Game.Battle.Seams;
+using Vorlanx.Game.Contracts;
 
 namespace Vorlanx.Game.Battle.WaveChange;
 

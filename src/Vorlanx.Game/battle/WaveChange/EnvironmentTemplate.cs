@@ -1,8 +1,8 @@
 using System.Numerics;
 using Vorlanx.Engine;
 using Vorlanx.Engine.Rendering;
-using Vorlanx.Game.Battle.Seams;
-using Vorlanx.Game.Map;
+using Vorlanx.Game.Contracts;
+using Vorlanx.Game.Shared;
 
 namespace Vorlanx.Game.Battle.WaveChange;
 

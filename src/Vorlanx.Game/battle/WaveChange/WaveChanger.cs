@@ -5,7 +5,9 @@ using Vorlanx.Engine.Rendering;
 using Vorlanx.Engine.Routines;
 using Vorlanx.Engine.Tweening;
 using Vorlanx.Game.Battle.Seams;
+using Vorlanx.Game.Contracts;
 using Vorlanx.Game.Frame;
+using Vorlanx.Game.Presentation;
 
 namespace Vorlanx.Game.Battle.WaveChange;
 

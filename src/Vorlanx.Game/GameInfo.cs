@@ -1,7 +1,0 @@
-namespace Vorlanx.Game;
-
-/// <summary>Names the game's assembly; the game's systems arrive with their features.</summary>
-public static class GameInfo
-{
-    public const string TITLE = "Vorlanx";
-}

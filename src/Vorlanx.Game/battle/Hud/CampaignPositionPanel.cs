@@ -1,0 +1,25 @@
+using Vorlanx.Engine;
+using Vorlanx.Engine.UI;
+
+namespace Vorlanx.Game.Battle.Hud;
+
+/// <summary>Shows the level the campaign has reached; the waves bar beside it shows the wave.</summary>
+public sealed class CampaignPositionPanel : Component
+{
+    public LevelManager? Level { get; set; }
+    public Label? LevelText { get; set; }
+
+    protected override void OnEnable()
+    {
+        LevelManager.OnWaveStart += Refresh;
+        Refresh();
+    }
+
+    protected override void OnDisable() => LevelManager.OnWaveStart -= Refresh;
+
+    public void Refresh()
+    {
+        if (Level?.Save is not { } save || LevelText is null) return;
+        LevelText.Text = $"LEVEL {save.LevelIndex + 1}";
+    }
+}

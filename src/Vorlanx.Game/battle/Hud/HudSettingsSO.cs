@@ -1,0 +1,45 @@
+using Vorlanx.Game.Config;
+
+namespace Vorlanx.Game.Battle.Hud;
+
+/// <summary>The battle screen's tunables, read from hud.json: the waves bar, the boss call, the tip and the headshot text.</summary>
+public sealed class HudSettingsSO : IConfigValidatable
+{
+    public const string CONFIG_NAME = "hud";
+
+    public WaveBarPieceSO WaveBarPiece = new();
+
+    /// <summary>Seconds of one turn of the repeating-waves arrow.</summary>
+    public float ForeverWavesArrowRotate360Duration = 1f;
+
+    public float BossIconPulseScale = 1.1f;
+    public float BossIconPulseDuration = 0.5f;
+    public float BossIconPulsePause = 0.25f;
+
+    /// <summary>The tutorial that explains the boss call; queued once the button has been shown often enough.</summary>
+    public string BossCallTutorialId = "boss_call";
+
+    public int ShowBossTutorialOnPlayedGames = 1;
+
+    /// <summary>Seconds the tip takes to slide in, and stays before it hides.</summary>
+    public float TipFlyTime = 0.25f;
+    public float TipStayTime = 1.5f;
+
+    public HeadshotPopupSettings Headshot = new();
+
+    public static HudSettingsSO Load(string? contentRoot = null) => ConfigLoader.Load<HudSettingsSO>(CONFIG_NAME, contentRoot);
+
+    public void Validate(ConfigValidator check)
+    {
+        check.Child(nameof(WaveBarPiece), WaveBarPiece);
+        check.Positive(nameof(ForeverWavesArrowRotate360Duration), ForeverWavesArrowRotate360Duration);
+        check.Positive(nameof(BossIconPulseScale), BossIconPulseScale);
+        check.Positive(nameof(BossIconPulseDuration), BossIconPulseDuration);
+        check.AtLeast(nameof(BossIconPulsePause), BossIconPulsePause, 0f);
+        check.NotEmpty(nameof(BossCallTutorialId), BossCallTutorialId);
+        check.AtLeast(nameof(ShowBossTutorialOnPlayedGames), ShowBossTutorialOnPlayedGames, 0f);
+        check.AtLeast(nameof(TipFlyTime), TipFlyTime, 0f);
+        check.Positive(nameof(TipStayTime), TipStayTime);
+        check.Child(nameof(Headshot), Headshot);
+    }
+}

@@ -1,7 +1,0 @@
-namespace Vorlanx.Game.Battle.Seams;
-
-/// <summary>The scenery of the current zone's biome, as the level flow holds it.</summary>
-public interface IEnvironment
-{
-    void Destroy();
-}

@@ -1,9 +1,0 @@
-using Vorlanx.Game.Frame;
-
-namespace Vorlanx.Game.Battle.Seams;
-
-/// <summary>Finds the worn-object template of an item design by its unique key.</summary>
-public interface IEquipmentTemplates
-{
-    ObjectTemplate? GetItemTemplate(string uniqueKey);
-}

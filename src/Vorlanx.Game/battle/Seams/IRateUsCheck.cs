@@ -1,9 +1,0 @@
-using Vorlanx.Game.Save;
-
-namespace Vorlanx.Game.Battle.Seams;
-
-/// <summary>Decides whether the rate-us prompt is due.</summary>
-public interface IRateUsCheck
-{
-    void TryShowRateUs(SaveData save);
-}

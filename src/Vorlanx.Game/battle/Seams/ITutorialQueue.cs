@@ -1,7 +1,0 @@
-namespace Vorlanx.Game.Battle.Seams;
-
-/// <summary>Hands a tutorial to the tutorial engine, which starts or queues it.</summary>
-public interface ITutorialQueue
-{
-    void EnqueueTutorial(string tutorialId);
-}

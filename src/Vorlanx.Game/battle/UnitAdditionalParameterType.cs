@@ -1,9 +1,0 @@
-namespace Vorlanx.Game.Battle;
-
-/// <summary>An additional unit parameter; keys of the stored parameter maps.</summary>
-public enum UnitAdditionalParameterType
-{
-    None = 0,
-    HeadshotChance = 1,
-    HeadshotDamageCoef = 2,
-}

@@ -1,0 +1,152 @@
+using System.Collections;
+using System.Numerics;
+using Vorlanx.Engine;
+using Vorlanx.Engine.Diagnostics;
+using Vorlanx.Engine.Rendering;
+using Vorlanx.Engine.Routines;
+using Vorlanx.Engine.Tweening;
+using Vorlanx.Engine.UI;
+using Vorlanx.Game.Save;
+using Vorlanx.Game.Contracts;
+using Vorlanx.Game.Frame;
+using Vorlanx.Platform.Ads;
+using Vorlanx.Platform.Analytics;
+using Vorlanx.Platform.Notifications;
+using Vorlanx.Platform.Social;
+using Vorlanx.Platform.Store;
+
+namespace Vorlanx.Game.Boot;
+
+/// <summary>Brings the services up in their fixed order, plays the splash and hands over to the start scene.</summary>
+public sealed class AppStart : Component
+{
+    private float _splashAppearDuration = 1f;
+    private Image? _logo;
+    private Image? _pubLogo;
+    private Label? _pubCaption;
+    private float _pubLogoAppearDuration = 0.5f;
+    private float _splashFinishDelay = 1f;
+    private string _sceneNameToLoad = "GameScene";
+    private SceneTypes _sceneTypeToLoad = SceneTypes.MainMenu;
+    private Transform? _systemsRoot;
+    private Sequence _splash;
+
+    public float SplashAppearDuration { get => _splashAppearDuration; set => _splashAppearDuration = value; }
+    public Image? Logo { get => _logo; set => _logo = value; }
+    public Image? PubLogo { get => _pubLogo; set => _pubLogo = value; }
+
+    /// <summary>The publisher's name under its badge; fades with it.</summary>
+    public Label? PubCaption { get => _pubCaption; set => _pubCaption = value; }
+    public float PubLogoAppearDuration { get => _pubLogoAppearDuration; set => _pubLogoAppearDuration = value; }
+    public float SplashFinishDelay { get => _splashFinishDelay; set => _splashFinishDelay = value; }
+    public string SceneNameToLoad { get => _sceneNameToLoad; set => _sceneNameToLoad = value; }
+    public SceneTypes SceneTypeToLoad { get => _sceneTypeToLoad; set => _sceneTypeToLoad = value; }
+    public Transform? SystemsRoot { get => _systemsRoot; set => _systemsRoot = value; }
+
+    /// <summary>Where the start-up routine is, for tests and diagnostics.</summary>
+    public string Step { get; private set; } = "created";
+
+    protected override void Awake()
+    {
+        if (_pubLogo is not null) _pubLogo.Color = Color.White with { A = 0f };
+        if (_pubCaption is not null) _pubCaption.Color = _pubCaption.Color with { A = 0f };
+        if (_logo is not null) _logo.FillAmount = 0f;
+    }
+
+    protected override void Start() => StartRoutine(Startup());
+
+    protected override void OnDestroy() => _splash.Kill();
+
+    private IEnumerator Startup()
+    {
+        PrepareServices();
+
+        Step = "waiting for ads";
+        var ads = Host.Services.Get<IAdMediation>();
+        yield return new WaitUntil(() => ads.IsReady);
+
+        Step = "waiting for notifications";
+        yield return Host.Services.Get<INotificationService>().Initialize();
+
+        Step = "bringing systems up";
+        BringSystemsUp();
+        yield return null;
+
+        Step = "splash";
+        PlaySplash();
+    }
+
+    private void PrepareServices()
+    {
+        Step = "preparing services";
+        var host = Host;
+        var services = host.Services;
+        var save = SaveSystem.Instance.Data;
+        services.Get<IVersionValidator>().Validate(save, host.App.Version);
+        services.Get<IVibrations>().Init(save);
+        // The same list object, so counter changes land in the save.
+        TimeManager.Instance?.LinkTimeCounters(save.TimeCounters);
+        host.Time.VSyncCount = 0;
+        host.Time.TargetFrameRate = 120;
+        services.Get<IWorldMap>().Init(save);
+        host.Tweens.SetCapacity(300, 150);
+        host.Log.Enabled = false;
+        host.Tweens.LogLevel = LogLevel.Error;
+    }
+
+    private void BringSystemsUp()
+    {
+        if (_systemsRoot is not null)
+        {
+            // Always the first child: each move shortens the list.
+            for (var i = _systemsRoot.ChildCount; i > 0; i--) _systemsRoot.GetChild(0).SetParent(null);
+        }
+
+        var services = Host.Services;
+        var social = services.Get<ISocialSdk>();
+        if (social.IsInitialized)
+        {
+            social.ActivateApp();
+        }
+        else
+        {
+            social.Init(
+                () =>
+                {
+                    if (social.IsInitialized) social.ActivateApp();
+                    else SaveLog.Error("Failed to Initialize the social SDK");
+                },
+                hidden => Host.Time.TimeScale = hidden ? 0f : 1f);
+        }
+
+        services.Get<IAnalyticsHub>().Initialize();
+        services.Get<IPurchaseService>().Initialize();
+    }
+
+    private void PlaySplash()
+    {
+        var sequence = Tween.Sequence().AppendInterval(0.15f);
+        if (_logo is not null) sequence.Append(_logo.TweenFill(1f, _splashAppearDuration));
+        else sequence.AppendInterval(_splashAppearDuration);
+
+        if (_pubLogo is not null)
+        {
+            sequence.Append(_pubLogo.TweenFade(1f, _pubLogoAppearDuration));
+            sequence.Join(_pubLogo.RectTransform.TweenAnchorPos(new Vector2(0f, -200f), _pubLogoAppearDuration));
+        }
+        else
+        {
+            sequence.AppendInterval(_pubLogoAppearDuration);
+        }
+        if (_pubCaption is not null) sequence.Join(_pubCaption.TweenFade(1f, _pubLogoAppearDuration));
+        if (_logo is not null) sequence.Join(_logo.RectTransform.TweenAnchorPos(new Vector2(0f, 150f), _pubLogoAppearDuration));
+
+        sequence.AppendInterval(_splashFinishDelay);
+        sequence.OnComplete(() =>
+        {
+            Step = "switching";
+            Host.Services.Get<ISceneSwitcher>().SwitchToScene(_sceneNameToLoad, _sceneTypeToLoad, LoadScreens.FadeInOut);
+        });
+        _splash = sequence;
+    }
+}

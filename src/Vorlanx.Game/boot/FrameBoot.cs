@@ -1,0 +1,24 @@
+using Vorlanx.Engine;
+using Vorlanx.Engine.Particles;
+using Vorlanx.Game.Frame;
+using Vorlanx.Game.Scenes;
+using Vorlanx.Game.Util;
+
+namespace Vorlanx.Game.Boot;
+
+/// <summary>Starts what must exist before the first scene: the seeded random generator, the log and the frame-rate overlay.</summary>
+public static class FrameBoot
+{
+    /// <summary>
+    /// Seeds the global generator (a fresh seed when none is given; the log names it so the run can be repeated with
+    /// --seed) and lets the engine's particles draw from it.
+    /// </summary>
+    public static void Start(EngineHost host, int? seed)
+    {
+        var used = seed ?? RandomUtil.FreshSeed();
+        RandomUtil.Seed(used);
+        ParticleEmitter.DefaultRandom = RandomUtil.Generator;
+        Log.Push("Random seed " + used, CustomLogMessageType.Debug);
+        FpsOverlayKit.Build(host);
+    }
+}

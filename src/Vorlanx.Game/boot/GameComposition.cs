@@ -1,0 +1,98 @@
+using Vorlanx.Engine;
+using Vorlanx.Game.Battle;
+using Vorlanx.Game.Battle.Armies;
+using Vorlanx.Game.Battle.Effects;
+using Vorlanx.Game.Battle.Hud;
+using Vorlanx.Game.Battle.Loot;
+using Vorlanx.Game.Battle.WaveChange;
+using Vorlanx.Game.Battle.Weapons;
+using Vorlanx.Game.Boot.StandIns;
+using Vorlanx.Game.Config;
+using Vorlanx.Game.Contracts;
+using Vorlanx.Game.Economy;
+using Vorlanx.Game.Equipment;
+using Vorlanx.Game.Frame;
+using Vorlanx.Game.Map;
+using Vorlanx.Game.Presentation;
+using Vorlanx.Game.Save;
+using Vorlanx.Game.Util;
+using Vorlanx.Platform.Ads;
+using Vorlanx.Platform.Analytics;
+using Vorlanx.Platform.Notifications;
+using Vorlanx.Platform.Social;
+using Vorlanx.Platform.Store;
+
+namespace Vorlanx.Game.Boot;
+
+/// <summary>
+/// The game's composition root: each feature registers its services here, the stand-ins fill in for the features not
+/// built yet, and boot checks that everything the game asks for is there before the first scene.
+/// </summary>
+public static class GameComposition
+{
+    public const string STAND_INS_PREFIX = "Running on stand-ins: ";
+
+    /// <summary>What the game asks the registry for; a boot with any of these unregistered fails, naming it.</summary>
+    public static readonly IReadOnlyList<Type> REQUIRED =
+    [
+        typeof(GameOptions),
+        typeof(GameSettingsSO),
+        typeof(CurrenciesSettingsSO),
+        typeof(GlobalCountriesSO),
+        typeof(CameraRigSettingsSO),
+        typeof(GlobalLevelsSettingsSO),
+        typeof(MilitarySettingsSO),
+        typeof(WeaponsSettingsSO),
+        typeof(LaneSettingsSO),
+        typeof(WaveChangeSettingsSO),
+        typeof(BiomeSceneriesSO),
+        typeof(HudSettingsSO),
+        typeof(LootAnimationSettingsSO),
+        typeof(RpgEffectsSettingsSO),
+        typeof(IWorldMap),
+        typeof(IMapTransition),
+        typeof(IAttentionSystem),
+        typeof(IOfflineRewardPopup),
+        typeof(IRateUsCheck),
+        typeof(ITutorialQueue),
+        typeof(IEquipmentItemsLoader),
+        typeof(IVersionValidator),
+        typeof(IVibrations),
+        typeof(ISceneSwitcher),
+        typeof(IAdMediation),
+        typeof(INotificationService),
+        typeof(ISocialSdk),
+        typeof(IAnalyticsHub),
+        typeof(IPurchaseService),
+    ];
+
+    /// <summary>Registers the run's options, every feature's services and the stand-ins.</summary>
+    public static void Register(ServiceRegistry services, string contentRoot, GameOptions options)
+    {
+        services.Add(options);
+        RegisterFeatures(services, contentRoot);
+        StandInServices.Register(services);
+    }
+
+    /// <summary>The real services of the features that exist, each registered by its own feature.</summary>
+    public static void RegisterFeatures(ServiceRegistry services, string contentRoot)
+    {
+        ConfigServices.Register(services, contentRoot);
+        EconomyServices.Register(services, contentRoot);
+        MapServices.Register(services, contentRoot);
+        PresentationServices.Register(services, contentRoot);
+        BattleServices.Register(services, contentRoot);
+    }
+
+    /// <summary>
+    /// Fails naming any missing service, makes every service now (so a bad config stops the start with its file and
+    /// field) and writes the stand-ins in use to the log.
+    /// </summary>
+    public static void Check(ServiceRegistry services)
+    {
+        services.Require(REQUIRED);
+        services.CreateAll();
+        EmailHelper.SupportAddress = services.Get<GameSettingsSO>().SupportEmail;
+        if (services.StandIns is { Count: > 0 } standIns) Log.Push(STAND_INS_PREFIX + string.Join(", ", standIns), CustomLogMessageType.Debug);
+    }
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Vorlanx.Engine;
+using Vorlanx.Engine.Rendering;
+using Vorlanx.Engine.Scenes;
+using Vorlanx.Engine.UI;
+using Vorlanx.Game.Frame;
+using Vorlanx.Game.Scenes;
+
+namespace Vorlanx.Game.Boot;
+
+/// <summary>The start scene: the services under one root, and the splash with the game and publisher logos.</summary>
+public static class LoaderScene
+{
+    public const string NAME = "_Loader";
+    public const string PUBLISHER = "IRONLEAF GAMES";
+
+    public static void Build(Scene scene)
+    {
+        var systems = new GameObject("Systems");
+        new GameObject(nameof(CoroutineHelper), systems.Transform).AddComponent<CoroutineHelper>();
+        new GameObject(nameof(PoolManager), systems.Transform).AddComponent<PoolManager>();
+
+        var canvas = SceneKit.Canvas("SplashCanvas");
+        SceneKit.Image(SceneKit.Fill(canvas.Transform, "Background"), null, SceneKit.BACKGROUND);
+
+        // The splash moves the logo up to rest on y = 150 and the badge up to hang from y = -200.
+        var logo = SceneKit.Image(SceneKit.Rect(canvas.Transform, "GameLogo", new Vector2(0, -340), new Vector2(850, 680), pivot: new Vector2(0.5f, 0f)), "logo/vorlanx_logo");
+        logo.Type = ImageType.Filled;
+        logo.FillMethod = FillMethod.Horizontal;
+        logo.PreserveAspect = true;
+
+        var pubLogo = SceneKit.Image(SceneKit.Rect(canvas.Transform, "PublisherLogo", new Vector2(0, -330), new Vector2(280, 280), pivot: new Vector2(0.5f, 1f)), "logo/publisher_logo");
+        var caption = SceneKit.Label(SceneKit.Rect(pubLogo.Transform, "Name", new Vector2(0, -180), new Vector2(700, 70)), PUBLISHER, 46f, Color.FromHex("#e9e2cf"));
+        caption.RaycastTarget = false;
+
+        var start = new GameObject(nameof(AppStart)).AddComponent<AppStart>();
+        start.Logo = logo;
+        start.PubLogo = pubLogo;
+        start.PubCaption = caption;
+        start.SystemsRoot = systems.Transform;
+        start.SceneNameToLoad = GameSceneBuilder.NAME;
+        start.SceneTypeToLoad = SceneTypes.LevelScene;
+    }
+}

@@ -1,0 +1,45 @@
+using Vorlanx.Engine;
+using Vorlanx.Game.Battle.WaveChange;
+using Vorlanx.Game.Contracts;
+using Vorlanx.Game.Equipment;
+using Vorlanx.Game.Frame;
+using Vorlanx.Game.Save;
+using Vorlanx.Platform.Ads;
+using Vorlanx.Platform.Analytics;
+using Vorlanx.Platform.Notifications;
+using Vorlanx.Platform.Social;
+using Vorlanx.Platform.Store;
+
+namespace Vorlanx.Game.Boot.StandIns;
+
+/// <summary>
+/// Every stand-in the game runs on, in one place. When a feature is built, its real service is registered with the
+/// feature and its line here goes, with the stand-in class.
+/// </summary>
+public static class StandInServices
+{
+    public static void Register(ServiceRegistry services)
+    {
+        services.AddStandIn<IWorldMap>("world map", s =>
+        {
+            var sceneries = s.Get<BiomeSceneriesSO>();
+            return new StandInWorldMap(biome => new EnvironmentTemplate(biome, sceneries.Get(biome) ?? new BiomeScenery()));
+        });
+        services.AddStandIn<IMapTransition>("map transition", _ => new StandInMapTransition());
+        services.AddStandIn<IAttentionSystem>("attention", _ => new StandInAttentionSystem());
+        services.AddStandIn<IOfflineRewardPopup>("offline reward", _ => new StandInPopups());
+        services.AddStandIn<IRateUsCheck>("rate-us", _ => new StandInPopups());
+        services.AddStandIn<ITutorialQueue>("tutorials", _ => new StandInTutorialQueue());
+        services.AddStandIn<IEquipmentItemsLoader>("equipment items", _ => new StandInEquipmentItems());
+        services.AddStandIn<IVersionValidator>("save version check", _ => new StampVersionValidator());
+        services.AddStandIn<IVibrations>("vibrations", _ => new StandInVibrations());
+        services.AddStandIn<ISceneSwitcher>("scene system", _ => new DirectSceneSwitcher());
+
+        // The desktop has no ad network, store, analytics hub or social SDK: these stay stand-ins.
+        services.AddStandIn<IAdMediation>("ads", _ => new AdMediationStandIn());
+        services.AddStandIn<INotificationService>("notifications", _ => new NotificationServiceStandIn());
+        services.AddStandIn<ISocialSdk>("social SDK", _ => new SocialSdkStandIn());
+        services.AddStandIn<IAnalyticsHub>("analytics", _ => new AnalyticsHubStandIn());
+        services.AddStandIn<IPurchaseService>("purchases", _ => new PurchaseServiceStandIn());
+    }
+}

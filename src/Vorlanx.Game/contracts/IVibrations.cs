@@ -1,0 +1,9 @@
+using Vorlanx.Game.Save;
+
+namespace Vorlanx.Game.Contracts;
+
+/// <summary>The vibrations manager as start-up brings it up: it reads the haptics switch from the save.</summary>
+public interface IVibrations
+{
+    void Init(SaveData save);
+}

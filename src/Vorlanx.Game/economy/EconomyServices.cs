@@ -1,0 +1,10 @@
+using Vorlanx.Engine;
+
+namespace Vorlanx.Game.Economy;
+
+/// <summary>What the economy serves to the rest of the game.</summary>
+public static class EconomyServices
+{
+    public static void Register(ServiceRegistry services, string contentRoot) =>
+        services.Add(_ => CurrenciesSettingsSO.Load(contentRoot));
+}

@@ -1,0 +1,17 @@
+namespace Vorlanx.Game.Frame;
+
+/// <summary>How this run was asked to play, from the command line.</summary>
+public sealed record GameOptions
+{
+    /// <summary>Seed of the game's random generator; a fresh one, written to the log, when null.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>The auto-spawn switch is on when the battle starts.</summary>
+    public bool AutoSpawn { get; init; }
+
+    /// <summary>The boss button is pressed for the player when it shows (the headless simulation calls the boss itself).</summary>
+    public bool AutoCallBoss { get; init; }
+
+    /// <summary>The built-in player: auto-spawn on and the boss called when offered.</summary>
+    public static GameOptions Autoplay(int? seed = null) => new() { Seed = seed, AutoSpawn = true, AutoCallBoss = true };
+}

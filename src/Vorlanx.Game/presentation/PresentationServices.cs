@@ -1,0 +1,10 @@
+using Vorlanx.Engine;
+
+namespace Vorlanx.Game.Presentation;
+
+/// <summary>What the camera and presentation serve to the rest of the game.</summary>
+public static class PresentationServices
+{
+    public static void Register(ServiceRegistry services, string contentRoot) =>
+        services.Add(_ => CameraRigSettingsSO.Load(contentRoot));
+}

@@ -1,9 +1,0 @@
-namespace Vorlanx.Game.UI;
-
-/// <summary>How far the campaign has come on one point of the waves bar.</summary>
-public enum WaveBarPieceState
-{
-    Inactive = 0,
-    WIP = 1,
-    Completed = 2,
-}
