@@ -41,7 +41,9 @@ public sealed class ServiceRegistry
         entry.StandIn = null;
     }
 
-    public bool Has<T>() where T : class => _entries.ContainsKey(typeof(T));
+    public bool Has<T>() where T : class => Has(typeof(T));
+
+    public bool Has(Type service) => _entries.ContainsKey(service);
 
     /// <summary>The service of type <typeparamref name="T"/>, made now if this is the first request.</summary>
     public T Get<T>() where T : class => (T)Resolve(typeof(T));
@@ -49,7 +51,7 @@ public sealed class ServiceRegistry
     /// <summary>Fails, naming every one of <paramref name="services"/> that nobody registered.</summary>
     public void Require(IEnumerable<Type> services)
     {
-        var missing = services.Where(t => !_entries.ContainsKey(t)).Select(Name).ToList();
+        var missing = services.Where(t => !Has(t)).Select(Name).ToList();
         if (missing.Count > 0) throw new MissingServiceException(missing);
     }
 

@@ -48,8 +48,16 @@ internal sealed class BattleFixture : IDisposable
             });
             configure?.Invoke(Level);
         });
-        Host.Scenes.LoadSceneNow(SCENE);
-        Host.Step(FRAME);
+        try
+        {
+            Host.Scenes.LoadSceneNow(SCENE);
+            Host.Step(FRAME);
+        }
+        catch
+        {
+            _game.Dispose();
+            throw;
+        }
     }
 
     /// <summary>Builds and starts the battle; <paramref name="configure"/> may swap parts before the scene wakes.</summary>

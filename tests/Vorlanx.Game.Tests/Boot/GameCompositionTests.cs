@@ -1,0 +1,57 @@
+using Vorlanx.Engine;
+using Vorlanx.Engine.Testing;
+using Vorlanx.Game.Battle;
+using Vorlanx.Game.Boot;
+using Vorlanx.Game.Contracts;
+using Vorlanx.Game.Frame;
+using Vorlanx.Game.Tests.Support;
+
+namespace Vorlanx.Game.Tests.Boot;
+
+public class GameCompositionTests
+{
+    [Fact]
+    public void The_shipped_boot_serves_every_required_service_and_logs_the_stand_ins_it_runs_on()
+    {
+        using var host = TestHost.Create();
+
+        VorlanxGame.Boot(host);
+
+        Assert.All(GameComposition.REQUIRED, t => Assert.True(host.Services.Has(t), t.Name));
+        var expected = "world map, map transition, attention, offline reward, rate-us, tutorials, equipment items, save version check, vibrations, scene system, ads, notifications, social SDK, analytics, purchases";
+        Assert.Equal(expected, string.Join(", ", host.Services.StandIns));
+        host.NotifyQuit();
+        var log = File.ReadAllText(Path.Combine(host.App.PersistentDataPath, GameLogger.FILE_NAME));
+        Assert.Single(log.Split('\n'), line => line.Contains(GameComposition.STAND_INS_PREFIX + expected, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_boot_without_the_stand_ins_fails_naming_the_services_nobody_registered()
+    {
+        using var host = TestHost.Create();
+        host.Services.Add(new GameOptions());
+        GameComposition.RegisterFeatures(host.Services, host.ContentRoot);
+
+        var e = Assert.Throws<MissingServiceException>(() => GameComposition.Check(host.Services));
+
+        Assert.Contains(nameof(IWorldMap), e.Services);
+        Assert.Contains(nameof(ITutorialQueue), e.Services);
+        Assert.DoesNotContain(nameof(GameOptions), e.Services);
+    }
+
+    [Theory]
+    [InlineData(nameof(LevelManager.MapTransition))]
+    [InlineData(nameof(LevelManager.Tutorials))]
+    [InlineData(nameof(LevelManager.WorldMap))]
+    public void A_battle_scene_built_without_a_part_fails_to_start_naming_it(string part)
+    {
+        var e = Assert.Throws<CallbackException>(() => BattleFixture.Start(TestLevels.Campaign(2), configure: level =>
+        {
+            if (part == nameof(LevelManager.MapTransition)) level.MapTransition = null;
+            else if (part == nameof(LevelManager.Tutorials)) level.Tutorials = null;
+            else level.WorldMap = null;
+        }));
+
+        Assert.Contains($"LevelManager.{part} is not set", e.InnerException!.Message);
+    }
+}
