@@ -58,6 +58,30 @@ public class SaveSystemTests : IDisposable
         Assert.Empty(Directory.GetFiles(_dir, "*.tmp"));
     }
 
+    // The new record goes to a file of its own that then takes the save's name: whoever holds the old file open
+    // (a backup tool, a crash mid-write) still has it whole, and a writer opening the save itself would be refused.
+    [Fact]
+    public void A_write_replaces_the_file_whole_and_never_writes_into_the_old_one()
+    {
+        using var host = Start();
+        SaveSystem.Instance.Data.LevelIndex = 3;
+        SaveSystem.Instance.SaveData();
+        var before = File.ReadAllBytes(SavePath);
+
+        using (var reader = new FileStream(SavePath, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete))
+        {
+            SaveSystem.Instance.Data.LevelIndex = 7;
+            SaveSystem.Instance.SaveData();
+
+            var old = new MemoryStream();
+            reader.CopyTo(old);
+            Assert.Equal(before, old.ToArray());
+        }
+
+        Assert.Equal(7, ReadFile(SavePath)!.LevelIndex);
+        Assert.Empty(Directory.GetFiles(_dir, "*.tmp"));
+    }
+
     [Fact]
     public void A_deleted_save_file_is_not_recreated_until_the_next_start()
     {

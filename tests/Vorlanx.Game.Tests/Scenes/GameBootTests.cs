@@ -28,11 +28,42 @@ public class GameBootTests : IDisposable
         return host;
     }
 
+#if DEBUG
     private static Button ButtonNamed(EngineHost host, string name)
     {
         var buttons = new List<Button>();
         host.FindAll(buttons);
         return buttons.Single(b => b.Name == name);
+    }
+#endif
+
+    private static readonly string[] DEBUG_BUTTONS = ["WinWaveButton", "LoseWaveButton", "WinLevelButton"];
+
+    // Debug builds press the buttons themselves; release builds, which leave them out, call what they call.
+    private static void Press(EngineHost host, string button)
+    {
+#if DEBUG
+        host.Click(ButtonNamed(host, button));
+#else
+        var level = LevelManager.Instance!;
+        if (button == DEBUG_BUTTONS[0]) level.TestWaveComplete();
+        else if (button == DEBUG_BUTTONS[1]) level.TestWaveLose();
+        else level.TestWin();
+#endif
+    }
+
+    [Fact]
+    public void Only_debug_builds_carry_the_debug_buttons()
+    {
+        using var host = BootToBattle();
+        var buttons = new List<Button>();
+        host.FindAll(buttons, includeInactive: true);
+        var names = buttons.Select(b => b.Name).ToHashSet();
+#if DEBUG
+        Assert.All(DEBUG_BUTTONS, name => Assert.Contains(name, names));
+#else
+        Assert.All(DEBUG_BUTTONS, name => Assert.DoesNotContain(name, names));
+#endif
     }
 
     private static void FinishWaveChange(EngineHost host) =>
@@ -54,7 +85,7 @@ public class GameBootTests : IDisposable
     }
 
     [Fact]
-    public void The_debug_buttons_move_the_campaign_and_a_restart_restores_the_position()
+    public void Won_and_lost_waves_move_the_campaign_and_a_restart_restores_the_position()
     {
         using (var host = BootToBattle())
         {
@@ -63,31 +94,31 @@ public class GameBootTests : IDisposable
             Assert.Equal("LEVEL 1", panel.LevelText!.Text);
             Assert.Equal([WaveBarPieceState.WIP, WaveBarPieceState.Inactive], bar.Pieces.Select(p => p.State));
 
-            host.Click(ButtonNamed(host, "WinWaveButton"));
+            Press(host, "WinWaveButton");
             // The buttons wait for the wave change, which plays in game time.
             Assert.True(LevelManager.Instance!.WaveChangerInProgress);
-            host.Click(ButtonNamed(host, "WinWaveButton"));
+            Press(host, "WinWaveButton");
             Assert.Equal(1, SaveSystem.Instance.Data.WaveIndex);
             FinishWaveChange(host);
-            host.Click(ButtonNamed(host, "WinWaveButton"));
+            Press(host, "WinWaveButton");
             FinishWaveChange(host);
             Assert.Equal(2, SaveSystem.Instance.Data.WaveIndex);
             Assert.True(SaveSystem.Instance.Data.WasBossBattle);
             Assert.Equal(WaveBarPieceState.WIP, bar.WaveBossPiece!.State);
 
             // A lost boss wave brings the ordinary waves back with the boss call.
-            host.Click(ButtonNamed(host, "LoseWaveButton"));
+            Press(host, "LoseWaveButton");
             Assert.Equal(0, SaveSystem.Instance.Data.WaveIndex);
             FinishWaveChange(host);
             Assert.True(bar.ShowsBossCall);
 
-            host.Click(ButtonNamed(host, "WinLevelButton"));
+            Press(host, "WinLevelButton");
             host.StepFrames(3);
             Assert.Equal(1, SaveSystem.Instance.Data.LevelIndex);
             Assert.Equal("LEVEL 2", panel.LevelText.Text);
             Assert.False(bar.ShowsBossCall);
 
-            host.Click(ButtonNamed(host, "WinWaveButton"));
+            Press(host, "WinWaveButton");
             host.NotifyQuit();
         }
 
