@@ -43,22 +43,33 @@ public sealed class GameLogger : IDisposable
     /// <summary>Where lines go besides the file; the console by default (information to the output, the rest to the error output).</summary>
     public Action<LogLevel, string> ConsoleSink { get; set; } = WriteToConsole;
 
-    /// <summary>Writes an entry as the tag, a colon and a space, and the message.</summary>
-    public void Log(LogLevel level, string tag, string message) => Write(level, tag + ": " + message);
+    /// <summary>
+    /// Writes an entry as the tag, a colon and a space, and the message. The tag names the entry, so no level goes
+    /// before it (the tag's type decides the level).
+    /// </summary>
+    public void Log(LogLevel level, string tag, string message)
+    {
+        var line = tag + ": " + message;
+        ConsoleSink(level, line);
+        Append(level, line, withLevel: false);
+    }
 
+    /// <summary>Writes an untagged line; warnings and errors show their level before it.</summary>
     public void Write(LogLevel level, string line)
     {
-        ConsoleSink(level, line);
-        WriteToFile(level, line);
+        ConsoleSink(level, level == LogLevel.Info ? line : "[" + LevelName(level) + "] " + line);
+        Append(level, line, withLevel: true);
     }
 
     public void Exception(Exception e) => Write(LogLevel.Error, e.ToString());
 
     /// <summary>Writes one line, prefixed with its level, to the file alone.</summary>
-    public void WriteToFile(LogLevel level, string line)
+    public void WriteToFile(LogLevel level, string line) => Append(level, line, withLevel: true);
+
+    private void Append(LogLevel level, string line, bool withLevel)
     {
         if (_file is null) return;
-        var text = "[" + LevelName(level) + "] " + LogColorTags.Strip(line);
+        var text = withLevel ? "[" + LevelName(level) + "] " + LogColorTags.Strip(line) : LogColorTags.Strip(line);
         _fileBytes += UTF8.GetByteCount(text) + 1;
         if (_fileBytes > MAX_FILE_BYTES)
         {
@@ -85,7 +96,7 @@ public sealed class GameLogger : IDisposable
     private static void WriteToConsole(LogLevel level, string line)
     {
         if (level == LogLevel.Info) Console.Out.WriteLine(ForConsole(line, Console.IsOutputRedirected));
-        else Console.Error.WriteLine("[" + LevelName(level) + "] " + ForConsole(line, Console.IsErrorRedirected));
+        else Console.Error.WriteLine(ForConsole(line, Console.IsErrorRedirected));
     }
 
     // A terminal shows the tags' colours; a pipe or file gets plain text.

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vorlanx.Engine;
 using Vorlanx.Engine.Diagnostics;
 using Vorlanx.Game.Save;
@@ -61,7 +62,7 @@ public sealed class Log : MonoSingleton<Log>
         }
         var log = Instance;
         if (log is null) return;
-        var tag = string.Format(TAG_FORMAT, log.GetColorSystem(type), type);
+        var tag = string.Format(CultureInfo.InvariantCulture, TAG_FORMAT, log.GetColorSystem(type), type);
         var message = "<color=" + GetColorMessage(type) + ">" + text + "</color>";
         log.Logger.Log(GetLogType(type), tag, message);
     }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Vorlanx.Engine.Maths;
 using Vorlanx.Engine.Routines;
@@ -16,7 +17,7 @@ public partial class CameraFollower
     {
         if (povIndex >= CameraPOV_s.Length)
         {
-            Host.Log.Error(string.Format("POV number {0} doesn't exist", povIndex + 1));
+            Host.Log.Error(string.Format(CultureInfo.InvariantCulture, "POV number {0} doesn't exist", povIndex + 1));
             return this;
         }
         return ChangePov(CameraPOV_s[povIndex], time, positionCurve, rotationCurve);

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Vorlanx.Game.Save;
 
 /// <summary>A type as the save file names it: its class name, its library and, for records, its members in order.</summary>
@@ -58,7 +60,7 @@ internal sealed class SaveType
     public static SaveType Enum<TEnum>(string name, string library) where TEnum : struct, Enum
     {
         var names = new Dictionary<int, string>();
-        foreach (var value in System.Enum.GetValues<TEnum>()) names[Convert.ToInt32(value)] = value.ToString();
+        foreach (var value in System.Enum.GetValues<TEnum>()) names[Convert.ToInt32(value, CultureInfo.InvariantCulture)] = value.ToString();
         return new SaveType(SaveKind.Enum, name, library) { ClrType = typeof(TEnum), EnumNames = names };
     }
 

@@ -1,3 +1,4 @@
+using Vorlanx.Engine.Tests.Support;
 using System.Buffers.Binary;
 
 namespace Vorlanx.Engine.Tests.UI;
@@ -44,8 +45,8 @@ public class FontMetricsTests
     [Fact]
     public void A_full_range_character_map_is_read()
     {
-        var dir = Directory.CreateTempSubdirectory("vorlanx-font");
-        var path = Path.Combine(dir.FullName, "tiny.ttf");
+        using var dir = new TempFolder("vorlanx-font");
+        var path = Path.Combine(dir.Path, "tiny.ttf");
         File.WriteAllBytes(path, TinyFont(unitsPerEm: 1000, advances: [500, 600, 700], groups: [(0x41, 0x42, 1), (0x1F600, 0x1F600, 2)]));
         using var host = UIScene.Host();
 
@@ -61,12 +62,12 @@ public class FontMetricsTests
     [Fact]
     public void Missing_or_broken_font_files_are_reported_by_name()
     {
-        var dir = Directory.CreateTempSubdirectory("vorlanx-font");
-        var broken = Path.Combine(dir.FullName, "broken.ttf");
+        using var dir = new TempFolder("vorlanx-font");
+        var broken = Path.Combine(dir.Path, "broken.ttf");
         File.WriteAllBytes(broken, [0, 1, 0, 0, 0, 1, 0, 0, 0, 0, 0, 0]);
         using var host = UIScene.Host();
 
-        var missing = Assert.Throws<FileNotFoundException>(() => host.Fonts.Load(Path.Combine(dir.FullName, "nope")));
+        var missing = Assert.Throws<FileNotFoundException>(() => host.Fonts.Load(Path.Combine(dir.Path, "nope")));
         Assert.Contains("nope.ttf", missing.Message);
         var bad = Assert.Throws<InvalidDataException>(() => host.Fonts.Load(broken));
         Assert.Contains("broken.ttf", bad.Message);
@@ -75,14 +76,14 @@ public class FontMetricsTests
     [Fact]
     public void Without_any_font_the_default_names_the_folder_to_fill()
     {
-        var content = Directory.CreateTempSubdirectory("vorlanx-content");
-        Directory.CreateDirectory(Path.Combine(content.FullName, "fonts"));
-        using var host = new EngineHost(new HostOptions { ContentRoot = content.FullName });
+        using var content = new TempFolder("vorlanx-content");
+        Directory.CreateDirectory(Path.Combine(content.Path, "fonts"));
+        using var host = new EngineHost(new HostOptions { ContentRoot = content.Path });
 
         var e = Assert.Throws<FileNotFoundException>(() => host.Fonts.Default);
-        Assert.Contains(Path.Combine(content.FullName, "fonts"), e.Message);
+        Assert.Contains(Path.Combine(content.Path, "fonts"), e.Message);
 
-        File.Copy(UIScene.FontPath, Path.Combine(content.FullName, "fonts", "Any.ttf"));
+        File.Copy(UIScene.FontPath, Path.Combine(content.Path, "fonts", "Any.ttf"));
         Assert.Equal("Any", host.Fonts.Default.Name);
     }
 

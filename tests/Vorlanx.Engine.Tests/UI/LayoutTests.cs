@@ -126,8 +126,8 @@ public class LayoutTests
     [Fact]
     public void A_forced_rebuild_lays_out_at_once_and_reports_the_preferred_width()
     {
-        using var host = UIScene.Host();
-        var (_, row, children) = Row(30, 30, 30, 30);
+        var (host, row, children) = Row(30, 30, 30, 30);
+        using var _ = host;
         row.Add<HorizontalLayoutGroup>().Spacing = 10;
         var first = UIScene.Rect(row, "new", Vector2.Zero, new Vector2(30, 40));
         first.SetAsFirstSibling();

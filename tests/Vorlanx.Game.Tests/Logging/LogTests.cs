@@ -42,7 +42,28 @@ public class LogTests : IDisposable
         Assert.Equal((level, expected), Assert.Single(_console));
         Assert.Equal(level, Log.GetLogType(type));
         // The file keeps the words, not the colour tags.
-        Assert.Contains($"[{level}] [{name}]: Wave 3 started", File.ReadAllLines(LogFile));
+        Assert.Contains($"[{name}]: Wave 3 started", File.ReadAllLines(LogFile));
+    }
+
+    [Fact]
+    public void An_error_entry_names_its_level_once_on_the_console_and_in_the_file()
+    {
+        using var host = StartHost();
+        var console = new StringWriter();
+        var error = Console.Error;
+        Console.SetError(console);
+        try
+        {
+            Log.Push("the save cannot be read", CustomLogMessageType.Error);
+            Log.Instance!.LogFormat(LogLevel.Error, "a raw engine line");
+        }
+        finally
+        {
+            Console.SetError(error);
+        }
+
+        Assert.Equal(["[Error]: the save cannot be read", "[Error] a raw engine line"], console.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(["[Error]: the save cannot be read", "[Error] a raw engine line"], File.ReadAllLines(LogFile));
     }
 
     [Fact]
@@ -85,7 +106,7 @@ public class LogTests : IDisposable
         Assert.Empty(engineConsole);
         Assert.Single(_console);
         Assert.Equal(
-            ["[Info] [Game]: started", "[Warning] [Engine] There is no Crate pool!"],
+            ["[Game]: started", "[Warning] [Engine] There is no Crate pool!"],
             File.ReadAllLines(LogFile));
     }
 
