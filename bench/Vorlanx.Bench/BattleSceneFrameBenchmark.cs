@@ -3,8 +3,8 @@ using Vorlanx.Engine;
 using Vorlanx.Engine.Testing;
 using Vorlanx.Game.Battle;
 using Vorlanx.Game.Boot;
-using Vorlanx.Game.Scenes;
 using Vorlanx.Game.Frame;
+using Vorlanx.Game.Scenes;
 
 namespace Vorlanx.Bench;
 

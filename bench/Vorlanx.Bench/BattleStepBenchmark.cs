@@ -3,11 +3,11 @@ using Vorlanx.Engine;
 using Vorlanx.Game.Battle;
 using Vorlanx.Game.Battle.Armies;
 using Vorlanx.Game.Battle.Effects;
-using Vorlanx.Game.Testing;
 using Vorlanx.Game.Battle.Weapons;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Scenes;
 using Vorlanx.Game.Shared;
+using Vorlanx.Game.Testing;
 
 namespace Vorlanx.Bench;
 

@@ -5,8 +5,10 @@ namespace Vorlanx.Engine.Raylib;
 /// <summary>Process-wide allocator settings for steady frames.</summary>
 public static partial class NativeHeap
 {
+#pragma warning disable IDE1006 // glibc's own names for mallopt's parameters
     private const int M_TRIM_THRESHOLD = -1;
     private const int M_MMAP_THRESHOLD = -3;
+#pragma warning restore IDE1006
 
     /// <summary>
     /// Stops glibc from handing freed heap back to the OS every frame and faulting it in again, which costs a

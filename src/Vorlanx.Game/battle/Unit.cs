@@ -17,7 +17,9 @@ namespace Vorlanx.Game.Battle;
 public sealed partial class Unit : PoolObject, IAttackTarget
 {
     /// <summary>The squared distance below which a way point counts as reached.</summary>
+#pragma warning disable IDE1006 // the game's name for it, not a constant's usual UPPER_CASE
     public const float MoveDelta = 0.1f;
+#pragma warning restore IDE1006
 
     private readonly List<Vector2> _movePath = new(3);
     private HealthComponent? _healthComponent;
@@ -149,7 +151,7 @@ public sealed partial class Unit : PoolObject, IAttackTarget
         var position = GetPosition();
         if (_targetUnit is null || _targetUnit.IsDead()) _targetUnit = _unitsControlSystem!.GetUnitInRadius(position, range, _team);
 
-        IAttackTarget target = _targetUnit is not null ? _targetUnit : _targetBase!;
+        var target = _targetUnit is not null ? _targetUnit : _targetBase!;
         var targetPosition = target.GetPosition();
         _view?.SetAngle(targetPosition.X < position.X ? 180f : 0f);
 

@@ -24,10 +24,10 @@ public sealed class Log : MonoSingleton<Log>
 
     private static GameLogger? _openLogger;
 
-    private string _systemColor = "#73b2ff";
-    private string _debugColor = "#ffe51f";
-    private string _gameColor = "#75ff78";
-    private string _errorColor = "#ff0f37";
+    private readonly string _systemColor = "#73b2ff";
+    private readonly string _debugColor = "#ffe51f";
+    private readonly string _gameColor = "#75ff78";
+    private readonly string _errorColor = "#ff0f37";
     private GameLogger? _logger;
     private EngineLog? _engineLog;
     private Action<LogLevel, string>? _onEngineLine;

@@ -76,7 +76,8 @@ internal sealed class SaveType
     public static SaveType DictionaryOf(SaveType key, SaveType value) =>
         new(SaveKind.Dictionary, GENERIC + "Dictionary`2[[" + key.QualifiedName + "],[" + value.QualifiedName + "]]", SaveSchema.SYSTEM_LIBRARY)
         {
-            Key = key, Value = value,
+            Key = key,
+            Value = value,
         };
 
     public override string ToString() => Name;

@@ -2,8 +2,8 @@ using System.Numerics;
 using Vorlanx.Engine;
 using Vorlanx.Engine.Rendering;
 using Vorlanx.Game.Battle;
-using Vorlanx.Game.Shared;
 using Vorlanx.Game.Battle.Effects;
+using Vorlanx.Game.Shared;
 
 namespace Vorlanx.Game.Scenes;
 

@@ -1,9 +1,9 @@
 using Vorlanx.Engine;
 using Vorlanx.Game.Battle;
+using Vorlanx.Game.Contracts;
+using Vorlanx.Game.Frame;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.Shared;
-using Vorlanx.Game.Frame;
-using Vorlanx.Game.Contracts;
 
 namespace Vorlanx.Game.Scenes;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Vorlanx.Engine;
-using Vorlanx.Game.Presentation;
 using Vorlanx.Engine.Rendering;
 using Vorlanx.Game.Battle.Effects;
 using Vorlanx.Game.Frame;
+using Vorlanx.Game.Presentation;
 
 namespace Vorlanx.Game.Scenes;
 

@@ -1,4 +1,3 @@
-using Vorlanx.Engine;
 using Vorlanx.Engine.Testing;
 
 namespace Vorlanx.Engine.Tests.Core;

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Vorlanx.Engine;
 using Vorlanx.Engine.Rendering;
+using Vorlanx.Game.Battle;
 using Vorlanx.Game.Battle.WaveChange;
 using Vorlanx.Game.Shared;
 using Vorlanx.Game.Tests.Support;
-using Vorlanx.Game.Battle;
 using Environment = Vorlanx.Game.Battle.WaveChange.Environment;
 
 namespace Vorlanx.Game.Tests.Battle;

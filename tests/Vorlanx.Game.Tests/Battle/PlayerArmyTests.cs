@@ -1,12 +1,12 @@
 using Vorlanx.Engine;
 using Vorlanx.Game.Battle.Armies;
 using Vorlanx.Game.Boot.StandIns;
-using Vorlanx.Game.Testing;
 using Vorlanx.Game.Equipment;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Progression;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.Shared;
+using Vorlanx.Game.Testing;
 using Vorlanx.Game.Tests.Support;
 
 namespace Vorlanx.Game.Tests.Battle;

@@ -2,11 +2,11 @@ using System.Numerics;
 using Vorlanx.Engine;
 using Vorlanx.Engine.Rendering;
 using Vorlanx.Game.Battle;
+using Vorlanx.Game.Battle.Effects;
 using Vorlanx.Game.Battle.WaveChange;
 using Vorlanx.Game.Scenes;
 using Vorlanx.Game.Testing;
 using Vorlanx.Game.Tests.Support;
-using Vorlanx.Game.Battle.Effects;
 using Environment = Vorlanx.Game.Battle.WaveChange.Environment;
 
 namespace Vorlanx.Game.Tests.Battle;

@@ -1,11 +1,11 @@
 using Vorlanx.Engine;
 using Vorlanx.Engine.Testing;
 using Vorlanx.Game.Boot;
+using Vorlanx.Game.Frame;
 using Vorlanx.Game.Scenes;
 using Vorlanx.Game.Shared;
 using Vorlanx.Game.Tests.Support;
 using static Vorlanx.Game.Tests.Support.FieldFixture;
-using Vorlanx.Game.Frame;
 
 namespace Vorlanx.Game.Tests.Battle;
 

@@ -1,14 +1,14 @@
 using System.Text;
+using Vorlanx.Engine;
 using Vorlanx.Game.Battle;
 using Vorlanx.Game.Battle.Armies;
-using Vorlanx.Game.Boot.StandIns;
-using Vorlanx.Game.Testing;
 using Vorlanx.Game.Battle.Weapons;
+using Vorlanx.Game.Boot.StandIns;
 using Vorlanx.Game.Config;
 using Vorlanx.Game.Map;
 using Vorlanx.Game.Shared;
+using Vorlanx.Game.Testing;
 using Vorlanx.Game.Tests.Support;
-using Vorlanx.Engine;
 
 namespace Vorlanx.Game.Tests.Config;
 

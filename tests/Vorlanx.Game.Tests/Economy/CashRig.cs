@@ -1,8 +1,8 @@
-using Vorlanx.Game.Testing;
 using Vorlanx.Engine;
 using Vorlanx.Game.Economy;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.Shared;
+using Vorlanx.Game.Testing;
 
 namespace Vorlanx.Game.Tests.Economy;
 

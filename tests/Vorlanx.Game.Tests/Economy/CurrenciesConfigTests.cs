@@ -1,7 +1,7 @@
-using Vorlanx.Game.Testing;
 using System.Text;
 using Vorlanx.Game.Config;
 using Vorlanx.Game.Economy;
+using Vorlanx.Game.Testing;
 
 namespace Vorlanx.Game.Tests.Economy;
 

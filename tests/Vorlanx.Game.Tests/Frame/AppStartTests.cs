@@ -3,18 +3,18 @@ using System.Numerics;
 using Vorlanx.Engine;
 using Vorlanx.Engine.Testing;
 using Vorlanx.Game.Boot;
+using Vorlanx.Game.Boot.StandIns;
+using Vorlanx.Game.Contracts;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.Scenes;
+using Vorlanx.Game.Shared;
+using Vorlanx.Game.Testing;
 using Vorlanx.Platform.Ads;
+using Vorlanx.Platform.Analytics;
 using Vorlanx.Platform.Notifications;
 using Vorlanx.Platform.Social;
-using Vorlanx.Game.Contracts;
-using Vorlanx.Game.Shared;
-using Vorlanx.Platform.Analytics;
 using Vorlanx.Platform.Store;
-using Vorlanx.Game.Boot.StandIns;
-using Vorlanx.Game.Testing;
 
 namespace Vorlanx.Game.Tests.Frame;
 

@@ -1,5 +1,4 @@
 using Vorlanx.Engine;
-using Vorlanx.Engine.Routines;
 using Vorlanx.Engine.Scenes;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Tests.Support;
@@ -95,8 +94,8 @@ public class CoroutineHelperTests
         using var game = new FreshGame();
         var owner = new GameObject("owner").AddComponent<Owner>();
         var ran = 0;
-        Routine? onHelper = CoroutineHelper.WaitForAction(() => ran++, 0.5f);
-        Routine? onOwner = CoroutineHelper.WaitForAction(owner, () => ran++, 0.5f);
+        var onHelper = CoroutineHelper.WaitForAction(() => ran++, 0.5f);
+        var onOwner = CoroutineHelper.WaitForAction(owner, () => ran++, 0.5f);
         var helperRoutine = onHelper;
 
         CoroutineHelper.Stop(ref onHelper);

@@ -1,8 +1,8 @@
-using Vorlanx.Game.Testing;
 using Vorlanx.Engine;
 using Vorlanx.Engine.Diagnostics;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Save;
+using Vorlanx.Game.Testing;
 
 namespace Vorlanx.Game.Tests.Logging;
 

@@ -1,4 +1,3 @@
-using Vorlanx.Game.Testing;
 using System.Numerics;
 using Vorlanx.Engine;
 using Vorlanx.Engine.Rendering;
@@ -8,6 +7,7 @@ using Vorlanx.Game.Economy;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.Scenes;
 using Vorlanx.Game.Shared;
+using Vorlanx.Game.Testing;
 using Vorlanx.Game.Tests.Economy;
 
 namespace Vorlanx.Game.Tests.Loot;

@@ -1,6 +1,6 @@
-using Vorlanx.Game.Testing;
 using Vorlanx.Engine;
 using Vorlanx.Game.Frame;
+using Vorlanx.Game.Testing;
 
 namespace Vorlanx.Game.Tests.Pools;
 

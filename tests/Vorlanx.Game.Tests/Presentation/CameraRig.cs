@@ -1,8 +1,8 @@
-using Vorlanx.Game.Testing;
 using System.Numerics;
 using Vorlanx.Engine;
 using Vorlanx.Engine.Rendering;
 using Vorlanx.Game.Presentation;
+using Vorlanx.Game.Testing;
 
 namespace Vorlanx.Game.Tests.Presentation;
 

@@ -1,7 +1,7 @@
-using Vorlanx.Game.Testing;
 using System.Numerics;
 using Vorlanx.Engine;
 using Vorlanx.Game.Presentation;
+using Vorlanx.Game.Testing;
 
 namespace Vorlanx.Game.Tests.Presentation;
 

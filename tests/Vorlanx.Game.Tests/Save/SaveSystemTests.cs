@@ -1,6 +1,6 @@
-using Vorlanx.Game.Testing;
 using Vorlanx.Engine;
 using Vorlanx.Game.Save;
+using Vorlanx.Game.Testing;
 
 namespace Vorlanx.Game.Tests.Save;
 

@@ -2,8 +2,8 @@ using Vorlanx.Engine;
 using Vorlanx.Game.Battle;
 using Vorlanx.Game.Battle.Seams;
 using Vorlanx.Game.Boot.StandIns;
-using Vorlanx.Game.Testing;
 using Vorlanx.Game.Save;
+using Vorlanx.Game.Testing;
 
 namespace Vorlanx.Game.Tests.Support;
 

@@ -1,12 +1,12 @@
 using System.Numerics;
 using Vorlanx.Engine;
 using Vorlanx.Game.Battle;
-using Vorlanx.Game.Testing;
+using Vorlanx.Game.Battle.Effects;
 using Vorlanx.Game.Battle.Weapons;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Scenes;
 using Vorlanx.Game.Shared;
-using Vorlanx.Game.Battle.Effects;
+using Vorlanx.Game.Testing;
 
 namespace Vorlanx.Game.Tests.Support;
 

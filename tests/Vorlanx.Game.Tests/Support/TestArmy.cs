@@ -1,9 +1,9 @@
 using Vorlanx.Game.Battle.Armies;
+using Vorlanx.Game.Boot.StandIns;
 using Vorlanx.Game.Equipment;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.Shared;
-using Vorlanx.Game.Boot.StandIns;
 
 namespace Vorlanx.Game.Tests.Support;
 

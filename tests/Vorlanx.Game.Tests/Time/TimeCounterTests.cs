@@ -1,7 +1,7 @@
-using Vorlanx.Game.Testing;
 using Vorlanx.Engine.Testing;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Save;
+using Vorlanx.Game.Testing;
 
 namespace Vorlanx.Game.Tests.Time;
 

@@ -8,11 +8,11 @@ using Vorlanx.Game.Battle.Armies;
 using Vorlanx.Game.Battle.Hud;
 using Vorlanx.Game.Boot;
 using Vorlanx.Game.Economy;
+using Vorlanx.Game.Map;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.Scenes;
 using Vorlanx.Game.Shared;
 using Vorlanx.Game.UI;
-using Vorlanx.Game.Map;
 
 namespace Vorlanx.Game.Tests.UI;
 

@@ -1,11 +1,11 @@
-using Vorlanx.Game.Testing;
 using System.Numerics;
 using Vorlanx.Engine;
 using Vorlanx.Engine.Testing;
 using Vorlanx.Engine.Tweening;
-using Vorlanx.Game.Config;
-using Vorlanx.Game.Util;
 using Vorlanx.Game.Boot;
+using Vorlanx.Game.Config;
+using Vorlanx.Game.Testing;
+using Vorlanx.Game.Util;
 
 namespace Vorlanx.Game.Tests.Util;
 

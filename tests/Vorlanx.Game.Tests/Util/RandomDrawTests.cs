@@ -1,10 +1,10 @@
-using Vorlanx.Game.Testing;
 using System.Numerics;
 using Vorlanx.Engine;
 using Vorlanx.Engine.Maths;
 using Vorlanx.Engine.Particles;
 using Vorlanx.Game.Boot;
 using Vorlanx.Game.Frame;
+using Vorlanx.Game.Testing;
 using Vorlanx.Game.Util;
 
 namespace Vorlanx.Game.Tests.Util;

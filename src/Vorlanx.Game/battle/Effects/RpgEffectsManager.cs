@@ -110,7 +110,7 @@ public sealed class RpgEffectsManager : Component, IDeathEffects, IUpdatable
     /// <summary>Heavy weapons (missiles, thrown charges, vehicle guns) shake the camera with their own settings; others do not.</summary>
     public void DoExplosionShake(Weapon weapon)
     {
-        ShakeSnapshoot? shake = weapon switch
+        var shake = weapon switch
         {
             MissileWeapon missile => missile.Shake,
             ThrowingWeapon throwing => throwing.Shake,
