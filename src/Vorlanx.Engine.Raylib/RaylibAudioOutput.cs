@@ -35,7 +35,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public bool IsAvailable { get; }
 
-    public int Play(AudioClip clip, float volume, float pitch, bool loop)
+    public int Play(AudioClip clip, float volume, float pitch, bool looping)
     {
         if (!IsAvailable || _disposed || clip.Samples.Length == 0) return -1;
         var source = SoundFor(clip);
@@ -52,7 +52,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             _voices.Add(voice);
         }
         voice.Id = _nextId++;
-        voice.Loop = loop;
+        voice.Loop = looping;
         voice.Active = true;
         _active[voice.Id] = voice;
         RL.SetSoundVolume(voice.Sound, volume);
@@ -68,7 +68,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         RL.SetSoundPitch(v.Sound, pitch);
     }
 
-    public void Stop(int voice)
+    public void StopVoice(int voice)
     {
         if (!_active.TryGetValue(voice, out var v)) return;
         RL.StopSound(v.Sound);

@@ -28,8 +28,9 @@ public sealed class RaylibWindow : IDisposable
     public RaylibAudioOutput Audio { get; }
     public IUrlLauncher UrlLauncher { get; } = new DesktopUrlLauncher();
 
-    public int Width => RL.GetScreenWidth();
-    public int Height => RL.GetScreenHeight();
+    /// <summary>The size of raylib's one window.</summary>
+    public static int Width => RL.GetScreenWidth();
+    public static int Height => RL.GetScreenHeight();
 
     /// <summary>Opens the window (and the audio device, silent when there is none).</summary>
     public static RaylibWindow Open(WindowSettings? settings = null)

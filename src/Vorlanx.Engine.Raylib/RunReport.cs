@@ -1,8 +1,10 @@
+using System.Globalization;
+
 namespace Vorlanx.Engine.Raylib;
 
 /// <summary>What a windowed run did: frames shown, their timing, and whether the screenshot was written.</summary>
 public sealed record RunReport(int Frames, double FirstFrameMs, double MeanFrameMs, double MeanStepMs, double MeanAllocatedBytes, bool ScreenshotSaved)
 {
-    public override string ToString() =>
-        $"{Frames} frames; first {FirstFrameMs:F1} ms; then mean frame {MeanFrameMs:F2} ms ({(MeanFrameMs > 0 ? 1000 / MeanFrameMs : 0):F0} fps), mean step and draw {MeanStepMs:F2} ms, {MeanAllocatedBytes:F0} bytes allocated per frame";
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture,
+        $"{Frames} frames; first {FirstFrameMs:F1} ms; then mean frame {MeanFrameMs:F2} ms ({(MeanFrameMs > 0 ? 1000 / MeanFrameMs : 0):F0} fps), mean step and draw {MeanStepMs:F2} ms, {MeanAllocatedBytes:F0} bytes allocated per frame");
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Vorlanx.Engine.Routines;
 
 namespace Vorlanx.Engine;
@@ -56,6 +57,7 @@ public abstract class Component
     /// <summary>Runs the routine at once up to its first wait; it stops when this component is disabled or destroyed.</summary>
     public Routine StartRoutine(IEnumerator routine) => GameObject.Host.Routines.Start(this, routine);
 
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "One of the component's routine trio (start, stop, stop all); a component stops routines as it starts them.")]
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
     public void StopAllRoutines() => _gameObject?.Host.Routines.StopAll(this);

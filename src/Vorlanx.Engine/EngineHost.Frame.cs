@@ -18,7 +18,7 @@ public sealed partial class EngineHost
     /// </summary>
     public void Step(float realDeltaTime)
     {
-        if (IsDisposed) throw new ObjectDisposedException(nameof(EngineHost));
+        ObjectDisposedException.ThrowIf(IsDisposed, this);
         _current = this;
         Time.BeginFrame(realDeltaTime);
 

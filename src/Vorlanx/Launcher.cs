@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vorlanx.Engine;
 using Vorlanx.Engine.App;
 using Vorlanx.Engine.Clock;
@@ -74,7 +75,7 @@ public static class Launcher
             frames++;
         }
         host.NotifyQuit();
-        Console.WriteLine($"vorlanx: headless run of {frames} frames of {frameTime:0.#####} s");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"vorlanx: headless run of {frames} frames of {frameTime:0.#####} s"));
         return EXIT_OK;
     }
 

@@ -65,7 +65,7 @@ public sealed class AudioSystem
 
     private void StopOnDevice(ref Voice v)
     {
-        if (v.Device >= 0) Output.Stop(v.Device);
+        if (v.Device >= 0) Output.StopVoice(v.Device);
         v.Device = -1;
     }
 

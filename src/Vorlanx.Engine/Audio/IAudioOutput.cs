@@ -9,10 +9,10 @@ public interface IAudioOutput
     bool IsAvailable { get; }
 
     /// <summary>Starts a clip and returns a voice id (negative when nothing plays).</summary>
-    int Play(AudioClip clip, float volume, float pitch, bool loop);
+    int Play(AudioClip clip, float volume, float pitch, bool looping);
 
     void SetVoice(int voice, float volume, float pitch);
-    void Stop(int voice);
+    void StopVoice(int voice);
     bool IsPlaying(int voice);
 
     /// <summary>Called once a frame, for backends that feed streams.</summary>

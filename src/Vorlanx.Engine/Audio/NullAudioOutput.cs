@@ -6,9 +6,9 @@ public sealed class NullAudioOutput : IAudioOutput
     public static readonly NullAudioOutput Instance = new();
 
     public bool IsAvailable => false;
-    public int Play(AudioClip clip, float volume, float pitch, bool loop) => -1;
+    public int Play(AudioClip clip, float volume, float pitch, bool looping) => -1;
     public void SetVoice(int voice, float volume, float pitch) { }
-    public void Stop(int voice) { }
+    public void StopVoice(int voice) { }
     public bool IsPlaying(int voice) => false;
     public void Update() { }
 }

@@ -54,7 +54,7 @@ public sealed class TextureLibrary
     }
 
     /// <summary>Marks a pixel texture's pixels as changed so the backend uploads them again.</summary>
-    public void Touch(Texture texture) => texture.Revision++;
+    public static void Touch(Texture texture) => texture.Revision++;
 
     public Texture CreateRenderTarget(string name, int width, int height)
     {

@@ -88,7 +88,7 @@ public class Dropdown : Selectable, IPointerClickHandler
     }
 
     /// <summary>Called for every row as the list opens; a subclass can tint it or lock it.</summary>
-    protected virtual void OnItemCreated(DropdownItem item, DropdownOption option)
+    protected virtual void OnItemCreated(DropdownItem item, DropdownOption optionData)
     {
     }
 
@@ -130,7 +130,7 @@ public class Dropdown : Selectable, IPointerClickHandler
         Drop(ref _blocker);
     }
 
-    private void Drop(ref GameObject? go)
+    private static void Drop(ref GameObject? go)
     {
         if (go is null) return;
         // Off at once so nothing of it takes the pointer or draws before the end-of-frame destruction.

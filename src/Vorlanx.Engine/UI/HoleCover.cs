@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Vorlanx.Engine.Maths;
 using Vorlanx.Engine.Rendering;
@@ -13,6 +14,7 @@ namespace Vorlanx.Engine.UI;
 /// special. An elliptic hole draws the whole cover with the <see cref="SHADER"/> material, whose properties
 /// give the hole in window pixels (y down); the backend's shader leaves those pixels out.
 /// </remarks>
+[SuppressMessage("Naming", "CA1708:Identifiers should differ by more than case", Justification = "An UPPER_CASE constant beside the PascalCase member it names, in the house's two casings.")]
 public sealed class HoleCover : Graphic
 {
     public const string SHADER = ShaderNames.HOLE;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Vorlanx.Engine.UI;
@@ -29,6 +30,7 @@ public sealed partial class UISystem
     public bool IsPointerOverUI { get; private set; }
 
     /// <summary>The pointer's state as the last events saw it.</summary>
+    [SuppressMessage("Naming", "CA1720:Identifier contains type name", Justification = "The UI's pointer (mouse or touch), not a memory pointer.")]
     public PointerEventData Pointer => _pointer;
 
     /// <summary>

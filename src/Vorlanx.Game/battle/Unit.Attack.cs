@@ -50,7 +50,7 @@ public sealed partial class Unit
     }
 
     /// <summary>Everything within the radius around the centre takes the blow: the enemy base first, then enemy units in spawn order.</summary>
-    private void RadiusAttack(Vector2 centre, float radius, float damage, float criticalCoef, UnitsControlSystem units, Team team, IAttackTarget targetBase, Weapon weapon)
+    private static void RadiusAttack(Vector2 centre, float radius, float damage, float criticalCoef, UnitsControlSystem units, Team team, IAttackTarget targetBase, Weapon weapon)
     {
         if (Vector2.Distance(targetBase.GetPosition(), centre) <= radius) targetBase.TakeDamage(damage, criticalCoef);
         var inside = units.GetUnitsInRadius(centre, radius, team);
@@ -106,7 +106,7 @@ public sealed partial class Unit
             Release();
             // A blow that lands after its wave ended (a grenade still flying) hits nothing on the next wave's field.
             if (units.WaveSerial != _wave || !units.CanControlUnits) return;
-            if (_radius != 0f) _owner.RadiusAttack(target.GetPosition(), _radius, _damage, _criticalCoef, units, _team, _targetBase!, _weapon!);
+            if (_radius != 0f) RadiusAttack(target.GetPosition(), _radius, _damage, _criticalCoef, units, _team, _targetBase!, _weapon!);
             else target.TakeDamage(_damage, _criticalCoef);
         }
     }

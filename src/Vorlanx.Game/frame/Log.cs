@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Vorlanx.Engine;
 using Vorlanx.Engine.Diagnostics;
 using Vorlanx.Game.Save;
@@ -18,6 +19,7 @@ public sealed class Log : MonoSingleton<Log>
     public const string TAG_FORMAT = "<color={0}>[{1}]</color>";
     public const string ENGINE_TAG = "[Engine] ";
 
+    private static readonly CompositeFormat TAG = CompositeFormat.Parse(TAG_FORMAT);
     private static readonly Action<string> SAVE_ERROR = static text => Push(text, CustomLogMessageType.Error);
     private static readonly Action<LogLevel, string> SAVE_INFO = static (level, text) =>
         Push(text, level == LogLevel.Info ? CustomLogMessageType.Debug : CustomLogMessageType.System);
@@ -62,7 +64,7 @@ public sealed class Log : MonoSingleton<Log>
         }
         var log = Instance;
         if (log is null) return;
-        var tag = string.Format(CultureInfo.InvariantCulture, TAG_FORMAT, log.GetColorSystem(type), type);
+        var tag = string.Format(CultureInfo.InvariantCulture, TAG, log.GetColorSystem(type), type);
         var message = "<color=" + GetColorMessage(type) + ">" + text + "</color>";
         log.Logger.Log(GetLogType(type), tag, message);
     }

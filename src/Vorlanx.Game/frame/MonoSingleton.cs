@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Vorlanx.Engine;
 using Vorlanx.Engine.Diagnostics;
 
@@ -17,6 +18,7 @@ public abstract class MonoSingleton<T> : Component where T : MonoSingleton<T>, n
     /// The recorded instance; else one found in the loaded scenes (it records itself when it wakes); else a new
     /// object named after the type. Logs and yields nothing when none can be produced.
     /// </summary>
+    [SuppressMessage("Design", "CA1000:Do not declare static members on generic types", Justification = "The game reaches each single-instance service as Log.Instance, through the subclass, which names the type.")]
     public static T? Instance
     {
         get
@@ -45,6 +47,7 @@ public abstract class MonoSingleton<T> : Component where T : MonoSingleton<T>, n
     }
 
     /// <summary>Destroys the recorded instance's object when it is still alive and forgets it.</summary>
+    [SuppressMessage("Design", "CA1000:Do not declare static members on generic types", Justification = "Called through the subclass, as Instance is.")]
     public static void DeleteInstance()
     {
         if (IsAlive(_instance) && !_instance!.GameObject.IsDestroyed) _instance.GameObject.Destroy();

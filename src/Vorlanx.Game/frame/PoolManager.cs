@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Vorlanx.Engine;
 using Vorlanx.Engine.Scenes;
 
@@ -83,6 +84,7 @@ public sealed partial class PoolManager : MonoSingleton<PoolManager>
         _scenePoolsDictionary.ContainsKey(template) || _dontDestroyPoolsDictionary.ContainsKey(template);
 
     /// <summary>Sends every used <see cref="PoolObject"/> back to its pool; the new scene's set-up calls it.</summary>
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "The game calls it on the pool manager, as it does the UI manager's.")]
     public void OnSceneChanged() => PoolObject.DeactivateActivePoolObjects();
 
     /// <summary>Forgets the scene pools (their objects went with their scene).</summary>

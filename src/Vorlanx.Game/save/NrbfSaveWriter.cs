@@ -8,7 +8,7 @@ namespace Vorlanx.Game.Save;
 /// types written in place, strings are written once and referenced after, and a class's metadata is written once
 /// and reused by later objects of the same class.
 /// </summary>
-internal sealed class NrbfSaveWriter
+internal sealed class NrbfSaveWriter : IDisposable
 {
     private const byte SERIALIZED_STREAM_HEADER = 0;
     private const byte CLASS_WITH_ID = 1;
@@ -51,9 +51,15 @@ internal sealed class NrbfSaveWriter
 
     public static byte[] Write(SaveNode root)
     {
-        var writer = new NrbfSaveWriter();
+        using var writer = new NrbfSaveWriter();
         writer.WriteDocument(root);
         return writer._buffer.ToArray();
+    }
+
+    public void Dispose()
+    {
+        _out.Dispose();
+        _buffer.Dispose();
     }
 
     private void WriteDocument(SaveNode root)

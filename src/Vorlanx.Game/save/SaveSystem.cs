@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 using Vorlanx.Engine;
 using Vorlanx.Engine.Diagnostics;
@@ -15,7 +16,7 @@ public sealed class SaveSystem : Component, IApplicationFocusHandler, IApplicati
     public static event Action<SaveRecord>? OnDataSave;
 
     private static SaveSystem? _instance;
-    private static ISaveSerializer _saveSerializer = new SaveBinarySerializer();
+    private static SaveBinarySerializer _saveSerializer = new();
 
     static SaveSystem() => StaticReset.Register(static () =>
     {
@@ -142,6 +143,7 @@ public sealed class SaveSystem : Component, IApplicationFocusHandler, IApplicati
         stream.SetLength(0);
     }
 
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "The game asks the save system for it; unlike its static siblings it is a member of the instance.")]
     public List<string> GetSaveNames()
     {
         var names = Directory.Exists(PathToFiles)

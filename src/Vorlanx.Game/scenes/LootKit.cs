@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Vorlanx.Engine;
 using Vorlanx.Engine.UI;
@@ -11,6 +12,7 @@ namespace Vorlanx.Game.Scenes;
 /// Builds the battle scene's loot manager: a layer over the screen the icons fly in, the pooled icon, and the
 /// counters at the top of the screen as the icons' targets.
 /// </summary>
+[SuppressMessage("Naming", "CA1708:Identifiers should differ by more than case", Justification = "An UPPER_CASE constant beside the PascalCase member it names, in the house's two casings.")]
 public static class LootKit
 {
     public const string LAYER = "LootLayer";

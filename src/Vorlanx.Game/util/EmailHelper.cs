@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Net;
+using System.Text;
 using Vorlanx.Engine;
 using Vorlanx.Engine.Diagnostics;
 
@@ -10,13 +11,15 @@ public static class EmailHelper
 {
     public const string MAIL_LINK_FORMAT = "mailto:{0}?subject={1}&body={2}";
 
+    private static readonly CompositeFormat MAIL_LINK = CompositeFormat.Parse(MAIL_LINK_FORMAT);
+
     static EmailHelper() => StaticReset.Register(static () => SupportAddress = "");
 
     /// <summary>The support address, an application setting that boot hands over from settings.json.</summary>
     public static string SupportAddress { get; set; } = "";
 
     public static void SendMailExternal(string email, string subject, string body) =>
-        EngineHost.Current.App.OpenUrl(string.Format(CultureInfo.InvariantCulture, MAIL_LINK_FORMAT, email, MyEscapeURL(subject), MyEscapeURL(body)));
+        EngineHost.Current.App.OpenUrl(string.Format(CultureInfo.InvariantCulture, MAIL_LINK, email, MyEscapeURL(subject), MyEscapeURL(body)));
 
     /// <summary>A message to the support address.</summary>
     public static void SendMailExternal(string subject, string body) => SendMailExternal(SupportAddress, subject, body);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Vorlanx.Engine;
 using Vorlanx.Engine.Rendering;
@@ -11,6 +12,7 @@ namespace Vorlanx.Demo;
 /// buttons whose clicks are counted and announced by a toast, a panel showing each material shader, and a
 /// ticker scrolling inside a mask.
 /// </summary>
+[SuppressMessage("Naming", "CA1708:Identifiers should differ by more than case", Justification = "An UPPER_CASE constant beside the PascalCase member it names, in the house's two casings.")]
 public sealed partial class DemoMenu : Component
 {
     public const string TICKER = "Reinforcements arrive at dawn  \u2022  Hold the lane  \u2022  Удержать рубеж!  \u2022  ";

@@ -15,9 +15,9 @@ internal sealed class RecordingAudioOutput : IAudioOutput
     public List<VoiceState> Voices { get; } = new();
     public bool IsAvailable => true;
 
-    public int Play(AudioClip clip, float volume, float pitch, bool loop)
+    public int Play(AudioClip clip, float volume, float pitch, bool looping)
     {
-        Voices.Add(new VoiceState(clip, loop) { Volume = volume, Pitch = pitch });
+        Voices.Add(new VoiceState(clip, looping) { Volume = volume, Pitch = pitch });
         return Voices.Count - 1;
     }
 
@@ -27,7 +27,7 @@ internal sealed class RecordingAudioOutput : IAudioOutput
         Voices[voice].Pitch = pitch;
     }
 
-    public void Stop(int voice) => Voices[voice].Stopped = true;
+    public void StopVoice(int voice) => Voices[voice].Stopped = true;
     public bool IsPlaying(int voice) => !Voices[voice].Stopped;
     public void Update() { }
 }
