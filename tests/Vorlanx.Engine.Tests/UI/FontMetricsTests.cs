@@ -1,5 +1,5 @@
-using Vorlanx.Engine.Tests.Support;
 using System.Buffers.Binary;
+using Vorlanx.Engine.Tests.Support;
 
 namespace Vorlanx.Engine.Tests.UI;
 
