@@ -11,20 +11,32 @@ public sealed class InputState
     private const int KEY_COUNT = 400;
     private readonly bool[] _down = new bool[KEY_COUNT];
     private readonly bool[] _wasDown = new bool[KEY_COUNT];
+    private readonly bool[] _tapped = new bool[KEY_COUNT];
     private readonly List<TouchPoint> _touches = new(10);
     private readonly Dictionary<int, Vector2> _lastTouch = new();
     private readonly HashSet<int> _seen = new();
     private readonly List<TouchPoint> _nextTouches = new(10);
     private bool _pointerHeld;
     private bool _pointerWasHeld;
+    private bool _pointerTapped;
     private Vector2 _lastPointer;
 
     /// <summary>The primary pointer: the mouse, or the first finger.</summary>
     public Vector2 PointerPosition { get; private set; }
     public Vector2 PointerDelta { get; private set; }
     public bool PointerHeld => _pointerHeld;
-    public bool PointerPressed => _pointerHeld && !_pointerWasHeld;
-    public bool PointerReleased => !_pointerHeld && _pointerWasHeld;
+
+    /// <summary>The pointer went down this frame, or went down and up again since the last one (a quick tap).</summary>
+    public bool PointerPressed => (_pointerHeld && !_pointerWasHeld) || _pointerTapped;
+
+    /// <summary>The pointer came up this frame; after a quick tap both this and <see cref="PointerPressed"/> hold.</summary>
+    public bool PointerReleased => (!_pointerHeld && _pointerWasHeld) || _pointerTapped;
+
+    /// <summary>A press and its release both fell between the last frame and this one, at <see cref="TapPosition"/>.</summary>
+    public bool PointerTapped => _pointerTapped;
+
+    /// <summary>Where the quick tap of this frame was.</summary>
+    public Vector2 TapPosition { get; private set; }
 
     /// <summary>The secondary (right) mouse button.</summary>
     public bool SecondaryHeld { get; private set; }
@@ -36,14 +48,19 @@ public sealed class InputState
     public IReadOnlyList<TouchPoint> Touches => _touches;
 
     public bool IsKeyDown(Key key) => Index(key) is var i && i >= 0 && _down[i];
-    public bool WasKeyPressed(Key key) => Index(key) is var i && i >= 0 && _down[i] && !_wasDown[i];
-    public bool WasKeyReleased(Key key) => Index(key) is var i && i >= 0 && !_down[i] && _wasDown[i];
+
+    /// <summary>The key went down this frame, or went down and up again since the last one.</summary>
+    public bool WasKeyPressed(Key key) => Index(key) is var i && i >= 0 && ((_down[i] && !_wasDown[i]) || _tapped[i]);
+
+    public bool WasKeyReleased(Key key) => Index(key) is var i && i >= 0 && ((!_down[i] && _wasDown[i]) || _tapped[i]);
 
     /// <summary>Starts a frame: what was held becomes the previous state; the source then writes the new one.</summary>
     public void BeginFrame()
     {
         Array.Copy(_down, _wasDown, KEY_COUNT);
+        Array.Clear(_tapped);
         _pointerWasHeld = _pointerHeld;
+        _pointerTapped = false;
         _lastPointer = PointerPosition;
         PointerDelta = Vector2.Zero;
         ScrollDelta = 0f;
@@ -59,6 +76,24 @@ public sealed class InputState
         PointerPosition = position;
         PointerDelta = position - _lastPointer;
         _pointerHeld = held;
+    }
+
+    /// <summary>
+    /// A press and its release both happened since the last frame, at <paramref name="position"/>: the frame sees the
+    /// pointer go down and up there. The pointer's held state (set with <see cref="SetPointer"/>) stays as it is.
+    /// </summary>
+    public void AddTap(Vector2 position)
+    {
+        if (_pointerHeld || _pointerWasHeld) return;
+        _pointerTapped = true;
+        TapPosition = position;
+    }
+
+    /// <summary>The key went down and up again since the last frame.</summary>
+    public void TapKey(Key key)
+    {
+        var i = Index(key);
+        if (i >= 0 && !_down[i] && !_wasDown[i]) _tapped[i] = true;
     }
 
     public void SetSecondary(bool held) => SecondaryHeld = held;
@@ -107,7 +142,9 @@ public sealed class InputState
     public void ReleaseAll()
     {
         Array.Clear(_down);
+        Array.Clear(_tapped);
         _pointerHeld = false;
+        _pointerTapped = false;
         SecondaryHeld = false;
         SetTouches([]);
     }

@@ -21,6 +21,16 @@ public static class UIDriver
         host.Click(component.Transform as RectTransform
             ?? throw new ArgumentException($"'{component.Name}' has no rectangle to click.", nameof(component)));
 
+    /// <summary>A press and its release inside one frame (a quick tap) at the rectangle's centre, then one step.</summary>
+    public static void Tap(this EngineHost host, RectTransform rect) => host.Tap(ScreenCenter(rect));
+
+    public static void Tap(this EngineHost host, Vector2 screenPoint)
+    {
+        host.UI.QueuePointer(screenPoint, held: false);
+        host.UI.QueueTap(screenPoint);
+        host.Step(FRAME);
+    }
+
     public static void PointerDown(this EngineHost host, Vector2 screenPoint)
     {
         host.UI.QueuePointer(screenPoint, held: true);

@@ -22,6 +22,8 @@ public sealed partial class UISystem
     private Vector2 _queuedPosition;
     private bool _queuedHeld;
     private float _queuedScroll;
+    private bool _hasQueuedTap;
+    private Vector2 _queuedTapPosition;
 
     /// <summary>Pixels a held pointer must move from its press before a drag starts.</summary>
     public float DragThreshold { get; set; } = 10f;
@@ -46,6 +48,13 @@ public sealed partial class UISystem
 
     internal void QueueScroll(float delta) => _queuedScroll += delta;
 
+    /// <summary>A press and release at the next input phase, as a quick tap between two frames arrives.</summary>
+    internal void QueueTap(Vector2 position)
+    {
+        _hasQueuedTap = true;
+        _queuedTapPosition = position;
+    }
+
     private void ApplyQueuedInput()
     {
         var input = _host.Input;
@@ -53,6 +62,11 @@ public sealed partial class UISystem
         {
             input.SetPointer(_queuedPosition, _queuedHeld);
             _hasQueuedPointer = false;
+        }
+        if (_hasQueuedTap)
+        {
+            input.AddTap(_queuedTapPosition);
+            _hasQueuedTap = false;
         }
         if (_queuedScroll != 0f)
         {
@@ -79,14 +93,32 @@ public sealed partial class UISystem
         var hoverTarget = _touchMode && !input.PointerHeld && !input.PointerReleased ? null : over;
         MoveHover(hoverTarget);
 
-        if (input.PointerPressed) Press(over, position);
-        if (input.PointerHeld) Drag(position);
-        if (input.PointerReleased)
+        if (input.PointerTapped)
         {
-            Release(over);
-            if (_touchMode) MoveHover(null);
+            Tap(input.TapPosition);
+        }
+        else
+        {
+            if (input.PointerPressed) Press(over, position);
+            if (input.PointerHeld) Drag(position);
+            if (input.PointerReleased)
+            {
+                Release(over);
+                if (_touchMode) MoveHover(null);
+            }
         }
         if (input.ScrollDelta != 0f) ExecuteUp(over, _scroll);
+    }
+
+    // A press and its release between two frames: down and up on what was under the tap, a click when both agree.
+    private void Tap(Vector2 position)
+    {
+        var over = Raycast(position)?.GameObject;
+        _pointer.Position = position;
+        MoveHover(over);
+        Press(over, position);
+        Release(over);
+        if (_touchMode) MoveHover(null);
     }
 
     private void Press(GameObject? over, Vector2 position)

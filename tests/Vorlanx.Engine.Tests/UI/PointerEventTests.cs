@@ -42,6 +42,28 @@ public class PointerEventTests
     }
 
     [Fact]
+    public void A_press_and_release_inside_one_frame_is_one_click_on_what_was_under_them()
+    {
+        using var host = UIScene.Host();
+        var canvas = UIScene.Canvas(host);
+        var log = new List<string>();
+        var a = UIScene.Image(canvas.Transform, "a", new Vector2(-200, 0), new Vector2(200, 200));
+        a.AddComponent<PointerLog>().Log = log;
+        var b = UIScene.Image(canvas.Transform, "b", new Vector2(200, 0), new Vector2(200, 200));
+        b.AddComponent<PointerLog>().Log = log;
+        host.MoveTo(UIScene.Screen(200, 0));
+        log.Clear();
+
+        host.Tap(UIScene.Screen(-200, 0));
+        Assert.True(host.Input.PointerPressed && host.Input.PointerReleased && !host.Input.PointerHeld);
+        host.Step(UIDriver.FRAME);
+        Assert.False(host.Input.PointerPressed || host.Input.PointerReleased);
+        host.Tap(UIScene.Screen(0, 600));
+
+        Assert.Equal(["b.Exit", "a.Enter", "a.Down", "a.Up", "a.Click", "a.Exit"], log);
+    }
+
+    [Fact]
     public void Releasing_over_something_else_sends_up_but_no_click()
     {
         using var host = UIScene.Host();

@@ -121,6 +121,24 @@ public class BattleScreenTests : IDisposable
         Assert.Equal(1f, melee.ReloadFillImage.FillAmount, 1);
     }
 
+    [Theory]
+    [InlineData("tap inside one frame")]
+    [InlineData("press and release on consecutive frames")]
+    [InlineData("key down and up inside one frame")]
+    public void A_press_on_a_ready_card_deploys_exactly_one_unit_however_short(string press)
+    {
+        var melee = Panel().Buttons[MilitaryType.Melee];
+        Assert.True(_host.StepUntil(() => !melee.IsReloading, maxFrames: 2000));
+        var before = PlayerSpawned();
+
+        if (press.StartsWith("tap", StringComparison.Ordinal)) _host.Tap((RectTransform)melee.Button!.Transform);
+        else if (press.StartsWith("press", StringComparison.Ordinal)) _host.Click(melee.Button!);
+        else _keys.Tap(Key.D1);
+        _host.StepFrames(3);
+
+        Assert.Equal(before + 1, PlayerSpawned());
+    }
+
     [Fact]
     public void The_auto_switch_and_its_key_turn_auto_spawn_on_and_off()
     {

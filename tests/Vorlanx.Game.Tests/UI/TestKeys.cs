@@ -7,8 +7,12 @@ internal sealed class TestKeys : IInputSource
 {
     private readonly List<Key> _queued = new();
     private readonly List<Key> _down = new();
+    private readonly List<Key> _taps = new();
 
     public void Press(Key key) => _queued.Add(key);
+
+    /// <summary>The key goes down and up again before the next frame.</summary>
+    public void Tap(Key key) => _taps.Add(key);
 
     public void Poll(InputState input)
     {
@@ -20,5 +24,7 @@ internal sealed class TestKeys : IInputSource
             _down.Add(key);
         }
         _queued.Clear();
+        foreach (var key in _taps) input.TapKey(key);
+        _taps.Clear();
     }
 }
