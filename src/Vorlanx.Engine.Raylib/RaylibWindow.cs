@@ -122,7 +122,10 @@ public sealed class RaylibWindow : IDisposable
         host.NotifyQuit();
         var measured = Math.Max(1, frames - 1);
         var allocated = frames > 1 ? (GC.GetAllocatedBytesForCurrentThread() - allocatedAfterFirst) / (double)measured : 0;
-        return new RunReport(frames, firstFrameMs, frames > 1 ? frameMsTotal / measured : 0, frames > 1 ? stepMsTotal / measured : 0, allocated, saved);
+        return new RunReport(frames, firstFrameMs, frames > 1 ? frameMsTotal / measured : 0, frames > 1 ? stepMsTotal / measured : 0, allocated, saved)
+        {
+            QuickClicks = Input.QuickClicks,
+        };
     }
 
     /// <summary>Writes what is on screen now; call after the frame's drawing and before the buffers swap.</summary>
@@ -174,6 +177,7 @@ public sealed class RaylibWindow : IDisposable
         if (_disposed) return;
         _disposed = true;
         Audio.Dispose();
+        Input.Dispose();
         Renderer.Dispose();
         RL.CloseWindow();
     }

@@ -5,6 +5,10 @@ namespace Vorlanx.Engine.Raylib;
 /// <summary>What a windowed run did: frames shown, their timing, and whether the screenshot was written.</summary>
 public sealed record RunReport(int Frames, double FirstFrameMs, double MeanFrameMs, double MeanStepMs, double MeanAllocatedBytes, bool ScreenshotSaved)
 {
+    /// <summary>Clicks whose press and release both fell between two frames, caught as taps.</summary>
+    public int QuickClicks { get; init; }
+
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-        $"{Frames} frames; first {FirstFrameMs:F1} ms; then mean frame {MeanFrameMs:F2} ms ({(MeanFrameMs > 0 ? 1000 / MeanFrameMs : 0):F0} fps), mean step and draw {MeanStepMs:F2} ms, {MeanAllocatedBytes:F0} bytes allocated per frame");
+        $"{Frames} frames; first {FirstFrameMs:F1} ms; then mean frame {MeanFrameMs:F2} ms ({(MeanFrameMs > 0 ? 1000 / MeanFrameMs : 0):F0} fps), mean step and draw {MeanStepMs:F2} ms, {MeanAllocatedBytes:F0} bytes allocated per frame")
+        + (QuickClicks > 0 ? string.Create(CultureInfo.InvariantCulture, $"; {QuickClicks} quick clicks caught between frames") : "");
 }
