@@ -12,15 +12,22 @@ namespace Vorlanx.Engine.Raylib;
 /// </summary>
 public sealed class RaylibWindow : IDisposable
 {
+    private const int MIN_WIDTH = 180;
+    private const int MIN_HEIGHT = 320;
+
+    private readonly string? _placementFile;
     private int _appliedTargetFps = int.MinValue;
     private int _appliedVSync = -1;
     private bool _disposed;
+    private WindowPlacement _windowed;
 
-    private RaylibWindow(RaylibRenderer renderer, RaylibInput input, RaylibAudioOutput audio)
+    private RaylibWindow(RaylibRenderer renderer, RaylibInput input, RaylibAudioOutput audio, string? placementFile)
     {
         Renderer = renderer;
         Input = input;
         Audio = audio;
+        _placementFile = placementFile;
+        _windowed = CurrentWindowed();
     }
 
     public RaylibRenderer Renderer { get; }
@@ -31,6 +38,9 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>The size of raylib's one window.</summary>
     public static int Width => RL.GetScreenWidth();
     public static int Height => RL.GetScreenHeight();
+
+    /// <summary>The window covers its screen, borderless (F11 or Alt+Enter switches).</summary>
+    public static bool IsFullscreen => RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     /// <summary>Opens the window (and the audio device, silent when there is none).</summary>
     public static RaylibWindow Open(WindowSettings? settings = null)
@@ -47,12 +57,50 @@ public sealed class RaylibWindow : IDisposable
         var flags = ConfigFlags.ResizableWindow;
         if (settings.Msaa) flags |= ConfigFlags.Msaa4xHint;
         RL.SetConfigFlags(flags);
-        RL.InitWindow(settings.Width, settings.Height, settings.Title);
+        var placement = settings.PlacementFile is { } file ? WindowPlacement.Load(file) : null;
+        var (width, height) = placement is not null && !settings.SizeGiven ? (placement.Width, placement.Height) : (settings.Width, settings.Height);
+        RL.InitWindow(width, height, settings.Title);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there an X or Wayland display? try xvfb-run).");
-        RL.SetWindowMinSize(180, 320);
+        RL.SetWindowMinSize(MIN_WIDTH, MIN_HEIGHT);
         // Escape belongs to the game (the back key), not to raylib's quit shortcut.
         RL.SetExitKey(KeyboardKey.Null);
-        return new RaylibWindow(new RaylibRenderer(), new RaylibInput(), RaylibAudioOutput.Open());
+        if (placement is not null) Restore(placement, settings.SizeGiven);
+        return new RaylibWindow(new RaylibRenderer(), new RaylibInput(), RaylibAudioOutput.Open(), settings.PlacementFile);
+    }
+
+    // The remembered place, kept on the screen as it is now (a monitor may have gone), and the fullscreen state.
+    private static void Restore(WindowPlacement placement, bool sizeGiven)
+    {
+        var monitor = RL.GetCurrentMonitor();
+        var fitted = placement.FitTo(RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor), MIN_WIDTH, MIN_HEIGHT);
+        if (!sizeGiven && (fitted.Width != Width || fitted.Height != Height)) RL.SetWindowSize(fitted.Width, fitted.Height);
+        RL.SetWindowPosition(fitted.X, fitted.Y);
+        if (placement.Fullscreen && !IsFullscreen) RL.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>Switches between the window and the whole screen; back in the window, its size and place are as before.</summary>
+    public void ToggleFullscreen()
+    {
+        if (!IsFullscreen) _windowed = CurrentWindowed();
+        RL.ToggleBorderlessWindowed();
+    }
+
+    private static WindowPlacement CurrentWindowed()
+    {
+        var at = RL.GetWindowPosition();
+        return new WindowPlacement(Width, Height, (int)at.X, (int)at.Y, Fullscreen: false);
+    }
+
+    /// <summary>F11, or Alt with Enter: the keys a desktop player reaches for to fill the screen.</summary>
+    private static bool FullscreenKeyPressed() =>
+        RL.IsKeyPressed(KeyboardKey.F11)
+        || ((RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt)) && (RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter)));
+
+    private void SavePlacement()
+    {
+        if (_placementFile is null) return;
+        var placement = IsFullscreen ? _windowed with { Fullscreen = true } : CurrentWindowed();
+        placement.TrySave(_placementFile);
     }
 
     /// <summary>The host options with this window's devices and size filled in.</summary>
@@ -87,7 +135,9 @@ public sealed class RaylibWindow : IDisposable
         while (!RL.WindowShouldClose() && !host.App.QuitRequested)
         {
             FollowFrameRate(host.Time);
-            if (RL.IsWindowResized()) host.Screen.SetSize(Width, Height);
+            if (FullscreenKeyPressed()) ToggleFullscreen();
+            // Cheap when unchanged; catches the size a fullscreen switch brings whichever frame raylib reports it in.
+            host.Screen.SetSize(Width, Height);
             bool nowFocused = RL.IsWindowFocused();
             if (nowFocused != focused)
             {
@@ -120,6 +170,7 @@ public sealed class RaylibWindow : IDisposable
             if (lastFrame) break;
         }
         host.NotifyQuit();
+        SavePlacement();
         var measured = Math.Max(1, frames - 1);
         var allocated = frames > 1 ? (GC.GetAllocatedBytesForCurrentThread() - allocatedAfterFirst) / (double)measured : 0;
         return new RunReport(frames, firstFrameMs, frames > 1 ? frameMsTotal / measured : 0, frames > 1 ? stepMsTotal / measured : 0, allocated, saved)

@@ -9,4 +9,13 @@ public sealed record WindowSettings
 
     /// <summary>Four-sample anti-aliasing of the window's edges.</summary>
     public bool Msaa { get; init; } = true;
+
+    /// <summary>
+    /// The file that keeps the window's size, place and fullscreen state between runs; none when null. Its size is
+    /// used unless <see cref="SizeGiven"/>.
+    /// </summary>
+    public string? PlacementFile { get; init; }
+
+    /// <summary>The size was asked for (on the command line): it wins over the remembered one.</summary>
+    public bool SizeGiven { get; init; }
 }

@@ -84,8 +84,8 @@ public static class Launcher
         RaylibWindow window;
         try
         {
-            var settings = new WindowSettings();
-            if (options.WindowSize is { } size) settings = settings with { Width = size.Width, Height = size.Height };
+            var settings = new WindowSettings { PlacementFile = Path.Combine(hostOptions.PersistentDataPath!, WindowPlacement.FILE_NAME) };
+            if (options.WindowSize is { } size) settings = settings with { Width = size.Width, Height = size.Height, SizeGiven = true };
             window = RaylibWindow.Open(settings);
         }
         catch (InvalidOperationException e)
