@@ -149,6 +149,7 @@ public sealed class RaylibWindow : IDisposable
             RL.BeginDrawing();
             var stepStart = clock.Elapsed.TotalMilliseconds;
             host.Step(dt);
+            DrawCutOuts(host.Screen.SafeAreaInsets);
             var stepMs = clock.Elapsed.TotalMilliseconds - stepStart;
             frames++;
             var lastFrame = limits.MaxFrames is { } max && frames >= max;
@@ -177,6 +178,18 @@ public sealed class RaylibWindow : IDisposable
         {
             QuickClicks = Input.QuickClicks,
         };
+    }
+
+    // A simulated phone: what lies under its cut-outs cannot be seen.
+    private static void DrawCutOuts(System.Numerics.Vector4 insets)
+    {
+        if (insets == System.Numerics.Vector4.Zero) return;
+        int width = Width, height = Height;
+        var black = new RlColor(0, 0, 0, 255);
+        RL.DrawRectangle(0, 0, (int)insets.X, height, black);
+        RL.DrawRectangle(width - (int)insets.Y, 0, (int)insets.Y, height, black);
+        RL.DrawRectangle(0, 0, width, (int)insets.Z, black);
+        RL.DrawRectangle(0, height - (int)insets.W, width, (int)insets.W, black);
     }
 
     /// <summary>Writes what is on screen now; call after the frame's drawing and before the buffers swap.</summary>

@@ -51,6 +51,7 @@ public sealed partial class EngineHost : IDisposable
         Input = new InputState();
         Screen = new ScreenInfo();
         Screen.SetSize(options.ScreenWidth, options.ScreenHeight);
+        Screen.SetSafeAreaInsets(options.SafeAreaInsets);
         App = new Application(this, dataPath, options.AppVersion) { UrlLauncher = options.UrlLauncher };
         Scenes = new SceneManager(this);
         Routines = new RoutineScheduler(this);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Vorlanx.Engine.App;
 using Vorlanx.Engine.Clock;
 using Vorlanx.Engine.Input;
@@ -28,5 +29,8 @@ public sealed record HostOptions
     public bool RethrowCallbackExceptions { get; init; }
 
     public int ScreenWidth { get; init; } = 540;
+
+    /// <summary>Simulated cut-outs (left, right, top, bottom) in window pixels, as a phone with a notch has.</summary>
+    public Vector4 SafeAreaInsets { get; init; }
     public int ScreenHeight { get; init; } = 960;
 }

@@ -7,6 +7,7 @@ public static class CommandLine
 {
     public const string USAGE = """
         Usage: vorlanx [options]
+               vorlanx demo [options]
                vorlanx check-image FILE [--min-colors N]
                vorlanx sim [--waves N] [--data-dir DIR] [--seed N]
                vorlanx save dump [--data-dir DIR] | vorlanx save check FILE
@@ -20,15 +21,22 @@ public static class CommandLine
                                 a fixed step per frame instead of the measured one
           --frames N            quit after N frames
           --screenshot FILE     save a PNG of the last frame (with a window and --frames)
-          --window WxH          window size in pixels (default 540x960); headless, the
-                                screen size the game lays out for
+          --window WxH          window size in pixels (default: the size it had last time,
+                                else 540x960); headless, the screen size the game lays out for
+          --safe-area L,R,T,B   simulate a phone's cut-outs: pixels kept clear at the left,
+                                right, top and bottom edges (drawn black in the window)
           --autoplay            start the battle with the auto-spawn switch on
           --help                show this text
 
+        demo                    the engine's pipeline demo instead of the game
         check-image FILE        exit 0 when the PNG holds at least --min-colors distinct
                                 colours (default 64), else 1
         sim                     the battle plays itself headless with auto-spawn, as fast as
                                 it can: one line per wave, then game time against wall time
+        save dump | save check  print the save as JSON, or say whether a file reads as a save
+
+        Keys: 1-5 send a unit, A switches auto-spawn, Esc goes back or pauses, F11 or
+        Alt+Enter fills the screen, F3 shows the frame rate.
         """;
 
     // The window's own minimum size, and a bound well past any display.
@@ -93,6 +101,11 @@ public static class CommandLine
                         return CommandLineResult.Fail($"--window needs a size such as 720x1280, from {MIN_WINDOW_WIDTH}x{MIN_WINDOW_HEIGHT} to {MAX_WINDOW_SIDE}x{MAX_WINDOW_SIDE}, not '{value}'");
                     options = options with { WindowSize = size };
                     break;
+                case "--safe-area":
+                    if (!TryParseInsets(value!, out var insets))
+                        return CommandLineResult.Fail($"--safe-area needs four pixel counts L,R,T,B such as 0,0,90,60, not '{value}'");
+                    options = options with { SafeAreaInsets = insets };
+                    break;
                 case "--frame-time":
                     if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var frameTime) || !float.IsFinite(frameTime) || frameTime <= 0f || frameTime > 1f)
                         return CommandLineResult.Fail($"--frame-time needs seconds above 0 and at most 1, not '{value}'");
@@ -130,7 +143,22 @@ public static class CommandLine
         return arg.StartsWith("--", StringComparison.Ordinal) && eq > 2 ? (arg[..eq], arg[(eq + 1)..]) : (arg, null);
     }
 
-    private static bool TakesValue(string name) => name is "--data-dir" or "--seed" or "--frame-time" or "--frames" or "--screenshot" or "--window";
+    private static bool TakesValue(string name) => name is "--data-dir" or "--seed" or "--frame-time" or "--frames" or "--screenshot" or "--window" or "--safe-area";
+
+    private static bool TryParseInsets(string value, out System.Numerics.Vector4 insets)
+    {
+        insets = default;
+        var parts = value.Split(',');
+        if (parts.Length != 4) return false;
+        Span<float> sides = stackalloc float[4];
+        for (var i = 0; i < 4; i++)
+        {
+            if (!int.TryParse(parts[i].Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var side) || side > MAX_WINDOW_SIDE) return false;
+            sides[i] = side;
+        }
+        insets = new System.Numerics.Vector4(sides[0], sides[1], sides[2], sides[3]);
+        return true;
+    }
 
     private static bool TryParseSize(string value, out (int Width, int Height) size)
     {

@@ -25,6 +25,9 @@ public sealed record LaunchOptions
     /// <summary>Window size in pixels (the screen size a headless run lays out for); 540x960 when null.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
 
+    /// <summary>Simulated cut-outs (left, right, top, bottom) in window pixels.</summary>
+    public System.Numerics.Vector4 SafeAreaInsets { get; init; }
+
     /// <summary>PNG written at the last frame (windowed runs only).</summary>
     public string? ScreenshotPath { get; init; }
 

@@ -46,6 +46,7 @@ public static class Launcher
                 AppVersion = typeof(Launcher).Assembly.GetName().Version?.ToString(3) ?? "0.1.0",
             };
             if (options.WindowSize is { } size) hostOptions = hostOptions with { ScreenWidth = size.Width, ScreenHeight = size.Height };
+            hostOptions = hostOptions with { SafeAreaInsets = options.SafeAreaInsets };
         }
         catch (DirectoryNotFoundException e)
         {

@@ -11,6 +11,7 @@ public class CommandLineTests
         { "--frames=180 --screenshot=/tmp/s.png", new LaunchOptions { Frames = 180, ScreenshotPath = "/tmp/s.png" } },
         { "--window 720x1280 --frames 5", new LaunchOptions { WindowSize = (720, 1280), Frames = 5 } },
         { "--data-dir saves --autoplay --seed 42", new LaunchOptions { DataDir = "saves", Autoplay = true, Seed = 42 } },
+        { "--safe-area 0,0,90,60", new LaunchOptions { SafeAreaInsets = new System.Numerics.Vector4(0, 0, 90, 60) } },
         // Headless runs take --screenshot without --frames; the launcher says it is ignored.
         { "--headless --screenshot s.png", new LaunchOptions { Headless = true, ScreenshotPath = "s.png" } },
         { "check-image shot.png", new LaunchOptions { Command = LaunchCommand.CheckImage, ImagePath = "shot.png" } },
@@ -46,6 +47,8 @@ public class CommandLineTests
     [InlineData("--window 720", "--window needs a size such as 720x1280")]
     [InlineData("--window 100x1280", "from 180x320")]
     [InlineData("--window 720x-5", "not '720x-5'")]
+    [InlineData("--safe-area 0,0,90", "--safe-area needs four pixel counts L,R,T,B")]
+    [InlineData("--safe-area 0,0,-5,0", "not '0,0,-5,0'")]
     [InlineData("check-image", "check-image needs a PNG file")]
     [InlineData("check-image s.png --frames 3", "check-image takes only --min-colors")]
     [InlineData("check-image s.png --min-colors 0", "--min-colors needs a whole number of at least 1")]
@@ -54,6 +57,12 @@ public class CommandLineTests
         var result = CommandLine.Parse(Split(line));
         Assert.Null(result.Options);
         Assert.Contains(reason, result.Error);
+    }
+
+    [Fact]
+    public void The_help_names_every_command()
+    {
+        Assert.All(["demo", "check-image", "sim", "save dump", "save check", "--safe-area", "F11"], word => Assert.Contains(word, CommandLine.USAGE, StringComparison.Ordinal));
     }
 
     private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);

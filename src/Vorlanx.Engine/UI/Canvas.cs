@@ -12,6 +12,7 @@ public sealed class Canvas : Component
     private int _sortOrder;
     private Vector2 _referenceResolution = new(1080f, 1920f);
     private float _match;
+    private ScreenMatchMode _matchMode;
     private Action<int, int>? _onResized;
 
     /// <summary>Canvases draw in ascending order; the higher one is on top and gets the pointer first.</summary>
@@ -42,6 +43,23 @@ public sealed class Canvas : Component
         get => _match;
         set { _match = MathUtil.Clamp01(value); Refresh(); }
     }
+
+    public ScreenMatchMode MatchMode
+    {
+        get => _matchMode;
+        set { _matchMode = value; Refresh(); }
+    }
+
+    /// <summary>
+    /// The camera a canvas drawn in camera space belongs to, at <see cref="PlaneDistance"/> in front of it. The game's
+    /// cameras are orthographic and such a canvas covers their view, so it draws over the world as any canvas does.
+    /// </summary>
+    public Rendering.Camera? WorldCamera { get; set; }
+
+    public float PlaneDistance { get; set; } = 100f;
+
+    /// <summary>Raised after the canvas took a new size, at a window resize or a change of its scaling.</summary>
+    public event Action<Canvas>? Resized;
 
     private float _scaleFactor = 1f;
 
@@ -81,12 +99,17 @@ public sealed class Canvas : Component
     }
 
     /// <summary>The scale that maps a reference resolution onto a window size.</summary>
-    public static float ComputeScale(Vector2 screen, Vector2 reference, float matchWidthOrHeight)
+    public static float ComputeScale(Vector2 screen, Vector2 reference, float matchWidthOrHeight, ScreenMatchMode mode = ScreenMatchMode.MatchWidthOrHeight)
     {
         if (reference.X <= 0 || reference.Y <= 0) return 1f;
-        var logWidth = MathF.Log2(screen.X / reference.X);
-        var logHeight = MathF.Log2(screen.Y / reference.Y);
-        return MathF.Pow(2f, MathUtil.Lerp(logWidth, logHeight, matchWidthOrHeight));
+        var byWidth = screen.X / reference.X;
+        var byHeight = screen.Y / reference.Y;
+        return mode switch
+        {
+            ScreenMatchMode.Expand => MathF.Min(byWidth, byHeight),
+            ScreenMatchMode.Shrink => MathF.Max(byWidth, byHeight),
+            _ => MathF.Pow(2f, MathUtil.Lerp(MathF.Log2(byWidth), MathF.Log2(byHeight), matchWidthOrHeight)),
+        };
     }
 
     protected internal override void Awake() => _ = RectTransform;
@@ -110,8 +133,9 @@ public sealed class Canvas : Component
     {
         if (!CallbacksOn || !IsRootCanvas) return;
         var screen = Host.Screen.Size;
-        var scale = ComputeScale(screen, _referenceResolution, _match);
+        var scale = ComputeScale(screen, _referenceResolution, _match, _matchMode);
         _scaleFactor = scale;
         RectTransform.SetRootPlacement(screen / scale, new Vector3(screen.X * 0.5f, screen.Y * 0.5f, 0f), new Vector3(scale, -scale, 1f));
+        Resized?.Invoke(this);
     }
 }

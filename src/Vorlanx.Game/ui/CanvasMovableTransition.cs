@@ -18,7 +18,7 @@ public sealed class CanvasMovableTransition : CanvasTransition
 
     static CanvasMovableTransition() => StaticReset.Register(static () => _safeAreaSource = null);
 
-    /// <summary>Where the window's safe-area insets come from; none on a window without cut-outs.</summary>
+    /// <summary>Where the window's safe-area insets come from: the safe-area manager, unless a test hands in its own.</summary>
     public static ISafeAreaInsets? SafeAreaSource
     {
         get => _safeAreaSource;
@@ -41,7 +41,7 @@ public sealed class CanvasMovableTransition : CanvasTransition
     {
         base.Init();
         foreach (var element in MovableElements) element.Init();
-        var source = _safeAreaSource;
+        var source = _safeAreaSource ?? SafeAreaManager.Instance;
         if (source is null || source.IsSafeAreaEmpty() || CanvasScaler is null || _subscribedTo is not null) return;
         _onSafeAreaUpdated ??= OnSafeAreaUpdated;
         source.OnSaveAreaUpdated += _onSafeAreaUpdated;
