@@ -18,8 +18,8 @@ public sealed class SafeArea : Component, ISafeAreaPanel
         _onDestroyEvent = null;
     });
 
-    private static event Action<SafeArea>? _onAnnounce;
-    private static event Action<SafeArea>? _onDestroyEvent;
+    private static Action<SafeArea>? _onAnnounce;
+    private static Action<SafeArea>? _onDestroyEvent;
 
     /// <summary>Raised by every panel as it comes into being; the manager registers it.</summary>
     public static event Action<SafeArea>? OnAnnounce
