@@ -17,6 +17,9 @@ public sealed class LaneSettingsSO : IConfigValidatable
     public BaseSettings PlayerBase = new();
     public BaseSettings EnemyBase = new();
 
+    /// <summary>What the camera keeps in view, however the window is shaped.</summary>
+    [ConfigOptional] public LaneViewSettings View = new();
+
     public static LaneSettingsSO Load(string? contentRoot = null) => ConfigLoader.Load<LaneSettingsSO>(CONFIG_NAME, contentRoot);
 
     public void Validate(ConfigValidator check)
@@ -25,6 +28,7 @@ public sealed class LaneSettingsSO : IConfigValidatable
         check.AtLeast(nameof(UnitMoveOffset) + ".Y", UnitMoveOffset.Y, 0f);
         check.Child(nameof(PlayerBase), PlayerBase);
         check.Child(nameof(EnemyBase), EnemyBase);
+        check.Child(nameof(View), View);
         var length = EnemyBase.SpawnPoint.X - PlayerBase.SpawnPoint.X;
         // Units turn UnitMoveOffset.X in front of both bases; the turns must not cross.
         if (length <= 2f * UnitMoveOffset.X) check.Fail(nameof(EnemyBase), $"the enemy spawn point must lie right of the player's by more than twice UnitMoveOffset.X (is {length})");

@@ -45,7 +45,7 @@ public partial class CameraFollower
         var view = ViewSize(cameraPOV);
         if (time <= 0f)
         {
-            _cameraHolder.LocalPosition = cameraPOV.CameraLocalPosition;
+            _cameraHolder.LocalPosition = cameraPOV.CameraLocalPosition + _viewOffset;
             _cameraHolder.LocalRotation = cameraPOV.CameraLocalRotation;
             _cameraFOV.StopChange();
             if (_cameraFOV.IsOrthographic) _cameraFOV.ChangeOrthographicSize(view);
@@ -98,7 +98,7 @@ public partial class CameraFollower
     {
         var startPosition = _cameraHolder.LocalPosition;
         var startRotation = _cameraHolder.LocalRotation;
-        var endPosition = pov.CameraLocalPosition;
+        var endPosition = pov.CameraLocalPosition + _viewOffset;
         var endRotation = pov.CameraLocalRotation;
         for (var p = 0f; p < 1f; p += Host.Time.FrameDeltaTime / time)
         {

@@ -35,6 +35,7 @@ public partial class CameraFollower : Component, ILateUpdatable, ICameraRig
 
     /// <summary>Bigger than 1 when the constant-width set-up widened the view; every point of view's size grows with it.</summary>
     private float _constWidthScale = 1f;
+    private Vector3 _viewOffset;
 
     static CameraFollower() => StaticReset.Register(static () =>
     {
@@ -151,6 +152,26 @@ public partial class CameraFollower : Component, ILateUpdatable, ICameraRig
 
     /// <summary>Shakes the camera with a fresh random seed.</summary>
     public void Shake(ShakeSnapshoot shake) => _cameraShake.DoShake(shake, -1f);
+
+    /// <summary>How far every point of view is moved to frame the screen's free area (see <see cref="FrameView"/>).</summary>
+    public Vector3 ViewOffset => _viewOffset;
+
+    /// <summary>
+    /// Frames the view for the screen: every point of view's size is multiplied by <paramref name="sizeScale"/> and
+    /// its place moved by <paramref name="offset"/> (in the camera holder's space). Applies at once; a point-of-view
+    /// change still moving snaps to its end.
+    /// </summary>
+    public void FrameView(float sizeScale, Vector3 offset)
+    {
+        _constWidthScale = sizeScale;
+        _viewOffset = offset;
+        if (_activePOV is null) return;
+        StopPovChange();
+        _cameraHolder.LocalPosition = _activePOV.CameraLocalPosition + _viewOffset;
+        _cameraHolder.LocalRotation = _activePOV.CameraLocalRotation;
+        _cameraFOV.StopChange();
+        if (_cameraFOV.IsOrthographic) _cameraFOV.ChangeOrthographicSize(ViewSize(_activePOV));
+    }
 
     private void ApplyConstWidth()
     {

@@ -23,14 +23,18 @@ internal static class BattleScreens
 
     private static readonly Color SHADE = Color.FromHex("#10140a") with { A = 0.72f };
 
-    public static GameCanvas Build(Canvas canvas, LevelManager level, float laneBottom, HudSettingsSO hud, MilitarySettingsSO military, bool autoSpawn, bool autoCallBoss)
+    /// <summary>
+    /// The screens of the game canvas; the battle screen's bars sit inside <paramref name="safe"/>, the safe area, and
+    /// are placed by <paramref name="layout"/> for the window's shape.
+    /// </summary>
+    public static GameCanvas Build(Canvas canvas, RectTransform safe, LevelManager level, OrientationLayout layout, HudSettingsSO hud, MilitarySettingsSO military, bool autoSpawn, bool autoCallBoss)
     {
         var game = canvas.GameObject.AddComponent<GameCanvas>();
-        var tip = BuildTip(canvas.Transform, laneBottom, hud);
+        var tip = BuildTip(canvas, layout, hud);
 
-        var mainRect = SceneKit.Fill(canvas.Transform, MAIN_STATE);
-        var bar = BattleHud.BuildWavesStrip(mainRect, level, laneBottom, hud, tip);
-        var spawnPanel = BattleHud.BuildSpawnPanel(mainRect, military, autoSpawn);
+        var mainRect = SceneKit.Fill(safe, MAIN_STATE);
+        var bar = BattleHud.BuildWavesStrip(mainRect, level, hud, tip, layout);
+        var spawnPanel = BattleHud.BuildSpawnPanel(mainRect, military, autoSpawn, layout);
         var main = mainRect.GameObject.AddComponent(new MainState { UnitsSpawnPanel = spawnPanel, WavesBar = bar, GameCanvas = game });
         if (autoCallBoss) mainRect.GameObject.AddComponent(new BossCallAutoPress { Bar = bar });
 
@@ -82,25 +86,31 @@ internal static class BattleScreens
         return body;
     }
 
-    /// <summary>A dark pill with one line of text that slides up just above the waves strip.</summary>
-    private static TipPopup BuildTip(Transform canvas, float laneBottom, HudSettingsSO hud)
+    /// <summary>A dark pill with one line of text that slides up from the bottom edge of the battle's view.</summary>
+    private static TipPopup BuildTip(Canvas canvas, OrientationLayout layout, HudSettingsSO hud)
     {
-        var rect = SceneKit.Fill(canvas, TIP_POPUP);
+        var rect = SceneKit.Fill(canvas.Transform, TIP_POPUP);
         rect.GameObject.AddComponent<CanvasGroupAlphaTransition>();
         var pill = SceneKit.Rect(rect, "Pill", Vector2.Zero, new Vector2(900f, 100f), anchor: SceneKit.TOP_CENTER);
         SceneKit.Image(pill, "ui/panel_dark", border: 40f).RaycastTarget = false;
         var text = SceneKit.Label(SceneKit.Rect(pill, "Text", new Vector2(0f, 2f), new Vector2(840f, 80f)), "", 40f, SceneKit.CREAM);
         rect.GameObject.SetActive(false);
-        return rect.GameObject.AddComponent(new TipPopup
+        var tip = rect.GameObject.AddComponent(new TipPopup
         {
             Text = text,
             RectTransform = pill,
-            StartPosition = new Vector2(0f, -laneBottom + 20f),
-            EndPosition = new Vector2(0f, -laneBottom + 70f),
             FlyTime = hud.TipFlyTime,
             StayTime = hud.TipStayTime,
             SelfHideOnResult = true,
         });
+        layout.OnArranged += arranged =>
+        {
+            // The view's bottom edge, in canvas units down from the top of the window.
+            var viewBottom = arranged.FreeArea.YMax / canvas.ScaleFactor;
+            tip.StartPosition = new Vector2(0f, -viewBottom + 20f);
+            tip.EndPosition = new Vector2(0f, -viewBottom + 70f);
+        };
+        return tip;
     }
 
     /// <summary>The floating headshot text: gold capitals over an ink shadow, under a group that fades it.</summary>

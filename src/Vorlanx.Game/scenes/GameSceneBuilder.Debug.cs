@@ -3,6 +3,7 @@ using System.Numerics;
 using Vorlanx.Engine;
 using Vorlanx.Engine.UI;
 using Vorlanx.Game.Battle;
+using Vorlanx.Game.Battle.Hud;
 using Vorlanx.Game.Shared;
 using Vorlanx.Game.UI;
 
@@ -13,18 +14,28 @@ public static partial class GameSceneBuilder
     public const string TEST_POPUP = "TestPopup";
     private static readonly Vector2 DEBUG_BUTTON_SIZE = new(310f, 100f);
 
-    /// <summary>Debug builds: buttons that end the wave or the level at once, between the strip and the spawn panel.</summary>
-    private static void BuildDebugButtons(Transform canvas, LevelManager level)
+    /// <summary>
+    /// Debug builds: buttons that end the wave or the level at once and the keys' hint, in a bar under the top row,
+    /// the test popup (F2) and the keys that bring up the lose and win screens (F4, F5).
+    /// </summary>
+    private static void BuildDebugTools(Transform safe, Transform canvas, LevelManager level, GameCanvas game, OrientationLayout layout)
     {
-        SceneKit.Button(canvas, "WinWaveButton", "WIN WAVE", "ui/button_green", new Vector2(-340, 700), DEBUG_BUTTON_SIZE, level.TestWaveComplete);
-        SceneKit.Button(canvas, "LoseWaveButton", "LOSE WAVE", "ui/button_orange", new Vector2(0, 700), DEBUG_BUTTON_SIZE, level.TestWaveLose);
-        SceneKit.Button(canvas, "WinLevelButton", "WIN LEVEL", "ui/button_khaki", new Vector2(340, 700), DEBUG_BUTTON_SIZE, level.TestWin);
+        var size = new Vector2(1040f, 180f);
+        var bar = SceneKit.Rect(safe, "DebugBar", Vector2.Zero, size);
+        layout.Add(bar,
+            RectPlacement.At(SceneKit.TOP_CENTER, new Vector2(0f, -124f), size),
+            RectPlacement.At(SceneKit.TOP_CENTER, new Vector2(0f, -150f), size, 0.8f));
+        SceneKit.Button(bar, "WinWaveButton", "WIN WAVE", "ui/button_green", new Vector2(-340, 40), DEBUG_BUTTON_SIZE, level.TestWaveComplete);
+        SceneKit.Button(bar, "LoseWaveButton", "LOSE WAVE", "ui/button_orange", new Vector2(0, 40), DEBUG_BUTTON_SIZE, level.TestWaveLose);
+        SceneKit.Button(bar, "WinLevelButton", "WIN LEVEL", "ui/button_khaki", new Vector2(340, 40), DEBUG_BUTTON_SIZE, level.TestWin);
+        var hint = SceneKit.Label(SceneKit.Rect(bar, "TestPopupHint", new Vector2(0, -52), new Vector2(1000, 60)), "F2: test popup  ·  F4: defeat  ·  F5: victory", 40f, SceneKit.CREAM with { A = 0.7f });
+        canvas.GameObject.AddComponent(new DebugScreenKeys { Game = game });
+        BuildTestPopup(canvas, hint);
     }
 
-    /// <summary>The popup that F2 opens in debug builds: buy, refuse or close, the result shown under the buttons.</summary>
-    private static void BuildTestPopup(Transform canvas)
+    /// <summary>The popup that F2 opens in debug builds: buy, refuse or close, the result shown in the hint.</summary>
+    private static void BuildTestPopup(Transform canvas, Label hint)
     {
-        var hint = SceneKit.Label(SceneKit.Rect(canvas, "TestPopupHint", new Vector2(0, 610), new Vector2(1000, 70)), "F2: test popup  ·  F4: defeat  ·  F5: victory", 40f, SceneKit.CREAM with { A = 0.7f });
         var price = new Cost(Currencies.Cash, 100f);
         var parts = SceneKit.Popup(canvas, TEST_POPUP, "SUPPLY DROP", new Vector2(900f, 820f));
         var body = parts.Body;

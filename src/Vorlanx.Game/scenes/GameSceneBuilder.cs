@@ -31,16 +31,15 @@ public static partial class GameSceneBuilder
     public const string GAME_CANVAS = "GameCanvas";
 
     private static readonly Vector2 COUNTER_SIZE = new(240f, 84f);
-    private const float COUNTER_TOP = -62f;
     private const float COUNTER_PITCH = 262f;
-    private const float BACKGROUND_TOP = 0.355f;
-    private const float REFERENCE_HEIGHT = 1920f;
 
     /// <summary>Builds the scene from the run's services; every part the level flow needs is set here.</summary>
     public static void Build(Scene scene, ServiceRegistry services)
     {
         var save = SaveSystem.Instance.Data;
         var options = services.Get<GameOptions>();
+        // Before the screen's panels, so they find it when they announce themselves.
+        _ = SafeAreaManager.Instance;
         // Made first, so its start (the battle start) runs before the other parts' own.
         var level = new GameObject(nameof(LevelManager)).AddComponent(new LevelManager
         {
@@ -59,41 +58,43 @@ public static partial class GameSceneBuilder
         var container = new GameObject("UI", setup.Transform).AddComponent<SceneUIContainer>();
         var canvas = SceneKit.Canvas(GAME_CANVAS, parent: container.Transform);
         canvas.GameObject.AddComponent<CanvasGroupAlphaTransition>();
-
-        // The lane shows through the upper part of the window; the panels sit on the ground below it.
-        var background = SceneKit.Fill(canvas.Transform, "Background");
-        background.AnchorMax = new Vector2(1f, BACKGROUND_TOP);
-        SceneKit.Image(background, null, SceneKit.BACKGROUND);
-        BuildCurrencyBar(canvas.Transform);
-        var game = BattleScreens.Build(canvas, level, REFERENCE_HEIGHT * (1f - BACKGROUND_TOP), services.Get<HudSettingsSO>(), services.Get<MilitarySettingsSO>(), options.AutoSpawn, options.AutoCallBoss);
+        // The world shows through the whole window; the bars keep to the safe area and to the window's shape.
+        var layout = canvas.GameObject.AddComponent(new OrientationLayout { Canvas = canvas });
+        var safe = SceneKit.SafeArea(canvas.Transform);
+        BuildCurrencyBar(safe, layout);
+        var game = BattleScreens.Build(canvas, safe, level, layout, services.Get<HudSettingsSO>(), services.Get<MilitarySettingsSO>(), options.AutoSpawn, options.AutoCallBoss);
         container.CanvasToActivate = game;
 
-        BuildBattle(level, save, game.MainState!.UnitsSpawnPanel!, services);
+        BuildBattle(level, save, game.MainState!.UnitsSpawnPanel!, services, layout);
 #if DEBUG
-        BuildDebugButtons(canvas.Transform, level);
-        canvas.GameObject.AddComponent(new DebugScreenKeys { Game = game });
-        BuildTestPopup(canvas.Transform);
+        BuildDebugTools(safe, canvas.Transform, level, game, layout);
 #endif
     }
 
-    /// <summary>One counter per currency, in declaration order, side by side under the top edge.</summary>
-    private static void BuildCurrencyBar(Transform canvas)
+    /// <summary>One counter per currency, in declaration order, side by side along the top: centred in a portrait window, from the left in a landscape one.</summary>
+    private static void BuildCurrencyBar(Transform safe, OrientationLayout layout)
     {
         var all = CashManager.AllCurrencies;
+        var size = new Vector2(COUNTER_PITCH * (all.Count - 1) + COUNTER_SIZE.X + 20f, COUNTER_SIZE.Y + 20f);
+        var bar = SceneKit.Rect(safe, "CurrencyBar", Vector2.Zero, size);
+        layout.Add(bar,
+            RectPlacement.At(SceneKit.TOP_CENTER, new Vector2(0f, -10f), size, edge: BarEdge.Top),
+            RectPlacement.At(new Vector2(0f, 1f), new Vector2(14f, -10f), size, edge: BarEdge.Top));
         var left = -COUNTER_PITCH * (all.Count - 1) * 0.5f;
         for (var i = 0; i < all.Count; i++)
         {
-            SceneKit.CurrencyCounter(canvas, all[i], new Vector2(left + COUNTER_PITCH * i, COUNTER_TOP), COUNTER_SIZE);
+            SceneKit.CurrencyCounter(bar, all[i], new Vector2(left + COUNTER_PITCH * i, -size.Y * 0.5f), COUNTER_SIZE);
         }
     }
 
-    private static void BuildBattle(LevelManager level, SaveData save, UnitsSpawnPanel spawnPanel, ServiceRegistry services)
+    private static void BuildBattle(LevelManager level, SaveData save, UnitsSpawnPanel spawnPanel, ServiceRegistry services, OrientationLayout layout)
     {
         var military = services.Get<MilitarySettingsSO>();
         BattleTemplates.Prepare(military, services.Get<WeaponsSettingsSO>());
-        var rig = BattleScenery.Build(services.Get<CameraRigSettingsSO>());
+        var lane = services.Get<LaneSettingsSO>();
+        var rig = BattleScenery.Build(services.Get<CameraRigSettingsSO>(), lane.View, layout);
         level.WaveChanger = WaveChangeKit.Build(services.Get<WaveChangeSettingsSO>(), rig, rig.CameraComponent!);
-        var units = BattleField.Build(services.Get<LaneSettingsSO>(), services.Get<RpgEffectsSettingsSO>());
+        var units = BattleField.Build(lane, services.Get<RpgEffectsSettingsSO>());
 
         level.UnitsControl = units;
         level.Loot = LootKit.Build(services.Get<LootAnimationSettingsSO>());

@@ -56,6 +56,14 @@ internal static class SceneKit
         return rect;
     }
 
+    /// <summary>A rectangle kept inside the window's safe area: what must not hide under a phone's cut-outs goes in it.</summary>
+    public static RectTransform SafeArea(Transform parent, string name = "SafeArea")
+    {
+        var rect = Fill(parent, name);
+        rect.GameObject.AddComponent<SafeArea>();
+        return rect;
+    }
+
     /// <summary>A rectangle that covers its parent.</summary>
     public static RectTransform Fill(Transform parent, string name)
     {

@@ -6,6 +6,7 @@ using Vorlanx.Game.Battle.Hud;
 using Vorlanx.Game.Boot;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.Scenes;
+using Vorlanx.Game.UI;
 
 namespace Vorlanx.Game.Tests.Scenes;
 
@@ -70,19 +71,27 @@ public class GameBootTests : IDisposable
         Assert.True(host.StepUntil(() => !LevelManager.Instance!.WaveChangerInProgress, maxFrames: 1200));
 
     [Fact]
-    public void The_battle_camera_sits_in_its_rig_where_the_lane_expects_it_and_the_bases_shake_it()
+    public void The_battle_camera_sits_in_its_rig_framing_both_bases_between_the_bars_and_the_bases_shake_it()
     {
         using var host = BootToBattle();
         var camera = Engine.Rendering.Camera.Main!;
         var rig = Game.Presentation.CameraFollower.Instance!;
         Assert.Same(rig.CameraTransform, camera.Transform);
         Assert.Equal(-10f, camera.Transform.Position.Z);
-        Assert.Equal(BattleScenery.ORTHOGRAPHIC_SIZE, camera.OrthographicSize);
+        var free = host.FindFirst<OrientationLayout>()!.FreeArea;
         var bases = new List<Base>();
         host.FindAll(bases);
         Assert.Equal(2, bases.Count);
         Assert.All(bases, b => Assert.Same(rig, b.CameraShake));
+        Assert.All(bases, b => Assert.True(free.Contains(ToVector2(camera.WorldToScreenPoint(b.Transform.Position))), b.Name));
+        // The lane's view fills the free area's width in a portrait window.
+        var view = host.Services.Get<LaneSettingsSO>().View;
+        var left = camera.WorldToScreenPoint(new System.Numerics.Vector3(view.Min, 0f));
+        var right = camera.WorldToScreenPoint(new System.Numerics.Vector3(view.Max, 0f));
+        Assert.Equal(free.Width, right.X - left.X, 1);
     }
+
+    private static System.Numerics.Vector2 ToVector2(System.Numerics.Vector3 v) => new(v.X, v.Y);
 
     [Fact]
     public void Won_and_lost_waves_move_the_campaign_and_a_restart_restores_the_position()

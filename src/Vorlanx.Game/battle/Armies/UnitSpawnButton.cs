@@ -76,6 +76,9 @@ public sealed class UnitSpawnButton : Component, IUpdatable
     /// <summary>The seconds left of the cooldown, empty when ready.</summary>
     public Label? ReloadText { get; set; }
 
+    /// <summary>What carries the seconds; shown only while they count.</summary>
+    public GameObject? ReloadBadge { get; set; }
+
     /// <summary>The card, dimmed while the wave does not let it spawn.</summary>
     public Graphic? Card { get; set; }
 
@@ -120,6 +123,7 @@ public sealed class UnitSpawnButton : Component, IUpdatable
         if (seconds == _shownSeconds) return;
         _shownSeconds = seconds;
         ReloadText.Text = seconds <= 0 ? "" : SECONDS[Math.Min(seconds, SECONDS.Length - 1)];
+        ReloadBadge?.SetActive(seconds > 0);
     }
 
     private static string[] BuildSeconds(int count)

@@ -18,6 +18,9 @@ public sealed class BiomeScenery : IConfigValidatable
     [ConfigOptional] public SceneryLayer Middle = new();
     [ConfigOptional] public SceneryLayer Far = new();
 
+    /// <summary>The ground below the front pieces; none when null.</summary>
+    [ConfigOptional] public GroundFill? GroundFill;
+
     public void Validate(ConfigValidator check)
     {
         check.Positive(nameof(OffsetBetweenGroups) + ".X", OffsetBetweenGroups.X);

@@ -11,6 +11,10 @@ public sealed class EnvironmentTemplate(Biomes biome, BiomeScenery layout) : IEn
 {
     public const string ART_FOLDER = "biomes/";
 
+    private const float GROUND_FILL_WIDTH = 400f;
+    private const float GROUND_FILL_DEPTH = 100f;
+    private const int GROUND_FILL_ORDER = -975;
+
     public Biomes Biome { get; } = biome;
     public BiomeScenery Layout { get; } = layout;
 
@@ -27,7 +31,22 @@ public sealed class EnvironmentTemplate(Biomes biome, BiomeScenery layout) : IEn
         BuildLayer(go.Transform, "Nearest", Layout.Nearest, environment.NearestGroups);
         BuildLayer(go.Transform, "Middle", Layout.Middle, environment.MiddleGroups);
         BuildLayer(go.Transform, "Far", Layout.Far, environment.FarGroups);
+        if (Layout.GroundFill is { } fill) AddGroundFill(go.Transform, fill);
         return go.AddComponent(environment);
+    }
+
+    // Wide enough for any window and the wave change's camera ride; it does not scroll, being all one colour.
+    private static void AddGroundFill(Transform parent, GroundFill fill)
+    {
+        var go = new GameObject("GroundFill", parent);
+        go.Transform.Position = new Vector3(0f, fill.Top, 0f);
+        go.Transform.LocalScale = new Vector3(GROUND_FILL_WIDTH, GROUND_FILL_DEPTH, 1f);
+        go.AddComponent(new SpriteRenderer
+        {
+            Sprite = new Sprite(EngineHost.Current.Textures.White, pivot: new Vector2(0.5f, 1f), pixelsPerUnit: 1f),
+            Color = fill.Color,
+            SortingOrder = GROUND_FILL_ORDER,
+        });
     }
 
     private void BuildLayer(Transform parent, string name, SceneryLayer layer, List<Transform> groups)
