@@ -64,8 +64,11 @@ public sealed class BattleViewFraming : Component
         var orthographicSize = screen.Height / (2f * pixelsPerUnit);
 
         // Where the lane's middle must show, in window pixels with y up, and where the camera must then look.
+        // The anchor places it in a free area taller than it needs; it never pushes the view out of the area.
         var shownX = area.X + area.Width * 0.5f;
-        var shownY = screen.Height - (area.YMax - area.Height * View.VerticalAnchor);
+        var halfHeight = size.Y * pixelsPerUnit * 0.5f;
+        var shownDown = Math.Clamp(area.YMax - area.Height * View.VerticalAnchor, area.Y + halfHeight, area.YMax - halfHeight);
+        var shownY = screen.Height - shownDown;
         var center = View.Center;
         var look = new Vector2(center.X - (shownX - screen.Width * 0.5f) / pixelsPerUnit, center.Y - (shownY - screen.Height * 0.5f) / pixelsPerUnit);
 

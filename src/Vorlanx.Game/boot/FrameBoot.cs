@@ -2,6 +2,7 @@ using Vorlanx.Engine;
 using Vorlanx.Engine.Particles;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Scenes;
+using Vorlanx.Game.UI;
 using Vorlanx.Game.Util;
 
 namespace Vorlanx.Game.Boot;
@@ -19,6 +20,8 @@ public static class FrameBoot
         RandomUtil.Seed(used);
         ParticleEmitter.DefaultRandom = RandomUtil.Generator;
         Log.Push("Random seed " + used, CustomLogMessageType.Debug);
+        // First, so every safe-area panel from here on finds it, the frame-rate read-out's among them.
+        _ = SafeAreaManager.Instance;
         FpsOverlayKit.Build(host);
     }
 }

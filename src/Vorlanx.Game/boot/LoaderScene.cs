@@ -14,6 +14,8 @@ public static class LoaderScene
     public const string NAME = "_Loader";
     public const string PUBLISHER = "IRONLEAF GAMES";
 
+    private static readonly Vector2 SPLASH_REFERENCE = new(1080f, 1700f);
+
     public static void Build(Scene scene)
     {
         var systems = new GameObject("Systems");
@@ -21,6 +23,9 @@ public static class LoaderScene
         new GameObject(nameof(PoolManager), systems.Transform).AddComponent<PoolManager>();
 
         var canvas = SceneKit.Canvas("SplashCanvas");
+        // The splash's logos span about 1700 units of height: the whole of it fits any window, small in a wide one.
+        canvas.ReferenceResolution = SPLASH_REFERENCE;
+        canvas.MatchMode = ScreenMatchMode.Expand;
         SceneKit.Image(SceneKit.Fill(canvas.Transform, "Background"), null, SceneKit.BACKGROUND);
 
         // The splash moves the logo up to rest on y = 150 and the badge up to hang from y = -200.

@@ -20,6 +20,7 @@ internal static class BattleScreens
     public const string WIN_STATE = nameof(WinState);
     public const string LOSE_STATE = nameof(LoseState);
     public const string TIP_POPUP = nameof(TipPopup);
+    public const string PAUSE_POPUP = "PausePopup";
 
     private static readonly Color SHADE = Color.FromHex("#10140a") with { A = 0.72f };
 
@@ -44,6 +45,7 @@ internal static class BattleScreens
         game.MainState = main;
         game.WinState = BuildWinState(canvas.Transform);
         game.LoseState = BuildLoseState(canvas.Transform);
+        BuildPauseMenu(canvas.Transform, main);
         game.ActiveState = main;
         // The tip shows over every screen of the canvas.
         tip.Transform.SetAsLastSibling();
@@ -68,6 +70,20 @@ internal static class BattleScreens
         menu.GameObject.SetActive(false);
         rect.GameObject.SetActive(false);
         return rect.GameObject.AddComponent(new LoseState { RestartButton = restart, ReturnMenuButton = menu });
+    }
+
+    /// <summary>The pause popup the back key opens over the battle: resume, or quit the game.</summary>
+    private static PauseMenu BuildPauseMenu(Transform canvas, MainState main)
+    {
+        var parts = SceneKit.Popup(canvas, PAUSE_POPUP, "PAUSED", new Vector2(760f, 640f));
+        var body = parts.Body;
+        var line = SceneKit.Rect(body, "Text", new Vector2(0f, 130f), new Vector2(620f, 120f));
+        SceneKit.Image(line, "ui/panel_dark", border: 40f).RaycastTarget = false;
+        SceneKit.Label(SceneKit.Rect(line, "Label", Vector2.Zero, new Vector2(560f, 90f)), "The battle waits for your orders.", 40f, SceneKit.CREAM);
+        var resume = SceneKit.Button(body, "ResumeButton", "RESUME", "ui/button_green", new Vector2(0f, -40f), new Vector2(520f, 140f), null);
+        var quit = SceneKit.Button(body, "QuitButton", "QUIT GAME", "ui/button_red", new Vector2(0f, -190f), new Vector2(520f, 130f), null);
+        parts.Popup.PopupButtons = [.. parts.Popup.PopupButtons, new PopupButton(PopupResults.Closed, resume), new PopupButton(PopupResults.Denied, quit)];
+        return canvas.GameObject.AddComponent(new PauseMenu { Popup = parts.Popup, Screen = main });
     }
 
     /// <summary>A full-screen shade with the kit's window, a title and a line of text: the face of the win and lose screens.</summary>

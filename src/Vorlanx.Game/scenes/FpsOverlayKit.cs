@@ -18,7 +18,8 @@ public static class FpsOverlayKit
         canvas.Transform.SetParent(root.Transform, worldPositionStays: false);
 
         var corner = new Vector2(0f, 1f);
-        var back = SceneKit.Rect(canvas.Transform, "FpsBack", new Vector2(16f, -16f), new Vector2(300f, 76f), corner, corner);
+        var safe = SceneKit.SafeArea(canvas.Transform);
+        var back = SceneKit.Rect(safe, "FpsBack", new Vector2(16f, -16f), new Vector2(300f, 76f), corner, corner);
         SceneKit.Image(back, null, new Color(0f, 0f, 0f, 0.55f)).RaycastTarget = false;
         var label = SceneKit.Label(SceneKit.Fill(back, "FpsText"), FpsText.PREFIX, 44f, Color.White);
         label.RaycastTarget = false;

@@ -24,9 +24,16 @@ public sealed class UIManager : Component, IUpdatable
     private bool _started;
     private Action<int, int>? _onScreenResized;
 
-    static UIManager() => StaticReset.Register(static () => _instance = null);
+    static UIManager() => StaticReset.Register(static () =>
+    {
+        _instance = null;
+        OnBackKeyUnused = null;
+    });
 
     /// <summary>The accepted manager; else one found in the loaded scenes; else a new object that survives scene loads.</summary>
+    /// <summary>The back key (Escape) was pressed with no popup to close: the screen below may go back, or pause.</summary>
+    public static event Action? OnBackKeyUnused;
+
     public static UIManager Instance
     {
         get
@@ -92,7 +99,7 @@ public sealed class UIManager : Component, IUpdatable
 
     public void Update()
     {
-        if (Host.Input.WasKeyPressed(Key.Escape)) UIPopup.CloseTopByBackKey();
+        if (Host.Input.WasKeyPressed(Key.Escape) && !UIPopup.CloseTopByBackKey()) OnBackKeyUnused?.Invoke();
     }
 
     public T? GetCanvas<T>() where T : UICanvasController => CanvasContainer.GetController<T>();

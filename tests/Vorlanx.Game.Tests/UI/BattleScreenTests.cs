@@ -140,6 +140,34 @@ public class BattleScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_back_key_pauses_the_battle_and_again_resumes_it_and_the_quit_button_ends_the_game()
+    {
+        var popup = UIManager.Instance.GetCanvas<UIPopup>(BattleScreens.PAUSE_POPUP)!;
+        var time = _host.Time.GameTime;
+
+        _keys.Press(Key.Escape);
+        _host.StepFrames(30);
+        Assert.True(popup.IsActive);
+        Assert.Equal(0f, _host.Time.TimeScale);
+        var frozen = _host.Time.GameTime;
+        _host.StepFrames(30);
+        Assert.Equal(frozen, _host.Time.GameTime);
+        Assert.True(frozen > time);
+
+        _keys.Press(Key.Escape);
+        _host.StepFrames(30);
+        Assert.False(popup.GameObject.ActiveSelf);
+        Assert.Equal(1f, _host.Time.TimeScale);
+        Assert.False(_host.App.QuitRequested);
+
+        _keys.Press(Key.Escape);
+        _host.StepFrames(30);
+        _host.Click(popup.GetButton(PopupResults.Denied)!);
+        Assert.True(_host.App.QuitRequested);
+        Assert.Equal(1f, _host.Time.TimeScale);
+    }
+
+    [Fact]
     public void The_auto_switch_and_its_key_turn_auto_spawn_on_and_off()
     {
         var panel = Panel();

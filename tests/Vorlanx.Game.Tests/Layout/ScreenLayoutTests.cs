@@ -1,0 +1,197 @@
+using System.Numerics;
+using Vorlanx.Engine;
+using Vorlanx.Engine.Clock;
+using Vorlanx.Engine.Input;
+using Vorlanx.Engine.Maths;
+using Vorlanx.Engine.Rendering;
+using Vorlanx.Engine.Testing;
+using Vorlanx.Engine.UI;
+using Vorlanx.Game.Battle;
+using Vorlanx.Game.Battle.Hud;
+using Vorlanx.Game.Boot;
+using Vorlanx.Game.Frame;
+using Vorlanx.Game.Scenes;
+using Vorlanx.Game.Tests.UI;
+using Vorlanx.Game.UI;
+
+namespace Vorlanx.Game.Tests.Layout;
+
+/// <summary>
+/// Every screen and popup of the game, laid out at phone, tablet and desktop sizes, with and without a phone's
+/// cut-outs: no control outside the reachable window or on top of another, no text cut off, both bases in view.
+/// A new screen or popup joins <see cref="Surfaces"/> as soon as it exists (docs/LAYOUT.md says so too).
+/// </summary>
+public class ScreenLayoutTests : IDisposable
+{
+    private readonly TestKeys _keys = new();
+    private EngineHost? _host;
+
+    public static TheoryData<int, int, bool> Windows()
+    {
+        var data = new TheoryData<int, int, bool>();
+        foreach (var (w, h) in new[] { (360, 640), (540, 960), (720, 1280), (800, 600), (1280, 720), (2560, 1440) })
+        {
+            data.Add(w, h, false);
+            data.Add(w, h, true);
+        }
+        return data;
+    }
+
+    public void Dispose() => _host?.Dispose();
+
+    /// <summary>A notch and a home bar on a portrait phone; the notch at the side on a landscape one.</summary>
+    private static Vector4 CutOuts(int width, int height) => width < height
+        ? new Vector4(0f, 0f, MathF.Round(height * 0.05f), MathF.Round(height * 0.03f))
+        : new Vector4(MathF.Round(width * 0.05f), MathF.Round(width * 0.05f), 0f, MathF.Round(height * 0.04f));
+
+    private EngineHost Boot(int width, int height, bool cutOuts) => _host = new EngineHost(new HostOptions
+    {
+        ScreenWidth = width,
+        ScreenHeight = height,
+        SafeAreaInsets = cutOuts ? CutOuts(width, height) : Vector4.Zero,
+        Clock = new ManualClock(TestHost.START),
+        RethrowCallbackExceptions = true,
+        InputSource = _keys,
+    });
+
+    /// <summary>The window part a player can reach: the safe area, in window pixels with y down.</summary>
+    private static RectF Reachable(EngineHost host)
+    {
+        var safe = host.Screen.SafeArea;
+        return new RectF(safe.X, host.Screen.Height - (safe.Y + safe.Height), safe.Width, safe.Height);
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void Every_screen_and_popup_fits_the_window(int width, int height, bool cutOuts)
+    {
+        var host = Boot(width, height, cutOuts);
+        var faults = new List<string>();
+        host.Scenes.LoadSceneNow(VorlanxGame.Boot(host, new GameOptions { Seed = 1 }));
+        host.StepFrames(3);
+        Audit("splash", Canvas("SplashCanvas"), faults);
+
+        Assert.True(host.StepUntil(() => host.Scenes.ActiveScene.Name == GameSceneBuilder.NAME, maxFrames: 400));
+        host.StepFrames(5);
+        foreach (var (name, show) in Surfaces(host))
+        {
+            var root = show();
+            host.StepFrames(40);
+            Audit(name, root, faults);
+        }
+
+        Assert.True(faults.Count == 0, $"{width}x{height}{(cutOuts ? " with cut-outs" : "")}:\n" + string.Join('\n', faults));
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void Both_bases_and_the_lane_between_them_show_in_the_free_area(int width, int height, bool cutOuts)
+    {
+        var host = Boot(width, height, cutOuts);
+        host.Scenes.LoadSceneNow(VorlanxGame.Boot(host, new GameOptions { Seed = 1 }));
+        Assert.True(host.StepUntil(() => host.Scenes.ActiveScene.Name == GameSceneBuilder.NAME, maxFrames: 400));
+        host.StepFrames(5);
+
+        var free = host.FindFirst<OrientationLayout>()!.FreeArea;
+        var camera = Camera.Main!;
+        var view = host.Services.Get<LaneSettingsSO>().View;
+        var min = camera.WorldToScreenPoint(new Vector3(view.Min, 0f));
+        var max = camera.WorldToScreenPoint(new Vector3(view.Max, 0f));
+        var shown = RectF.FromMinMax(new Vector2(min.X, max.Y), new Vector2(max.X, min.Y));
+        Assert.True(free.Height > height * 0.3f, $"the free area is only {free.Height} of {height} pixels tall");
+        Assert.True(shown.X >= free.X - 1 && shown.XMax <= free.XMax + 1 && shown.Y >= free.Y - 1 && shown.YMax <= free.YMax + 1, $"the lane's view {shown} leaves the free area {free}");
+        // As large as the free area allows: it touches its sides or its top and bottom.
+        Assert.True(MathF.Abs(shown.Width - free.Width) < 2f || MathF.Abs(shown.Height - free.Height) < 2f, $"the lane's view {shown} could be larger in {free}");
+    }
+
+    [Fact]
+    public void The_audit_finds_controls_on_each_other_or_off_screen_and_text_that_does_not_fit()
+    {
+        var host = Boot(540, 960, cutOuts: false);
+        var canvas = SceneKit.Canvas("Audit");
+        SceneKit.Button(canvas.Transform, "A", "OK", "ui/button_green", new Vector2(0, 0), new Vector2(300, 120), null);
+        SceneKit.Button(canvas.Transform, "B", "NO", "ui/button_red", new Vector2(100, 40), new Vector2(300, 120), null);
+        SceneKit.Button(canvas.Transform, "Off", "GO", "ui/button_khaki", new Vector2(700, 0), new Vector2(300, 120), null);
+        SceneKit.Label(SceneKit.Rect(canvas.Transform, "Long", new Vector2(0, -400), new Vector2(200, 60)), "A MUCH TOO LONG CAPTION", 48f, Color.White);
+        host.Step(1f / 60f);
+
+        var faults = LayoutAudit.Faults(canvas.Transform, Reachable(host));
+
+        Assert.Contains(faults, f => f.Contains("Audit/A overlaps Audit/B", StringComparison.Ordinal));
+        Assert.Contains(faults, f => f.StartsWith("Audit/Off at", StringComparison.Ordinal));
+        Assert.Contains(faults, f => f.Contains("\"A MUCH TOO LONG CAPTION\" in Audit/Long is", StringComparison.Ordinal));
+    }
+
+    /// <summary>Each surface a player can bring up on the battle screen: how to show it, and the subtree to check.</summary>
+    private List<(string Name, Func<Transform> Show)> Surfaces(EngineHost host)
+    {
+        var game = host.FindFirst<GameCanvas>()!;
+        var main = game.MainState!;
+        var surfaces = new List<(string, Func<Transform>)>
+        {
+            ("battle screen", () => main.Transform),
+            ("battle screen, boss call", () =>
+            {
+                main.WavesBar!.SetupBossCall();
+                return main.Transform;
+            }),
+            ("wave-change tip", () =>
+            {
+                var tip = UIManager.Instance.GetCanvas<TipPopup>()!;
+                tip.Setup(WavesBar.WAIT_TRANSITION_TIP);
+                tip.Show();
+                return tip.Transform;
+            }),
+            ("pause popup", () => Press(Key.Escape, Popup(BattleScreens.PAUSE_POPUP))),
+            ("pause popup closed", () => Press(Key.Escape, main.Transform)),
+            ("frame-rate read-out", () => Press(FpsOverlay.TOGGLE_KEY, Canvas("FpsCanvas"))),
+        };
+        if (IsDebugBuild)
+        {
+            surfaces.Add(("test popup", () => Press(Key.F2, Popup(TestPopupName))));
+            surfaces.Add(("test popup closed", () => Press(Key.Escape, main.Transform)));
+        }
+        surfaces.Add(("defeat screen", () =>
+        {
+            game.SetState(game.LoseState, 0f);
+            return game.LoseState!.Transform;
+        }
+        ));
+        surfaces.Add(("victory screen", () =>
+        {
+            game.SetState(game.WinState, 0f);
+            return game.WinState!.Transform;
+        }
+        ));
+        return surfaces;
+    }
+
+    // The test popup and the debug buttons exist in debug builds only.
+#if DEBUG
+    private static bool IsDebugBuild => true;
+    private static string TestPopupName => GameSceneBuilder.TEST_POPUP;
+#else
+    private static bool IsDebugBuild => false;
+    private static string TestPopupName => "";
+#endif
+
+    private Transform Press(Key key, Transform shows)
+    {
+        _keys.Press(key);
+        return shows;
+    }
+
+    private void Audit(string surface, Transform root, List<string> faults)
+    {
+        foreach (var fault in LayoutAudit.Faults(root, Reachable(_host!))) faults.Add($"{surface}: {fault}");
+    }
+
+    private Transform Canvas(string name)
+    {
+        var canvases = new List<Canvas>();
+        _host!.FindAll(canvases, includeInactive: true);
+        return canvases.Single(c => c.Name == name).Transform;
+    }
+
+    private static Transform Popup(string name) => UIManager.Instance.GetCanvas<UIPopup>(name)!.Transform;
+}
