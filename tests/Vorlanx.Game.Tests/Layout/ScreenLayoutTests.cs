@@ -13,6 +13,7 @@ using Vorlanx.Game.Frame;
 using Vorlanx.Game.Scenes;
 using Vorlanx.Game.Tests.UI;
 using Vorlanx.Game.UI;
+using Vorlanx.Game.Battle.Armies;
 
 namespace Vorlanx.Game.Tests.Layout;
 
@@ -102,6 +103,33 @@ public class ScreenLayoutTests : IDisposable
         Assert.True(shown.X >= free.X - 1 && shown.XMax <= free.XMax + 1 && shown.Y >= free.Y - 1 && shown.YMax <= free.YMax + 1, $"the lane's view {shown} leaves the free area {free}");
         // As large as the free area allows: it touches its sides or its top and bottom.
         Assert.True(MathF.Abs(shown.Width - free.Width) < 2f || MathF.Abs(shown.Height - free.Height) < 2f, $"the lane's view {shown} could be larger in {free}");
+    }
+
+    [Fact]
+    public void A_resize_lays_the_screen_and_the_view_out_again_in_the_same_frame()
+    {
+        var host = Boot(540, 960, cutOuts: false);
+        host.Scenes.LoadSceneNow(VorlanxGame.Boot(host, new GameOptions { Seed = 1 }));
+        Assert.True(host.StepUntil(() => host.Scenes.ActiveScene.Name == GameSceneBuilder.NAME, maxFrames: 400));
+        host.StepFrames(5);
+        var layout = host.FindFirst<OrientationLayout>()!;
+        var panel = host.FindFirst<UnitsSpawnPanel>()!;
+        Assert.False(layout.IsLandscape);
+
+        host.Screen.SetSize(1280, 720);
+
+        Assert.True(layout.IsLandscape);
+        Assert.Equal(new Vector2(1920f, 1080f), layout.Canvas!.ReferenceResolution);
+        var board = ((RectTransform)panel.Transform).GetScreenRect();
+        Assert.True(board.YMax <= 720f + 1f && board.Height < 720f * 0.45f, $"the spawn panel {board} in a 1280x720 window");
+        var free = layout.FreeArea;
+        var camera = Camera.Main!;
+        var view = host.Services.Get<LaneSettingsSO>().View;
+        var left = camera.WorldToScreenPoint(new Vector3(view.Min, 0f));
+        var top = camera.WorldToScreenPoint(new Vector3(view.Max, 0f));
+        Assert.InRange(left.Y, free.Y, free.YMax + 1f);
+        Assert.InRange(top.Y, free.Y - 1f, free.YMax);
+        Assert.Empty(LayoutAudit.Faults(host.FindFirst<GameCanvas>()!.MainState!.Transform, Reachable(host)));
     }
 
     [Fact]
