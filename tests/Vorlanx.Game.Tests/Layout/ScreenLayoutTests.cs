@@ -7,13 +7,13 @@ using Vorlanx.Engine.Rendering;
 using Vorlanx.Engine.Testing;
 using Vorlanx.Engine.UI;
 using Vorlanx.Game.Battle;
+using Vorlanx.Game.Battle.Armies;
 using Vorlanx.Game.Battle.Hud;
 using Vorlanx.Game.Boot;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Scenes;
 using Vorlanx.Game.Tests.UI;
 using Vorlanx.Game.UI;
-using Vorlanx.Game.Battle.Armies;
 
 namespace Vorlanx.Game.Tests.Layout;
 
