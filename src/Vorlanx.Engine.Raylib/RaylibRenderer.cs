@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Vorlanx.Engine.Diagnostics;
 using Vorlanx.Engine.Maths;
@@ -64,8 +65,12 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
     public int LastCommandCount { get; private set; }
     public int LastVertexCount { get; private set; }
 
+    /// <summary>How long the last replay took, milliseconds (for the frame split of measured runs).</summary>
+    public double LastPresentMs { get; private set; }
+
     public void Present(DrawList list)
     {
+        var started = Stopwatch.GetTimestamp();
         RL.ClearBackground(ToRaylib(ClearColor));
         // Flipped sprites and meshes wind either way; in 2D nothing is a back face.
         Rlgl.DisableBackfaceCulling();
@@ -100,6 +105,7 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         ResetState();
         LastCommandCount = commands.Length;
         LastVertexCount = list.VertexCount;
+        LastPresentMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
     }
 
     private void DrawTriangles(in DrawCommand cmd, ReadOnlySpan<DrawVertex> vertices)

@@ -124,11 +124,12 @@ public sealed class RaylibWindow : IDisposable
         host.SetFocus(focused);
 
         var frames = 0;
+        var measured = 0;
         var firstFrameMs = 0d;
-        var frameMsTotal = 0d;
-        var stepMsTotal = 0d;
+        double frameMsTotal = 0, stepMsTotal = 0, replayMsTotal = 0, glMsTotal = 0;
         var saved = false;
-        long allocatedAfterFirst = 0;
+        long allocatedAtStart = 0;
+        var warmup = Math.Max(1, limits.WarmupFrames);
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalMilliseconds;
 
@@ -154,29 +155,35 @@ public sealed class RaylibWindow : IDisposable
             frames++;
             var lastFrame = limits.MaxFrames is { } max && frames >= max;
             if (lastFrame && limits.ScreenshotPath is { } path) saved = SaveScreenshot(path, host.Log);
+            var glStart = clock.Elapsed.TotalMilliseconds;
             RL.EndDrawing();
 
             var now = clock.Elapsed.TotalMilliseconds;
-            if (frames == 1)
+            if (frames == 1) firstFrameMs = now - last;
+            if (frames == warmup)
             {
-                firstFrameMs = now - last;
-                allocatedAfterFirst = GC.GetAllocatedBytesForCurrentThread();
+                allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
             }
-            else
+            else if (frames > warmup)
             {
+                measured++;
                 frameMsTotal += now - last;
-                stepMsTotal += stepMs;
+                stepMsTotal += stepMs - Renderer.LastPresentMs;
+                replayMsTotal += Renderer.LastPresentMs;
+                glMsTotal += now - glStart;
             }
             last = now;
             if (lastFrame) break;
         }
         host.NotifyQuit();
         SavePlacement();
-        var measured = Math.Max(1, frames - 1);
-        var allocated = frames > 1 ? (GC.GetAllocatedBytesForCurrentThread() - allocatedAfterFirst) / (double)measured : 0;
-        return new RunReport(frames, firstFrameMs, frames > 1 ? frameMsTotal / measured : 0, frames > 1 ? stepMsTotal / measured : 0, allocated, saved)
+        var n = Math.Max(1, measured);
+        return new RunReport(frames, firstFrameMs, frameMsTotal / n, stepMsTotal / n, measured > 0 ? (GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart) / (double)n : 0, saved)
         {
             QuickClicks = Input.QuickClicks,
+            MeasuredFrames = measured,
+            MeanReplayMs = replayMsTotal / n,
+            MeanGlMs = glMsTotal / n,
         };
     }
 

@@ -9,6 +9,9 @@ public sealed record RunLimits
     /// <summary>PNG written from the last frame (needs MaxFrames).</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Frames left out of the report's means (loading, rasterizing, filling the lane); at least the first.</summary>
+    public int WarmupFrames { get; init; } = 1;
+
     /// <summary>Step every frame by this many seconds instead of the measured frame time, for repeatable runs.</summary>
     public float? FixedFrameTime { get; init; }
 }

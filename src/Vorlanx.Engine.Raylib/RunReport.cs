@@ -8,6 +8,17 @@ public sealed record RunReport(int Frames, double FirstFrameMs, double MeanFrame
     /// <summary>Clicks whose press and release both fell between two frames, caught as taps.</summary>
     public int QuickClicks { get; init; }
 
+    /// <summary>Frames after the warm-up, which the means cover.</summary>
+    public int MeasuredFrames { get; init; }
+
+    /// <summary>Of the mean frame: replaying the draw list through rlgl, and ending the frame (the GPU's fill and the swap).</summary>
+    public double MeanReplayMs { get; init; }
+    public double MeanGlMs { get; init; }
+
+    /// <summary>The split of a measured run, one line.</summary>
+    public string Split() => string.Create(CultureInfo.InvariantCulture,
+        $"mean frame {MeanFrameMs:F2} ms ({(MeanFrameMs > 0 ? 1000 / MeanFrameMs : 0):F0} fps) over {MeasuredFrames} frames: step and draw list {MeanStepMs:F2} ms, replay {MeanReplayMs:F2} ms, GL {MeanGlMs:F2} ms; {MeanAllocatedBytes:F0} bytes allocated per frame");
+
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
         $"{Frames} frames; first {FirstFrameMs:F1} ms; then mean frame {MeanFrameMs:F2} ms ({(MeanFrameMs > 0 ? 1000 / MeanFrameMs : 0):F0} fps), mean step and draw {MeanStepMs:F2} ms, {MeanAllocatedBytes:F0} bytes allocated per frame")
         + (QuickClicks > 0 ? string.Create(CultureInfo.InvariantCulture, $"; {QuickClicks} quick clicks caught between frames") : "");

@@ -26,6 +26,9 @@ public static class CommandLine
           --safe-area L,R,T,B   simulate a phone's cut-outs: pixels kept clear at the left,
                                 right, top and bottom edges (drawn black in the window)
           --autoplay            start the battle with the auto-spawn switch on
+          --bench-battle N      a measured run: keep N units fighting on the lane, then print
+                                the mean frame and its split (step, replay, GL) and the bytes
+                                allocated per frame
           --help                show this text
 
         demo                    the engine's pipeline demo instead of the game
@@ -101,6 +104,11 @@ public static class CommandLine
                         return CommandLineResult.Fail($"--window needs a size such as 720x1280, from {MIN_WINDOW_WIDTH}x{MIN_WINDOW_HEIGHT} to {MAX_WINDOW_SIDE}x{MAX_WINDOW_SIDE}, not '{value}'");
                     options = options with { WindowSize = size };
                     break;
+                case "--bench-battle":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var bench) || bench < 2 || bench > 2000)
+                        return CommandLineResult.Fail($"--bench-battle needs a number of units from 2 to 2000, not '{value}'");
+                    options = options with { BenchUnits = bench };
+                    break;
                 case "--safe-area":
                     if (!TryParseInsets(value!, out var insets))
                         return CommandLineResult.Fail($"--safe-area needs four pixel counts L,R,T,B such as 0,0,90,60, not '{value}'");
@@ -116,7 +124,7 @@ public static class CommandLine
             }
         }
 
-        if (options.ScreenshotPath is not null && options.Frames is null && !options.Headless)
+        if (options.ScreenshotPath is not null && options.Frames is null && options.BenchUnits == 0 && !options.Headless)
             return CommandLineResult.Fail("--screenshot needs --frames, to know which frame is the last");
         return CommandLineResult.Ok(options);
     }
@@ -143,7 +151,7 @@ public static class CommandLine
         return arg.StartsWith("--", StringComparison.Ordinal) && eq > 2 ? (arg[..eq], arg[(eq + 1)..]) : (arg, null);
     }
 
-    private static bool TakesValue(string name) => name is "--data-dir" or "--seed" or "--frame-time" or "--frames" or "--screenshot" or "--window" or "--safe-area";
+    private static bool TakesValue(string name) => name is "--data-dir" or "--seed" or "--frame-time" or "--frames" or "--screenshot" or "--window" or "--safe-area" or "--bench-battle";
 
     private static bool TryParseInsets(string value, out System.Numerics.Vector4 insets)
     {

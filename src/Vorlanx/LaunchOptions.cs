@@ -31,6 +31,9 @@ public sealed record LaunchOptions
     /// <summary>PNG written at the last frame (windowed runs only).</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>A measured run with this many units kept on the lane; none when 0.</summary>
+    public int BenchUnits { get; init; }
+
     /// <summary>Let the game play itself (for soak runs).</summary>
     public bool Autoplay { get; init; }
 

@@ -16,6 +16,10 @@ public static class Launcher
     public const int EXIT_FAILED = 1;
     public const int EXIT_BAD_OPTIONS = 2;
 
+    // A measured run: the splash, the scene load and the lane filling up, then the frames that count.
+    public const int BENCH_WARMUP_FRAMES = 900;
+    public const int BENCH_FRAMES = 600;
+
     public static int Run(string[] args, GameBoot boot)
     {
         var parsed = CommandLine.Parse(args);
@@ -98,13 +102,16 @@ public static class Launcher
         {
             using var host = new EngineHost(window.Attach(hostOptions));
             Start(host, options, boot);
+            var bench = options.BenchUnits > 0;
             var report = window.Run(host, new RunLimits
             {
-                MaxFrames = options.Frames,
+                MaxFrames = bench ? BENCH_WARMUP_FRAMES + (options.Frames ?? BENCH_FRAMES) : options.Frames,
+                WarmupFrames = bench ? BENCH_WARMUP_FRAMES : 1,
                 ScreenshotPath = options.ScreenshotPath,
-                FixedFrameTime = options.FrameTime,
+                FixedFrameTime = options.FrameTime ?? (bench ? LaunchOptions.DEFAULT_FRAME_TIME : null),
             });
-            if (options.Frames is not null) Console.WriteLine($"vorlanx: {report}");
+            if (bench) Console.WriteLine($"vorlanx: bench-battle {options.BenchUnits} at {RaylibWindow.Width}x{RaylibWindow.Height}: {report.Split()}");
+            else if (options.Frames is not null) Console.WriteLine($"vorlanx: {report}");
             if (options.ScreenshotPath is { } shot)
             {
                 if (!report.ScreenshotSaved)

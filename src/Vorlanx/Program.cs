@@ -11,10 +11,15 @@ if (SimCommand.Handles(args)) return SimCommand.Run(args, Console.Out, Console.E
 if (args.Length > 0 && args[0] == "demo") return Launcher.Run(args[1..], DemoBoot.Boot);
 try
 {
-    return Launcher.Run(args, (host, options) => VorlanxGame.Boot(host, options.Autoplay ? GameOptions.Autoplay(options.Seed) : new GameOptions { Seed = options.Seed }));
+    return Launcher.Run(args, (host, options) => VorlanxGame.Boot(host, Options(options)));
 }
 catch (ConfigException e)
 {
     Console.Error.WriteLine($"vorlanx: {e.Message}");
     return Launcher.EXIT_FAILED;
 }
+
+// A measured run plays the same battle every time: seed 1 unless given, the lane kept full by the bench.
+static GameOptions Options(LaunchOptions options) => options.BenchUnits > 0
+    ? new GameOptions { Seed = options.Seed ?? 1, BenchUnits = options.BenchUnits }
+    : options.Autoplay ? GameOptions.Autoplay(options.Seed) : new GameOptions { Seed = options.Seed };

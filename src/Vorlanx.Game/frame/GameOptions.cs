@@ -12,6 +12,9 @@ public sealed record GameOptions
     /// <summary>The boss button is pressed for the player when it shows (the headless simulation calls the boss itself).</summary>
     public bool AutoCallBoss { get; init; }
 
+    /// <summary>A measured run: the lane is kept full with this many live units (none when 0).</summary>
+    public int BenchUnits { get; init; }
+
     /// <summary>The built-in player: auto-spawn on and the boss called when offered.</summary>
     public static GameOptions Autoplay(int? seed = null) => new() { Seed = seed, AutoSpawn = true, AutoCallBoss = true };
 }

@@ -107,6 +107,11 @@ public static partial class GameSceneBuilder
             EquipmentItemsManager = services.Get<IEquipmentItemsLoader>(),
             UnitsSpawnPanel = spawnPanel,
         });
-        level.EnemyArmy = new GameObject(nameof(EnemyMilitaryManager)).AddComponent(new EnemyMilitaryManager { MilitarySettings = military });
+        var enemy = new GameObject(nameof(EnemyMilitaryManager)).AddComponent(new EnemyMilitaryManager { MilitarySettings = military });
+        level.EnemyArmy = enemy;
+        if (services.Get<GameOptions>().BenchUnits is > 0 and var bench)
+        {
+            new GameObject(nameof(BattleBench)).AddComponent(new BattleBench { Units = bench, Field = units, Player = (PlayerMilitaryManager)level.PlayerArmy, Enemy = enemy });
+        }
     }
 }
