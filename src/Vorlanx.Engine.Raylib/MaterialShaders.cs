@@ -27,16 +27,39 @@ public static class MaterialShaders
 
         """;
 
+    // raylib's vertex inputs, with the normal's x carrying the vertex's effect amount to the fragment.
+    private const string EFFECT_VERTEX = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out float fragEffect;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragEffect = vertexNormal.x;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // The whiteness is the material's own amount or the vertex's, whichever is larger: a crowd shares one material
+    // and each unit's flash rides on its vertices.
     public static readonly MaterialShader HitFlash = Define(ShaderNames.HIT_FLASH,
         [ShaderUniform.Float(P.HIT_EFFECT, 0f), ShaderUniform.Colour(P.FLASH_COLOR, Color.White)],
         $$"""
+        in float fragEffect;
         void main()
         {
             vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            float k = clamp({{P.HIT_EFFECT}}, 0.0, 1.0) * {{P.FLASH_COLOR}}.a;
+            float k = clamp(max({{P.HIT_EFFECT}}, fragEffect), 0.0, 1.0) * {{P.FLASH_COLOR}}.a;
             finalColor = vec4(mix(c.rgb, {{P.FLASH_COLOR}}.rgb, k), c.a);
         }
-        """);
+        """, EFFECT_VERTEX);
 
     public static readonly MaterialShader Grayscale = Define(ShaderNames.GRAYSCALE,
         [ShaderUniform.Float(P.AMOUNT, 1f)],
@@ -158,11 +181,11 @@ public static class MaterialShaders
         return null;
     }
 
-    private static MaterialShader Define(string name, ShaderUniform[] uniforms, string body)
+    private static MaterialShader Define(string name, ShaderUniform[] uniforms, string body, string? vertex = null)
     {
         var source = new StringBuilder(HEADER);
         foreach (var u in uniforms) source.Append("uniform ").Append(u.Kind == UniformKind.Float ? "float " : "vec4 ").Append(u.Name).Append(";\n");
         source.Append(body);
-        return new MaterialShader(name, source.ToString(), uniforms);
+        return new MaterialShader(name, source.ToString(), uniforms, vertex);
     }
 }

@@ -30,6 +30,7 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
 
     private Blend _blend;
     private bool _shaderOn;
+    private bool _vertexEffect;
     private uint _shaderId;
     private Material? _material;
     private int _materialRevision;
@@ -68,10 +69,16 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>How long the last replay took, milliseconds (for the frame split of measured runs).</summary>
     public double LastPresentMs { get; private set; }
 
+    /// <summary>Starts rasterizing the SVGs of an art folder on workers, and packing the small ones into atlas pages.</summary>
+    public void PreloadArt(string artRoot) => _textures.Preload(artRoot);
+
+    public RectF? KnownOpaqueRect(string textureKey) => _textures.KnownOpaqueRect(textureKey);
+
     public void Present(DrawList list)
     {
         var started = Stopwatch.GetTimestamp();
-        RL.ClearBackground(ToRaylib(ClearColor));
+        _textures.UploadReadyAtlas();
+        RL.ClearBackground(ToRaylib(list.ScreenClearColor ?? ClearColor));
         // Flipped sprites and meshes wind either way; in 2D nothing is a back face.
         Rlgl.DisableBackfaceCulling();
         _blend = Blend.Normal;
@@ -116,13 +123,21 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         // Render targets are stored bottom row first; their pixels are premultiplied, so the tint is too.
         var flip = binding.IsTarget;
         var end = cmd.VertexStart + cmd.VertexCount;
+        var tile = binding.Tile;
+        var textureId = binding.Id;
+        if (tile is not null && tile.Covers(vertices[cmd.VertexStart..end])) textureId = tile.PageId;
+        else
+        {
+            tile = null;
+            if (textureId == 0) textureId = _textures.Standalone(cmd.Texture!);
+        }
         for (var start = cmd.VertexStart; start < end; start += CHUNK_VERTICES)
         {
             var count = Math.Min(CHUNK_VERTICES, end - start);
             count -= count % 3;
             if (count == 0) break;
             Rlgl.CheckRenderBatchLimit(count);
-            BeginTriangles(binding.Id);
+            BeginTriangles(textureId);
             for (var i = start; i < start + count; i++)
             {
                 ref readonly var v = ref vertices[i];
@@ -133,11 +148,17 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
                     Rlgl.Color4ub((byte)(c.R * a / 255), (byte)(c.G * a / 255), (byte)(c.B * a / 255), a);
                     Rlgl.TexCoord2f(v.Uv.X, 1f - v.Uv.Y);
                 }
+                else if (tile is not null)
+                {
+                    Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                    Rlgl.TexCoord2f(v.Uv.X * tile.ScaleU + tile.OffsetU, v.Uv.Y * tile.ScaleV + tile.OffsetV);
+                }
                 else
                 {
                     Rlgl.Color4ub(c.R, c.G, c.B, c.A);
                     Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
                 }
+                if (_vertexEffect) Rlgl.Normal3f(v.Effect, 0f, 0f);
                 Rlgl.Vertex2f(v.Position.X, v.Position.Y);
             }
             Rlgl.End();
@@ -192,8 +213,10 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         var blend = samplesTarget ? Blend.Premultiplied : _inTarget ? Blend.IntoTarget : Blend.Normal;
         if (blend != _blend) SetBlend(blend);
 
-        if (_shaders.TryGet(material, out var shader))
+        _vertexEffect = false;
+        if (_shaders.TryGet(material, out var shader, out var usesVertexEffect))
         {
+            _vertexEffect = usesVertexEffect;
             if (!_shaderOn || shader.Id != _shaderId)
             {
                 RL.BeginShaderMode(shader);

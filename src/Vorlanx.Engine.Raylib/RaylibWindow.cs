@@ -135,7 +135,7 @@ public sealed class RaylibWindow : IDisposable
 
         while (!RL.WindowShouldClose() && !host.App.QuitRequested)
         {
-            FollowFrameRate(host.Time);
+            FollowFrameRate(host.Time, limits.Uncapped);
             if (FullscreenKeyPressed()) ToggleFullscreen();
             // Cheap when unchanged; catches the size a fullscreen switch brings whichever frame raylib reports it in.
             host.Screen.SetSize(Width, Height);
@@ -220,9 +220,9 @@ public sealed class RaylibWindow : IDisposable
     }
 
     /// <summary>Applies the host's target frame rate and vertical sync whenever the game changes them.</summary>
-    private void FollowFrameRate(Time time)
+    private void FollowFrameRate(Time time, bool uncapped)
     {
-        var vsync = time.VSyncCount > 0 ? 1 : 0;
+        var vsync = time.VSyncCount > 0 && !uncapped ? 1 : 0;
         if (vsync != _appliedVSync)
         {
             if (vsync == 1) RL.SetWindowState(ConfigFlags.VSyncHint);
@@ -230,7 +230,7 @@ public sealed class RaylibWindow : IDisposable
             _appliedVSync = vsync;
             _appliedTargetFps = int.MinValue;
         }
-        var fps = time.TargetFrameRate > 0 ? time.TargetFrameRate : vsync == 1 ? 0 : DefaultFrameRate();
+        var fps = uncapped ? 0 : time.TargetFrameRate > 0 ? time.TargetFrameRate : vsync == 1 ? 0 : DefaultFrameRate();
         if (fps == _appliedTargetFps) return;
         RL.SetTargetFPS(fps);
         _appliedTargetFps = fps;

@@ -14,4 +14,7 @@ public sealed record RunLimits
 
     /// <summary>Step every frame by this many seconds instead of the measured frame time, for repeatable runs.</summary>
     public float? FixedFrameTime { get; init; }
+
+    /// <summary>Draw frames back to back, without vertical sync or a frame-rate cap, so the report shows what a frame costs.</summary>
+    public bool Uncapped { get; init; }
 }

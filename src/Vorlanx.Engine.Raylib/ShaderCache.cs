@@ -27,13 +27,18 @@ internal sealed class ShaderCache : IDisposable
     public ShaderCache(Func<EngineLog?> log) => _log = log;
 
     /// <summary>The compiled shader for a material; false for plain sprites and for shaders that could not be had.</summary>
-    public bool TryGet(Material? material, out RlShader shader)
+    public bool TryGet(Material? material, out RlShader shader) => TryGet(material, out shader, out _);
+
+    /// <summary>The same, and whether the shader reads the vertices' effect amount.</summary>
+    public bool TryGet(Material? material, out RlShader shader, out bool usesVertexEffect)
     {
         shader = default;
+        usesVertexEffect = false;
         if (material is null || material.Shader == Material.DEFAULT_SHADER) return false;
         var entry = GetEntry(material.Shader);
         if (entry is null) return false;
         shader = entry.Shader;
+        usesVertexEffect = entry.Definition.UsesVertexEffect;
         return true;
     }
 
@@ -87,7 +92,7 @@ internal sealed class ShaderCache : IDisposable
             _log()?.Warning($"Unknown shader '{name}'; materials using it draw as plain sprites.");
             return null;
         }
-        var shader = RL.LoadShaderFromMemory(null!, definition.FragmentSource);
+        var shader = RL.LoadShaderFromMemory(definition.VertexSource!, definition.FragmentSource);
         if (!RL.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
         {
             _log()?.Error($"Shader '{name}' did not compile; materials using it draw as plain sprites.");

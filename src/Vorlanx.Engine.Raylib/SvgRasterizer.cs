@@ -1,5 +1,6 @@
 using SkiaSharp;
 using Svg.Skia;
+using Vorlanx.Engine.Maths;
 
 namespace Vorlanx.Engine.Raylib;
 
@@ -78,6 +79,33 @@ public static class SvgRasterizer
         {
             try { File.Delete(path); } catch (IOException) { }
         }
+    }
+
+    /// <summary>
+    /// The box around every pixel that is not fully transparent, widened by a margin so filtering and the smaller
+    /// mipmaps keep their soft edge; null when nothing is drawn.
+    /// </summary>
+    public static RectF? OpaqueBounds(byte[] rgba, int width, int height, int margin = 4)
+    {
+        int minX = width, minY = height, maxX = -1, maxY = -1;
+        for (var y = 0; y < height; y++)
+        {
+            var row = y * width * 4;
+            for (var x = 0; x < width; x++)
+            {
+                if (rgba[row + x * 4 + 3] == 0) continue;
+                if (x < minX) minX = x;
+                if (x > maxX) maxX = x;
+                if (y < minY) minY = y;
+                maxY = y;
+            }
+        }
+        if (maxX < 0) return null;
+        minX = Math.Max(0, minX - margin);
+        minY = Math.Max(0, minY - margin);
+        maxX = Math.Min(width, maxX + 1 + margin);
+        maxY = Math.Min(height, maxY + 1 + margin);
+        return new RectF(minX, minY, maxX - minX, maxY - minY);
     }
 
     /// <summary>Gives every fully transparent pixel the colour of its nearest opaque-ish neighbour (breadth first), alpha kept at 0.</summary>

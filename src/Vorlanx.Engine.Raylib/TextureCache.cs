@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Vorlanx.Engine.Diagnostics;
+using Vorlanx.Engine.Maths;
 using Vorlanx.Engine.Rendering;
 
 namespace Vorlanx.Engine.Raylib;
@@ -10,8 +11,11 @@ namespace Vorlanx.Engine.Raylib;
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
-    /// <summary>What the replay needs to know to sample one texture.</summary>
-    public readonly record struct Binding(uint Id, bool IsTarget);
+    /// <summary>
+    /// What the replay needs to know to sample one texture: its own GPU texture (0 while only its atlas tile
+    /// exists) and its tile, if it has one.
+    /// </summary>
+    public readonly record struct Binding(uint Id, bool IsTarget, AtlasTile? Tile);
 
     private sealed class Entry
     {
@@ -20,17 +24,58 @@ internal sealed class TextureCache : IDisposable
         public bool IsTarget;
         public bool Owned;
         public int Revision;
+        public AtlasTile? Tile;
+        public bool Made = true;
     }
 
     private readonly Dictionary<Texture, Entry> _entries = new();
-    private readonly Dictionary<string, RlTexture> _svgByKey = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (RlTexture Texture, RectF? Opaque)> _svgByKey = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, AtlasTile> _tiles = new(StringComparer.Ordinal);
+    private readonly List<RlTexture> _pages = new();
     private readonly Func<EngineLog?> _log;
+    private ArtPreloader? _preloader;
 
     public TextureCache(Func<EngineLog?> log) => _log = log;
 
+    /// <summary>Starts rasterizing the art folder ahead of use.</summary>
+    public void Preload(string artRoot)
+    {
+        _preloader?.Dispose();
+        _preloader = new ArtPreloader(artRoot, Math.Clamp(Environment.ProcessorCount / 3, 1, 4));
+    }
+
+    public RectF? KnownOpaqueRect(string key) => _preloader?.KnownOpaqueRect(key);
+
+    /// <summary>Uploads the atlas pages once the preload has made them; from then on their pictures draw from the pages.</summary>
+    public void UploadReadyAtlas()
+    {
+        if (_preloader?.TakeAtlas() is not { } pages) return;
+        foreach (var page in pages)
+        {
+            var tex = RL.LoadTextureFromImage(page.Image);
+            RL.UnloadImage(page.Image);
+            if (tex.Id == 0)
+            {
+                _log()?.Warning("The GPU refused an atlas page; its pictures keep their own textures.");
+                continue;
+            }
+            Filter(tex);
+            _pages.Add(tex);
+            foreach (var (key, tile) in page.Tiles)
+            {
+                tile.PageId = tex.Id;
+                _tiles[key] = tile;
+            }
+        }
+        foreach (var (texture, entry) in _entries)
+        {
+            if (texture.Kind == TextureKind.Svg && _tiles.TryGetValue(texture.Key, out var tile)) entry.Tile = tile;
+        }
+    }
+
     public Binding Bind(Texture? texture)
     {
-        if (texture is null || texture.Kind == TextureKind.White) return new Binding(Rlgl.GetTextureIdDefault(), false);
+        if (texture is null || texture.Kind == TextureKind.White) return new Binding(Rlgl.GetTextureIdDefault(), false, null);
         if (!_entries.TryGetValue(texture, out var entry))
         {
             entry = Create(texture);
@@ -43,7 +88,19 @@ internal sealed class TextureCache : IDisposable
             entry.Texture = FromPixels(texture.Pixels!, texture.Width, texture.Height);
             entry.Revision = texture.Revision;
         }
-        return new Binding(entry.Texture.Id, entry.IsTarget);
+        return new Binding(entry.Made ? entry.Texture.Id : 0, entry.IsTarget, entry.Tile);
+    }
+
+    /// <summary>The picture's own texture, made now if only its atlas tile existed.</summary>
+    public uint Standalone(Texture texture)
+    {
+        var entry = _entries[texture];
+        if (!entry.Made)
+        {
+            entry.Texture = Svg(texture);
+            entry.Made = true;
+        }
+        return entry.Texture.Id;
     }
 
     /// <summary>The render texture behind a render-target handle, made on first use.</summary>
@@ -60,6 +117,12 @@ internal sealed class TextureCache : IDisposable
             switch (texture.Kind)
             {
                 case TextureKind.Svg:
+                    // A tiled picture makes its own texture only if something draws more of it than its drawn part.
+                    if (_tiles.TryGetValue(texture.Key, out var tile))
+                    {
+                        if (KnownOpaqueRect(texture.Key) is { } opaque) texture.SetOpaqueRect(opaque);
+                        return new Entry { Tile = tile, Made = false };
+                    }
                     return new Entry { Texture = Svg(texture) };
                 case TextureKind.Pixels:
                 {
@@ -83,40 +146,68 @@ internal sealed class TextureCache : IDisposable
 
     private RlTexture Svg(Texture texture)
     {
-        if (_svgByKey.TryGetValue(texture.Key, out var cached)) return cached;
-        var pixels = SvgRasterizer.Rasterize(texture.SourcePath!, texture.Scale, texture.Width, texture.Height);
-        var tex = FromPixels(pixels, texture.Width, texture.Height);
-        _svgByKey[texture.Key] = tex;
-        return tex;
+        if (!_svgByKey.TryGetValue(texture.Key, out var cached))
+        {
+            if (_preloader?.Take(texture.Key, texture.Width, texture.Height) is { } raster)
+            {
+                cached = (FromPixels(raster.Pixels, raster.Width, raster.Height), raster.Opaque);
+            }
+            else
+            {
+                var pixels = SvgRasterizer.Rasterize(texture.SourcePath!, texture.Scale, texture.Width, texture.Height);
+                cached = (FromPixels(pixels, texture.Width, texture.Height), SvgRasterizer.OpaqueBounds(pixels, texture.Width, texture.Height));
+            }
+            _svgByKey[texture.Key] = cached;
+        }
+        if (cached.Opaque is { } opaque) texture.SetOpaqueRect(opaque);
+        return cached.Texture;
     }
 
     /// <summary>
     /// Uploads straight-alpha pixels with mipmaps made on the CPU: raylib's resize weights by alpha, and the
     /// software GL driver would otherwise compile a blit program per texture shape, tens of milliseconds each.
     /// </summary>
-    private static unsafe RlTexture FromPixels(byte[] rgba, int width, int height)
+    private static RlTexture FromPixels(byte[] rgba, int width, int height)
+    {
+        var image = MipmappedImage(rgba, width, height);
+        var tex = RL.LoadTextureFromImage(image);
+        RL.UnloadImage(image);
+        if (tex.Id == 0) throw new InvalidOperationException($"the GPU refused a {width}x{height} texture");
+        Filter(tex);
+        return tex;
+    }
+
+    /// <summary>The pixels as a CPU image with its mipmaps; touches no GL state, so workers may make it.</summary>
+    public static unsafe RlImage MipmappedImage(byte[] rgba, int width, int height)
     {
         var image = RL.GenImageColor(width, height, new RlColor(0, 0, 0, 0));
         fixed (byte* p = rgba) Buffer.MemoryCopy(p, image.Data, rgba.Length, rgba.Length);
         RL.ImageMipmaps(ref image);
-        var tex = RL.LoadTextureFromImage(image);
-        RL.UnloadImage(image);
-        if (tex.Id == 0) throw new InvalidOperationException($"the GPU refused a {width}x{height} texture");
-        RL.SetTextureFilter(tex, TextureFilter.Trilinear);
+        return image;
+    }
+
+    private static void Filter(RlTexture tex)
+    {
+        // Bilinear within the nearest mipmap: smooth at the sizes art is drawn, and half the texel reads of
+        // blending two mipmaps, which a software GL driver pays for on every pixel of a crowded lane.
+        RL.SetTextureFilter(tex, TextureFilter.Bilinear);
         // Art is never tiled by its coordinates; repeating would bleed each edge into the opposite one.
         RL.SetTextureWrap(tex, TextureWrap.Clamp);
-        return tex;
     }
 
     public void Dispose()
     {
+        _preloader?.Dispose();
+        foreach (var page in _pages) RL.UnloadTexture(page);
+        _pages.Clear();
+        _tiles.Clear();
         foreach (var entry in _entries.Values)
         {
             if (!entry.Owned) continue;
             if (entry.IsTarget) RL.UnloadRenderTexture(entry.Target);
             else RL.UnloadTexture(entry.Texture);
         }
-        foreach (var tex in _svgByKey.Values) RL.UnloadTexture(tex);
+        foreach (var svg in _svgByKey.Values) RL.UnloadTexture(svg.Texture);
         _entries.Clear();
         _svgByKey.Clear();
     }

@@ -58,7 +58,7 @@ public sealed partial class EngineHost : IDisposable
         Tweens = new TweenManager(this);
         Physics = new Physics2D(this);
         Audio = new AudioSystem(this);
-        Textures = new TextureLibrary(ContentRoot);
+        Textures = new TextureLibrary(ContentRoot, options.Renderer);
         Fonts = new FontLibrary(ContentRoot);
         DrawList = new DrawList();
         _renderer = options.Renderer;

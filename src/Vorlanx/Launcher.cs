@@ -101,6 +101,7 @@ public static class Launcher
         using (window)
         {
             using var host = new EngineHost(window.Attach(hostOptions));
+            window.Renderer.PreloadArt(host.Textures.ArtRoot);
             Start(host, options, boot);
             var bench = options.BenchUnits > 0;
             var report = window.Run(host, new RunLimits
@@ -109,6 +110,7 @@ public static class Launcher
                 WarmupFrames = bench ? BENCH_WARMUP_FRAMES : 1,
                 ScreenshotPath = options.ScreenshotPath,
                 FixedFrameTime = options.FrameTime ?? (bench ? LaunchOptions.DEFAULT_FRAME_TIME : null),
+                Uncapped = bench,
             });
             if (bench) Console.WriteLine($"vorlanx: bench-battle {options.BenchUnits} at {RaylibWindow.Width}x{RaylibWindow.Height}: {report.Split()}");
             else if (options.Frames is not null) Console.WriteLine($"vorlanx: {report}");

@@ -22,6 +22,12 @@ public sealed class DrawList
     public ReadOnlySpan<DrawVertex> Vertices => _vertices.AsSpan(0, VertexCount);
     public ReadOnlySpan<char> TextOf(in DrawCommand c) => _chars.AsSpan(c.TextStart, c.TextLength);
 
+    /// <summary>
+    /// The colour the screen is cleared to when the first camera covers all of it: the backend's clear replaces
+    /// a full-screen quad. Null leaves the backend's own colour.
+    /// </summary>
+    public Color? ScreenClearColor { get; set; }
+
     public bool HasClip => _clips.Count > 0;
     public RectF CurrentClip => _clips.Count > 0 ? _clips.Peek() : default;
 
@@ -29,6 +35,7 @@ public sealed class DrawList
     {
         CommandCount = 0;
         VertexCount = 0;
+        ScreenClearColor = null;
         _charCount = 0;
         _clips.Clear();
     }

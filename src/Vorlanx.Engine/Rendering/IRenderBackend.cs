@@ -1,3 +1,5 @@
+using Vorlanx.Engine.Maths;
+
 namespace Vorlanx.Engine.Rendering;
 
 /// <summary>Replays a frame's draw list on a real screen; the headless host has none.</summary>
@@ -7,4 +9,10 @@ public interface IRenderBackend
     Color ClearColor { get; set; }
 
     void Present(DrawList list);
+
+    /// <summary>
+    /// The drawn part of a picture the backend has already rasterized (ahead of use), in pixels from its top-left;
+    /// null when it does not know yet.
+    /// </summary>
+    RectF? KnownOpaqueRect(string textureKey) => null;
 }

@@ -26,12 +26,12 @@ internal static class RenderMath
     /// A mirrored placement (flip, negative scale) reverses the corners so every quad keeps the same winding on screen.
     /// </summary>
     public static void AddQuad(DrawList list, Texture texture, Material? material,
-        Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, RectF uv, Color32 color)
+        Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, RectF uv, Color32 color, float effect = 0f)
     {
-        var v0 = new DrawVertex(p0, new Vector2(uv.XMin, uv.YMin), color);
-        var v1 = new DrawVertex(p1, new Vector2(uv.XMax, uv.YMin), color);
-        var v2 = new DrawVertex(p2, new Vector2(uv.XMax, uv.YMax), color);
-        var v3 = new DrawVertex(p3, new Vector2(uv.XMin, uv.YMax), color);
+        var v0 = new DrawVertex(p0, new Vector2(uv.XMin, uv.YMin), color, effect);
+        var v1 = new DrawVertex(p1, new Vector2(uv.XMax, uv.YMin), color, effect);
+        var v2 = new DrawVertex(p2, new Vector2(uv.XMax, uv.YMax), color, effect);
+        var v3 = new DrawVertex(p3, new Vector2(uv.XMin, uv.YMax), color, effect);
         if (IsMirrored(p0, p1, p3)) list.AddQuad(texture, material, v1, v0, v3, v2);
         else list.AddQuad(texture, material, v0, v1, v2, v3);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vorlanx.Engine.Maths;
 
 namespace Vorlanx.Engine.Rendering;
 
@@ -11,7 +12,9 @@ public sealed class SpriteRenderer : Renderer
 
     // World corners, recomputed only when the transform or the picture changes.
     private Vector3 _tl, _tr, _br, _bl;
+    private RectF _uv;
     private int _cachedVersion = -1;
+    private int _cachedOpaqueVersion = -1;
     private bool _geometryDirty = true;
 
     public Sprite? Sprite
@@ -22,6 +25,12 @@ public sealed class SpriteRenderer : Renderer
 
     /// <summary>Tint multiplied into the picture.</summary>
     public Color Color { get; set; } = Color.White;
+
+    /// <summary>
+    /// The amount the material's shader reads per vertex (the hit flash's whiteness): renderers that share one
+    /// material but differ in it still draw in one batch.
+    /// </summary>
+    public float Effect { get; set; }
 
     public bool FlipX
     {
@@ -65,8 +74,11 @@ public sealed class SpriteRenderer : Renderer
     {
         if (_sprite is null) return false;
         var version = Transform.Version;
-        if (!_geometryDirty && version == _cachedVersion) return true;
+        var opaqueVersion = _sprite.Texture.OpaqueVersion;
+        if (!_geometryDirty && version == _cachedVersion && opaqueVersion == _cachedOpaqueVersion) return true;
         LocalRect(_sprite, out var min, out var max);
+        _uv = _sprite.Uv;
+        Trim(_sprite, ref min, ref max, ref _uv);
         var fx = _flipX ? -1f : 1f;
         var fy = _flipY ? -1f : 1f;
         var m = Transform.LocalToWorldMatrix;
@@ -75,8 +87,29 @@ public sealed class SpriteRenderer : Renderer
         _br = Vector3.Transform(new Vector3(max.X * fx, min.Y * fy, 0f), m);
         _bl = Vector3.Transform(new Vector3(min.X * fx, min.Y * fy, 0f), m);
         _cachedVersion = version;
+        _cachedOpaqueVersion = opaqueVersion;
         _geometryDirty = false;
         return true;
+    }
+
+    // Only the part of the region with something in it is drawn: a figure's parts fill a small share of their frames.
+    private static void Trim(Sprite sprite, ref Vector2 min, ref Vector2 max, ref RectF uv)
+    {
+        if (sprite.Texture.OpaqueRect is not { } opaque || sprite.HasBorder) return;
+        var region = sprite.Region;
+        var kept = region.Intersect(opaque);
+        if (kept.Width <= 0f || kept.Height <= 0f || kept == region) return;
+        // Region pixels run down from its top; local units run up from its bottom.
+        var size = max - min;
+        var left = (kept.XMin - region.XMin) / region.Width;
+        var right = (kept.XMax - region.XMin) / region.Width;
+        var top = (kept.YMin - region.YMin) / region.Height;
+        var bottom = (kept.YMax - region.YMin) / region.Height;
+        var origin = min;
+        min = new Vector2(origin.X + size.X * left, origin.Y + size.Y * (1f - bottom));
+        max = new Vector2(origin.X + size.X * right, origin.Y + size.Y * (1f - top));
+        var texture = sprite.Texture;
+        uv = new RectF(kept.X / texture.Width, kept.Y / texture.Height, kept.Width / texture.Width, kept.Height / texture.Height);
     }
 
     internal override bool TryGetBounds(out Vector3 center, out Vector3 extents)
@@ -98,6 +131,6 @@ public sealed class SpriteRenderer : Renderer
         if (_sprite is null) return;
         var color = (Color * MaterialTint).ToColor32();
         RenderMath.AddQuad(list, _sprite.Texture, SharedMaterial,
-            view.ToScreen(_tl), view.ToScreen(_tr), view.ToScreen(_br), view.ToScreen(_bl), _sprite.Uv, color);
+            view.ToScreen(_tl), view.ToScreen(_tr), view.ToScreen(_br), view.ToScreen(_bl), _uv, color, Effect);
     }
 }

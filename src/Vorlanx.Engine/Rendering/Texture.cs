@@ -1,3 +1,5 @@
+using Vorlanx.Engine.Maths;
+
 namespace Vorlanx.Engine.Rendering;
 
 /// <summary>A picture handle; the engine knows its size, the backend owns its pixels on the GPU.</summary>
@@ -29,6 +31,23 @@ public sealed class Texture
 
     /// <summary>Bumped when pixels change so the backend uploads them again.</summary>
     public int Revision { get; internal set; }
+
+    /// <summary>
+    /// The part of the picture that is not fully transparent, in pixels from the top-left, once the backend has
+    /// rasterized it; null while unknown (headless, or not drawn yet). Sprites draw only this part.
+    /// </summary>
+    public RectF? OpaqueRect { get; private set; }
+
+    /// <summary>Bumped when <see cref="OpaqueRect"/> is learnt, so cached geometry follows.</summary>
+    public int OpaqueVersion { get; private set; }
+
+    /// <summary>The backend tells what it found when it rasterized the picture.</summary>
+    public void SetOpaqueRect(RectF rect)
+    {
+        if (OpaqueRect == rect) return;
+        OpaqueRect = rect;
+        OpaqueVersion++;
+    }
 
     public override string ToString() => $"{Key} {Width}x{Height}";
 }

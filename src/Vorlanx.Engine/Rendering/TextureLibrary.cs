@@ -12,10 +12,12 @@ public sealed class TextureLibrary
     private readonly Dictionary<string, Texture> _byKey = new(StringComparer.Ordinal);
     private readonly List<Texture> _all = new();
     private readonly string _artRoot;
+    private readonly IRenderBackend? _backend;
 
-    internal TextureLibrary(string contentRoot)
+    internal TextureLibrary(string contentRoot, IRenderBackend? backend = null)
     {
         _artRoot = Path.Combine(contentRoot, "art");
+        _backend = backend;
         White = Add(new Texture(0, TextureKind.White, "white", 1, 1));
     }
 
@@ -32,16 +34,28 @@ public sealed class TextureLibrary
     {
         var file = name.EndsWith(".svg", StringComparison.OrdinalIgnoreCase) ? name : name + ".svg";
         var path = Path.IsPathRooted(file) ? file : Path.Combine(_artRoot, file);
-        var key = $"{Path.GetFullPath(path)}@{scale.ToString(CultureInfo.InvariantCulture)}";
+        var key = SvgKey(path, scale);
         if (_byKey.TryGetValue(key, out var cached)) return cached;
         if (!File.Exists(path)) throw new FileNotFoundException($"Art file not found: {path}", path);
-        var (w, h) = ReadSvgSize(path);
-        var texture = new Texture(_all.Count, TextureKind.Svg, key, Math.Max(1, (int)MathF.Ceiling(w * scale)), Math.Max(1, (int)MathF.Ceiling(h * scale)))
+        var (width, height) = SvgPixelSize(path, scale);
+        var texture = new Texture(_all.Count, TextureKind.Svg, key, width, height)
         {
             SourcePath = Path.GetFullPath(path),
             Scale = scale,
         };
+        // Art rasterized ahead is trimmed from its first frame.
+        if (_backend?.KnownOpaqueRect(key) is { } opaque) texture.SetOpaqueRect(opaque);
         return Add(texture);
+    }
+
+    /// <summary>The key of an SVG at a scale, the same for the library and for a backend that rasterizes ahead.</summary>
+    public static string SvgKey(string path, float scale) => $"{Path.GetFullPath(path)}@{scale.ToString(CultureInfo.InvariantCulture)}";
+
+    /// <summary>The size in pixels of an SVG rasterized at a scale (its size rounded up).</summary>
+    public static (int Width, int Height) SvgPixelSize(string path, float scale)
+    {
+        var (w, h) = ReadSvgSize(path);
+        return (Math.Max(1, (int)MathF.Ceiling(w * scale)), Math.Max(1, (int)MathF.Ceiling(h * scale)));
     }
 
     /// <summary>A texture from RGBA pixels made in code; the name keys it, so the same name returns the same texture.</summary>

@@ -96,7 +96,9 @@ internal sealed class WorldRenderPass
         if (clipped) list.PushClip(pixels);
         if (target is null && camera.ClearsBackground)
         {
-            list.AddRect(view.White, null, pixels, new RectF(0f, 0f, 1f, 1f), camera.BackgroundColor.ToColor32());
+            // Nothing drawn yet and the whole screen to cover: clearing is free where a quad costs a screen of fill.
+            if (!clipped && list.CommandCount == 0 && camera.BackgroundColor.A >= 1f) list.ScreenClearColor = camera.BackgroundColor;
+            else list.AddRect(view.White, null, pixels, new RectF(0f, 0f, 1f, 1f), camera.BackgroundColor.ToColor32());
         }
 
         var visible = Collect(camera, in view);

@@ -12,15 +12,15 @@ namespace Vorlanx.Game.Battle;
 /// <summary>A unit's figure: team colours, facing, depth on the lane, the hit flash and the health bar.</summary>
 public sealed class UnitView : Component, IUnitView, IUpdatable
 {
-    private static readonly int _hitEffectId = Material.PropertyToId(ShaderProperties.HIT_EFFECT);
-
-    private Material? _flashMaterial;
     private float _hitEffect;
     private bool _flashing;
     private HealthComponent? _healthComponent;
     private Action<float, float>? _onHealthChanged;
 
-    /// <summary>The material every unit renderer shares while not flashing.</summary>
+    /// <summary>
+    /// The material every unit renderer shares, flashing or not: a flash is each renderer's own per-vertex amount,
+    /// so a crowd of units draws in one batch.
+    /// </summary>
     public static Material SharedHitMaterial => _sharedHitMaterial ??= new Material(ShaderNames.HIT_FLASH, "UnitHit");
     private static Material? _sharedHitMaterial;
 
@@ -86,6 +86,10 @@ public sealed class UnitView : Component, IUnitView, IUpdatable
         _worn.Attach(items);
         CollectRenderers();
         SetMaterial(SharedHitMaterial);
+        // Worn items come from pools and may have left mid-flash.
+        _flashing = false;
+        _hitEffect = 0f;
+        SetEffect(0f);
     }
 
     private void UpdateHealthBar(float current, float change)
@@ -95,13 +99,13 @@ public sealed class UnitView : Component, IUnitView, IUpdatable
         HealthBar.UpdateFillSmooth(current, _healthComponent.MaxHealth);
     }
 
+    /// <summary>The flash's whiteness now: the hit strength at a hit, falling to 0 over the hit time.</summary>
+    public float HitEffect => _hitEffect;
+
     public void DoHitEffect()
     {
-        // One own copy per unit, made on its first hit, keeps later flashes allocation-free.
-        _flashMaterial ??= new Material(SharedHitMaterial);
         _hitEffect = HitStrength;
-        _flashMaterial.SetFloat(_hitEffectId, _hitEffect);
-        if (!_flashing) SetMaterial(_flashMaterial);
+        SetEffect(_hitEffect);
         _flashing = true;
     }
 
@@ -111,7 +115,7 @@ public sealed class UnitView : Component, IUnitView, IUpdatable
         _hitEffect -= HitStrength * Host.Time.DeltaTime / HitTime;
         if (_hitEffect > 0f)
         {
-            _flashMaterial!.SetFloat(_hitEffectId, _hitEffect);
+            SetEffect(_hitEffect);
             return;
         }
         StopFlash();
@@ -121,14 +125,19 @@ public sealed class UnitView : Component, IUnitView, IUpdatable
     {
         _flashing = false;
         _hitEffect = 0f;
-        _flashMaterial?.SetFloat(_hitEffectId, 0f);
-        SetMaterial(SharedHitMaterial);
+        SetEffect(0f);
     }
 
     private void SetMaterial(Material material)
     {
         if (_flashRenderers.Count == 0) CollectRenderers();
         for (var i = 0; i < _flashRenderers.Count; i++) _flashRenderers[i].SharedMaterial = material;
+    }
+
+    private void SetEffect(float effect)
+    {
+        if (_flashRenderers.Count == 0) CollectRenderers();
+        for (var i = 0; i < _flashRenderers.Count; i++) _flashRenderers[i].Effect = effect;
     }
 
     public void UpdateSorting()

@@ -24,6 +24,9 @@ public sealed class UnitFigure
 
     private const float FRAME_CENTRE_ABOVE_FEET = 108f;
     private const int BAR_ORDER = 100;
+
+    // Every shadow lies on the ground under every figure, and the shadows of a crowd draw as one batch.
+    private const int SHADOW_ORDER = -1;
     private const float MUZZLE_FLASH_PIXELS_PER_UNIT = 420f;
     private static readonly Vector3 SOLDIER_BAR = new(0f, 1.15f, 0f);
     private static readonly Vector3 TANK_BAR = new(0f, 0.9f, 0f);
@@ -65,6 +68,7 @@ public sealed class UnitFigure
     {
         var shadow = Part(_character, "fx/shadow", Vector3.Zero, flashes: false);
         shadow.Transform.LocalScale = new Vector3(IsTechnique ? 1.6f : 0.9f);
+        shadow.SortingOrder = SHADOW_ORDER;
         if (IsTechnique)
         {
             _cloth.Add(Part(_character, _folder + "hull", Centre));

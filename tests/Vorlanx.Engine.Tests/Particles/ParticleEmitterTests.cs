@@ -173,12 +173,12 @@ public class ParticleEmitterTests
 
         var list = world.Draw();
         var batches = WorldScene.Triangles(list);
-        Assert.Equal(2, batches.Count);
-        Assert.Same(sprite.Texture, batches[1].Texture);
-        Assert.Equal(5 * 6, batches[1].VertexCount);
+        var batch = Assert.Single(batches);
+        Assert.Same(sprite.Texture, batch.Texture);
+        Assert.Equal(5 * 6, batch.VertexCount);
 
         // Half-way through life: half a second up at 6 units per second, size 2, colour half faded.
-        var v = list.Vertices.Slice(batches[1].VertexStart, 6).ToArray();
+        var v = list.Vertices.Slice(batch.VertexStart, 6).ToArray();
         var centre = v.Aggregate(Vector2.Zero, (s, x) => s + x.Position) / 6f;
         Assert.Equal(50f, centre.X, 2);
         Assert.Equal(50f - 30f, centre.Y, 0);

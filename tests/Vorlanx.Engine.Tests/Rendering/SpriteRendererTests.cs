@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vorlanx.Engine.Maths;
 using Vorlanx.Engine.Rendering;
 
 namespace Vorlanx.Engine.Tests.Rendering;
@@ -53,15 +54,20 @@ public class SpriteRendererTests
         r.Transform.LocalAngle = angle;
         r.Transform.LocalScale = new Vector3(scaleX, 1f, 1f);
 
+        // A plain screen rectangle sets the winding everything else must share.
+        var plain = new DrawList();
+        plain.AddRect(null, null, new RectF(0f, 0f, 10f, 10f), new RectF(0f, 0f, 1f, 1f), default);
+        var reference = Winding(plain.Vertices, 0);
         var v = world.Draw().Vertices;
-        for (var t = 0; t < v.Length; t += 3)
-        {
-            var ab = v[t + 1].Position - v[t].Position;
-            var ac = v[t + 2].Position - v[t].Position;
-            // The background rectangle (the first two triangles) sets the winding everything else must share.
-            var reference = (v[1].Position - v[0].Position).X * (v[2].Position - v[0].Position).Y - (v[1].Position - v[0].Position).Y * (v[2].Position - v[0].Position).X;
-            Assert.Equal(MathF.Sign(reference), MathF.Sign(ab.X * ac.Y - ab.Y * ac.X));
-        }
+        Assert.NotEmpty(v.ToArray());
+        for (var t = 0; t < v.Length; t += 3) Assert.Equal(reference, Winding(v, t));
+    }
+
+    private static int Winding(ReadOnlySpan<DrawVertex> v, int t)
+    {
+        var ab = v[t + 1].Position - v[t].Position;
+        var ac = v[t + 2].Position - v[t].Position;
+        return MathF.Sign(ab.X * ac.Y - ab.Y * ac.X);
     }
 
     [Fact]
@@ -90,5 +96,44 @@ public class SpriteRendererTests
         r.SharedMaterial = new Material();
         r.SharedMaterial.SetColor(ShaderProperties.COLOR, new Color(0.5f, 1f, 1f, 0.5f));
         Assert.Equal(new Color32(128, 128, 255, 128), WorldScene.QuadColors(world.Draw())[0]);
+    }
+
+    // The 200x100 sprite (two units by one, centre pivot) has its picture only in the middle half: 50..150 x 25..75.
+    public static TheoryData<string, bool, Vector4, Vector2, Vector2, Vector2, Vector2> Trims => new()
+    {
+        // name, flip x, border, then uv and screen point of the drawn top-left corner, and of the bottom-right
+        { "only the drawn part", false, Vector4.Zero, new(0.25f, 0.25f), new(45f, 47.5f), new(0.75f, 0.75f), new(55f, 52.5f) },
+        { "flipped about the pivot", true, Vector4.Zero, new(0.25f, 0.25f), new(55f, 47.5f), new(0.75f, 0.75f), new(45f, 52.5f) },
+        { "nine-slice art is never trimmed", false, new(10f, 10f, 10f, 10f), new(0f, 0f), new(40f, 45f), new(1f, 1f), new(60f, 55f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Trims))]
+    public void A_sprite_draws_only_the_drawn_part_of_its_picture_once_that_is_known(string name, bool flipX, Vector4 border,
+        Vector2 uvTopLeft, Vector2 topLeft, Vector2 uvBottomRight, Vector2 bottomRight)
+    {
+        _ = name;
+        using var world = new WorldScene();
+        var texture = world.Sprite(200, 100).Texture;
+        var r = world.AddSprite("s", Vector3.Zero, sprite: new Sprite(texture, border: border));
+        r.FlipX = flipX;
+        AssertNear(new Vector2(flipX ? 60f : 40f, 45f), WorldScene.CornerAt(world.Draw(), Vector2.Zero));
+
+        // The backend learns the drawn part after the first frame; the cached corners follow.
+        texture.SetOpaqueRect(new RectF(50f, 25f, 100f, 50f));
+        var list = world.Draw();
+        AssertNear(topLeft, WorldScene.CornerAt(list, uvTopLeft));
+        AssertNear(bottomRight, WorldScene.CornerAt(list, uvBottomRight));
+    }
+
+    [Fact]
+    public void The_flash_amount_rides_on_every_vertex_of_the_sprite()
+    {
+        using var world = new WorldScene();
+        world.AddSprite("calm", Vector3.Zero);
+        world.AddSprite("hit", Vector3.Zero).Effect = 0.75f;
+        var v = world.Draw().Vertices.ToArray();
+        Assert.All(v[..6], x => Assert.Equal(0f, x.Effect));
+        Assert.All(v[6..], x => Assert.Equal(0.75f, x.Effect));
     }
 }

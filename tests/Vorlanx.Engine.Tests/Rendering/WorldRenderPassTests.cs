@@ -185,4 +185,18 @@ public class WorldRenderPassTests
             world.Draw();
         }));
     }
+
+    [Theory]
+    [InlineData(0f, 1f, true)]     // the whole window, opaque: the screen's clear is the background
+    [InlineData(0.5f, 1f, false)]  // half the window: its rectangle is filled
+    [InlineData(0f, 0.5f, false)]  // see-through: blended over what the screen is cleared to
+    public void A_camera_that_covers_the_window_first_clears_the_screen_instead_of_filling_it(float viewportX, float alpha, bool clears)
+    {
+        using var world = new WorldScene();
+        world.Camera.Viewport = new RectF(viewportX, 0f, 1f - viewportX, 1f);
+        world.Camera.BackgroundColor = new Color(0.2f, 0.4f, 0.6f, alpha);
+        var list = world.Draw();
+        Assert.Equal(clears ? world.Camera.BackgroundColor : null, list.ScreenClearColor);
+        Assert.Equal(clears ? 0 : 6, list.VertexCount);
+    }
 }

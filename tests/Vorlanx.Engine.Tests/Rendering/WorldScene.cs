@@ -44,7 +44,7 @@ internal sealed class WorldScene : IDisposable
 
     public DrawList Draw() => Host.BuildDrawList();
 
-    /// <summary>The triangle commands after the camera's background rectangle.</summary>
+    /// <summary>The triangle commands (the camera covers the window, so its background is the screen's clear, not a quad).</summary>
     public static List<DrawCommand> Triangles(DrawList list)
     {
         var result = new List<DrawCommand>();
@@ -55,17 +55,17 @@ internal sealed class WorldScene : IDisposable
         return result;
     }
 
-    /// <summary>Colours of the quads in drawing order, skipping the background fill.</summary>
-    public static List<Color32> QuadColors(DrawList list, bool skipBackground = true)
+    /// <summary>Colours of the quads in drawing order.</summary>
+    public static List<Color32> QuadColors(DrawList list)
     {
         var colors = new List<Color32>();
         var vertices = list.Vertices;
-        for (var i = skipBackground ? 6 : 0; i < vertices.Length; i += 6) colors.Add(vertices[i].Color);
+        for (var i = 0; i < vertices.Length; i += 6) colors.Add(vertices[i].Color);
         return colors;
     }
 
     /// <summary>The screen position of the vertex carrying the given texture coordinate.</summary>
-    public static Vector2 CornerAt(DrawList list, Vector2 uv, int firstVertex = 6)
+    public static Vector2 CornerAt(DrawList list, Vector2 uv, int firstVertex = 0)
     {
         var vertices = list.Vertices;
         for (var i = firstVertex; i < vertices.Length; i++)

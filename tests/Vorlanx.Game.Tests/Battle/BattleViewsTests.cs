@@ -19,7 +19,7 @@ public class BattleViewsTests
     private static readonly int _progressBottom = Material.PropertyToId(ShaderProperties.PROGRESS_BOTTOM);
 
     [Fact]
-    public void A_hit_unit_flashes_on_its_own_material_and_its_bar_shows_the_loss_with_a_trail()
+    public void A_hit_unit_flashes_on_the_shared_material_and_its_bar_shows_the_loss_with_a_trail()
     {
         using var field = new FieldFixture();
         var unit = field.Spawn(Team.Enemy, Data(health: 100f, dps: 0f), x: 0f);
@@ -31,10 +31,10 @@ public class BattleViewsTests
 
         unit.TakeDamage(40f, 1f);
 
-        var flash = view.Renderers[0].SharedMaterial!;
-        Assert.NotSame(UnitView.SharedHitMaterial, flash);
-        Assert.All(view.Renderers, r => Assert.Same(flash, r.SharedMaterial));
-        Assert.Equal(view.HitStrength, flash.GetFloat(_hitEffect));
+        // The whiteness travels with each renderer's vertices: the crowd keeps one material and one batch.
+        Assert.All(view.Renderers, r => Assert.Same(UnitView.SharedHitMaterial, r.SharedMaterial));
+        Assert.All(view.Renderers, r => Assert.Equal(view.HitStrength, r.Effect));
+        Assert.Equal(0f, UnitView.SharedHitMaterial.GetFloat(_hitEffect));
         Assert.False(bar.IsHidden);
         var barMaterial = bar.FillImage!.SharedMaterial!;
         Assert.Equal(0.6f, barMaterial.GetFloat(_progress), 3);
@@ -43,7 +43,7 @@ public class BattleViewsTests
         field.Steps((int)(bar.AdditionalProgressFillTime / STEP) + 2);
 
         Assert.All(view.Renderers, r => Assert.Same(UnitView.SharedHitMaterial, r.SharedMaterial));
-        Assert.Equal(0f, flash.GetFloat(_hitEffect));
+        Assert.All(view.Renderers, r => Assert.Equal(0f, r.Effect));
         Assert.Equal(0.6f, barMaterial.GetFloat(_progressBottom), 3);
     }
 
@@ -170,7 +170,7 @@ public class BattleViewsTests
 
         unit.TakeDamage(10f, 1f);
 
-        Assert.Same(worn.Renderers[0].SharedMaterial, capRenderer.SharedMaterial);
-        Assert.NotSame(UnitView.SharedHitMaterial, capRenderer.SharedMaterial);
+        Assert.Same(UnitView.SharedHitMaterial, capRenderer.SharedMaterial);
+        Assert.Equal(worn.HitStrength, capRenderer.Effect);
     }
 }

@@ -1,3 +1,4 @@
+using Vorlanx.Engine.Maths;
 using Vorlanx.Engine.Raylib;
 using Vorlanx.Engine.Rendering;
 
@@ -46,6 +47,23 @@ public class SvgRasterizerTests : IDisposable
         Assert.Equal((0, 0, 255, 0), Get(rgba, 3));
         Assert.Equal((0, 0, 255, 40), Get(rgba, 4));
     }
+
+    [Theory]
+    [InlineData(8, 6, 4, 3, 4, 2, 12, 11)]    // a 4x3 block at (8, 6) of a 20x20 picture, widened by the 4-pixel margin
+    [InlineData(0, 0, 20, 20, 0, 0, 20, 20)]  // art to the edge keeps the whole picture
+    [InlineData(18, 1, 2, 2, 14, 0, 6, 7)]    // the margin stops at the picture's edge
+    public void The_drawn_part_is_the_box_around_every_visible_pixel_with_a_margin(int x, int y, int w, int h, float ex, float ey, float ew, float eh)
+    {
+        var rgba = new byte[20 * 20 * 4];
+        for (var row = y; row < y + h; row++)
+        {
+            for (var col = x; col < x + w; col++) Set(rgba, row * 20 + col, 9, 9, 9, 1);
+        }
+        Assert.Equal(new RectF(ex, ey, ew, eh), SvgRasterizer.OpaqueBounds(rgba, 20, 20));
+    }
+
+    [Fact]
+    public void A_picture_with_nothing_drawn_has_no_drawn_part() => Assert.Null(SvgRasterizer.OpaqueBounds(new byte[8 * 8 * 4], 8, 8));
 
     [Fact]
     public void A_broken_file_is_reported_with_its_path()

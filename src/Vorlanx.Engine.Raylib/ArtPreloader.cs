@@ -1,0 +1,214 @@
+using System.Collections.Concurrent;
+using Vorlanx.Engine.Maths;
+using Vorlanx.Engine.Rendering;
+
+namespace Vorlanx.Engine.Raylib;
+
+/// <summary>
+/// Rasterizes every SVG of the art folder on worker threads while the window opens, then packs the small ones
+/// (their drawn parts only) into atlas pages, so the battle's first frames rasterize nothing and a crowd of
+/// units draws from one texture.
+/// </summary>
+internal sealed class ArtPreloader : IDisposable
+{
+    public const int PAGE_SIZE = 2048;
+
+    /// <summary>Tiles larger than this stay in their own textures: big art gains nothing from sharing a page.</summary>
+    private const int MAX_TILE = 512;
+
+    // Pixels between tiles on top of each picture's own margin, half of them the tile's edge repeated (so art that
+    // reaches its edge clamps there as in its own texture): neighbours stay apart down four mip levels.
+    private const int GAP = 16;
+    private const int EXTRUDE = GAP / 2;
+
+    public sealed record Raster(int Width, int Height, byte[] Pixels, RectF? Opaque);
+
+    /// <summary>A page ready to upload (mipmaps made on the worker) and the tiles on it by texture key.</summary>
+    public sealed record Page(RlImage Image, IReadOnlyDictionary<string, AtlasTile> Tiles);
+
+    private sealed class Job(string path, int width, int height)
+    {
+        public string Path { get; } = path;
+        public int Width { get; } = width;
+        public int Height { get; } = height;
+        public int Claimed;
+        public readonly TaskCompletionSource<Raster?> Done = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    }
+
+    private readonly ConcurrentDictionary<string, Job> _jobs = new(StringComparer.Ordinal);
+    private readonly CancellationTokenSource _stop = new();
+    private readonly Task _discovered;
+    private readonly Task<List<Page>> _atlas;
+    private bool _atlasTaken;
+
+    public ArtPreloader(string artRoot, int workers)
+    {
+        _discovered = Task.Run(() => Discover(artRoot));
+        _atlas = _discovered.ContinueWith(_ => RasterizeAllAndPack(workers), _stop.Token, TaskContinuationOptions.None, TaskScheduler.Default);
+    }
+
+    /// <summary>The picture's pixels for a texture key, waiting for (or doing) its rasterization; null when the key is not preloaded or failed.</summary>
+    public Raster? Take(string key, int width, int height)
+    {
+        _discovered.Wait();
+        if (!_jobs.TryGetValue(key, out var job) || job.Width != width || job.Height != height) return null;
+        Run(job);
+        return job.Done.Task.GetAwaiter().GetResult();
+    }
+
+    /// <summary>What is drawn of a preloaded picture, if it has been rasterized already; never waits.</summary>
+    public RectF? KnownOpaqueRect(string key) =>
+        _discovered.IsCompleted && _jobs.TryGetValue(key, out var job) && job.Done.Task.IsCompletedSuccessfully ? job.Done.Task.Result?.Opaque : null;
+
+    /// <summary>The atlas pages once, when they are ready; null before and after.</summary>
+    public List<Page>? TakeAtlas()
+    {
+        if (_atlasTaken || !_atlas.IsCompletedSuccessfully) return null;
+        _atlasTaken = true;
+        return _atlas.Result;
+    }
+
+    private void Discover(string artRoot)
+    {
+        if (!Directory.Exists(artRoot)) return;
+        foreach (var file in Directory.EnumerateFiles(artRoot, "*.svg", SearchOption.AllDirectories))
+        {
+            try
+            {
+                var (width, height) = TextureLibrary.SvgPixelSize(file, 1f);
+                _jobs[TextureLibrary.SvgKey(file, 1f)] = new Job(Path.GetFullPath(file), width, height);
+            }
+            catch (Exception e) when (e is IOException or InvalidDataException or System.Xml.XmlException or UnauthorizedAccessException)
+            {
+                // Drawing it reports the fault; the preload only saves time.
+            }
+        }
+    }
+
+    private List<Page> RasterizeAllAndPack(int workers)
+    {
+        var jobs = _jobs.OrderBy(pair => pair.Key, StringComparer.Ordinal).ToList();
+        try
+        {
+            Parallel.ForEach(jobs, new ParallelOptions { MaxDegreeOfParallelism = workers, CancellationToken = _stop.Token }, pair => Run(pair.Value));
+        }
+        catch (OperationCanceledException)
+        {
+            return [];
+        }
+        var tiles = new List<(string Key, Raster Raster, RectF Opaque)>();
+        foreach (var (key, job) in jobs)
+        {
+            if (job.Done.Task.Result is not { Opaque: { } opaque } raster) continue;
+            if (opaque.Width > MAX_TILE || opaque.Height > MAX_TILE) continue;
+            tiles.Add((key, raster, opaque));
+        }
+        return Compose(tiles);
+    }
+
+    private static void Run(Job job)
+    {
+        if (Interlocked.Exchange(ref job.Claimed, 1) != 0) return;
+        try
+        {
+            var pixels = SvgRasterizer.Rasterize(job.Path, 1f, job.Width, job.Height);
+            job.Done.SetResult(new Raster(job.Width, job.Height, pixels, SvgRasterizer.OpaqueBounds(pixels, job.Width, job.Height)));
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or InvalidOperationException or UnauthorizedAccessException or ArgumentException)
+        {
+            job.Done.SetResult(null);
+        }
+    }
+
+    private static List<Page> Compose(List<(string Key, Raster Raster, RectF Opaque)> tiles)
+    {
+        var sizes = tiles.ConvertAll(t => ((int)t.Opaque.Width, (int)t.Opaque.Height));
+        var placements = AtlasPacker.Pack(sizes, PAGE_SIZE, GAP);
+        var pageCount = placements.Length == 0 ? 0 : placements.Max(p => p.Page) + 1;
+        var pages = new List<Page>(pageCount);
+        for (var page = 0; page < pageCount; page++)
+        {
+            var pixels = new byte[PAGE_SIZE * PAGE_SIZE * 4];
+            var map = new Dictionary<string, AtlasTile>(StringComparer.Ordinal);
+            for (var i = 0; i < tiles.Count; i++)
+            {
+                if (placements[i].Page != page) continue;
+                var (key, raster, opaque) = tiles[i];
+                int x = placements[i].X + EXTRUDE, y = placements[i].Y + EXTRUDE;
+                Copy(raster, opaque, pixels, x, y);
+                map[key] = new AtlasTile(raster.Width, raster.Height, opaque, x, y, PAGE_SIZE);
+            }
+            SvgRasterizer.BleedEdges(pixels, PAGE_SIZE, PAGE_SIZE);
+            pages.Add(new Page(TextureCache.MipmappedImage(pixels, PAGE_SIZE, PAGE_SIZE), map));
+        }
+        return pages;
+    }
+
+    /// <summary>Copies the drawn part to (x, y) with its edge pixels repeated <see cref="EXTRUDE"/> pixels outward.</summary>
+    private static void Copy(Raster raster, RectF opaque, byte[] page, int x, int y)
+    {
+        int ox = (int)opaque.X, oy = (int)opaque.Y, w = (int)opaque.Width, h = (int)opaque.Height;
+        for (var row = -EXTRUDE; row < h + EXTRUDE; row++)
+        {
+            var from = ((oy + Math.Clamp(row, 0, h - 1)) * raster.Width + ox) * 4;
+            var to = ((y + row) * PAGE_SIZE + x) * 4;
+            Buffer.BlockCopy(raster.Pixels, from, page, to, w * 4);
+            for (var e = 1; e <= EXTRUDE; e++)
+            {
+                Buffer.BlockCopy(raster.Pixels, from, page, to - e * 4, 4);
+                Buffer.BlockCopy(raster.Pixels, from + (w - 1) * 4, page, to + (w - 1 + e) * 4, 4);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        _stop.Cancel();
+        if (_atlasTaken || !_atlas.IsCompletedSuccessfully) return;
+        foreach (var page in _atlas.Result) RL.UnloadImage(page.Image);
+    }
+}
+
+/// <summary>
+/// A picture's place on an atlas page: texture coordinates of the picture map onto the page by a scale and an
+/// offset, for as long as they stay within its drawn part.
+/// </summary>
+internal sealed class AtlasTile
+{
+    // Coordinates this far outside the drawn part still land on the transparent gap around the tile.
+    private const float SLACK_PIXELS = 2f;
+
+    public AtlasTile(int textureWidth, int textureHeight, RectF opaque, int x, int y, int pageSize)
+    {
+        ScaleU = (float)textureWidth / pageSize;
+        ScaleV = (float)textureHeight / pageSize;
+        OffsetU = (x - opaque.X) / pageSize;
+        OffsetV = (y - opaque.Y) / pageSize;
+        MinU = (opaque.XMin - SLACK_PIXELS) / textureWidth;
+        MaxU = (opaque.XMax + SLACK_PIXELS) / textureWidth;
+        MinV = (opaque.YMin - SLACK_PIXELS) / textureHeight;
+        MaxV = (opaque.YMax + SLACK_PIXELS) / textureHeight;
+    }
+
+    /// <summary>The page's GPU texture, once uploaded.</summary>
+    public uint PageId { get; set; }
+
+    public float ScaleU { get; }
+    public float ScaleV { get; }
+    public float OffsetU { get; }
+    public float OffsetV { get; }
+    private float MinU { get; }
+    private float MaxU { get; }
+    private float MinV { get; }
+    private float MaxV { get; }
+
+    /// <summary>Whether every vertex samples inside the tile; a picture drawn whole (a UI icon) uses its own texture.</summary>
+    public bool Covers(ReadOnlySpan<DrawVertex> vertices)
+    {
+        foreach (ref readonly var v in vertices)
+        {
+            if (v.Uv.X < MinU || v.Uv.X > MaxU || v.Uv.Y < MinV || v.Uv.Y > MaxV) return false;
+        }
+        return true;
+    }
+}
