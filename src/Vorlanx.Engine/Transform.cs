@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vorlanx.Engine.Maths;
 using Vorlanx.Engine.Scenes;
+using Vorlanx.Engine.UI;
 
 namespace Vorlanx.Engine;
 
@@ -180,6 +181,8 @@ public class Transform
         var worldPosition = Position;
         var worldRotation = Rotation;
         var worldScale = LossyScale;
+        // Moving into, out of or within a UI tree changes what the pointer may hit.
+        if (this is RectTransform || parent is RectTransform || Parent is RectTransform) GameObject.Host.UI.MarkChanged();
 
         if (Parent is null) GameObject.Scene.RemoveRoot(GameObject);
         else Parent._children.Remove(this);
@@ -236,6 +239,8 @@ public class Transform
             var siblings = Parent._children;
             siblings.Remove(this);
             siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+            // The later sibling is hit on top.
+            if (this is RectTransform) GameObject.Host.UI.MarkChanged();
             Parent.OnChildrenReordered();
         }
     }
