@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Raylib_cs;
 using Vorlanx.Engine.App;
 using Vorlanx.Engine.Diagnostics;
+using Vorlanx.Engine.Scenes;
 using Vorlanx.Engine.Timing;
 
 namespace Vorlanx.Engine.Raylib;
@@ -14,6 +15,9 @@ public sealed class RaylibWindow : IDisposable
 {
     private const int MIN_WIDTH = 180;
     private const int MIN_HEIGHT = 320;
+
+    /// <summary>Seconds of frames the last loaded scene must have run before its frames count as warm.</summary>
+    public const float WARM_SECONDS = 5f;
 
     private readonly string? _placementFile;
     private int _appliedTargetFps = int.MinValue;
@@ -128,13 +132,21 @@ public sealed class RaylibWindow : IDisposable
         var firstFrameMs = 0d;
         double frameMsTotal = 0, stepMsTotal = 0, replayMsTotal = 0, glMsTotal = 0;
         var saved = false;
-        long allocatedAtStart = 0;
         var warmup = Math.Max(1, limits.WarmupFrames);
+        // Allocation is counted over warm frames only: past the warm-up, and with the last loaded scene up for a while,
+        // since loads, the splash and a scene's first seconds fill pools and caches.
+        var sceneUpFor = 0f;
+        var warmFrames = 0;
+        long warmAllocated = 0;
+        void SceneChanged(Scene _) => sceneUpFor = 0f;
+        host.Scenes.SceneLoaded += SceneChanged;
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalMilliseconds;
 
         while (!RL.WindowShouldClose() && !host.App.QuitRequested)
         {
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            var warm = sceneUpFor >= WARM_SECONDS && frames >= warmup;
             FollowFrameRate(host.Time, limits.Uncapped);
             if (FullscreenKeyPressed()) ToggleFullscreen();
             // Cheap when unchanged; catches the size a fullscreen switch brings whichever frame raylib reports it in.
@@ -150,6 +162,7 @@ public sealed class RaylibWindow : IDisposable
             RL.BeginDrawing();
             var stepStart = clock.Elapsed.TotalMilliseconds;
             host.Step(dt);
+            sceneUpFor += dt;
             DrawCutOuts(host.Screen.SafeAreaInsets);
             var stepMs = clock.Elapsed.TotalMilliseconds - stepStart;
             frames++;
@@ -158,13 +171,15 @@ public sealed class RaylibWindow : IDisposable
             var glStart = clock.Elapsed.TotalMilliseconds;
             RL.EndDrawing();
 
+            // A load during the frame makes it cold again.
+            if (warm && sceneUpFor >= WARM_SECONDS)
+            {
+                warmAllocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+                warmFrames++;
+            }
             var now = clock.Elapsed.TotalMilliseconds;
             if (frames == 1) firstFrameMs = now - last;
-            if (frames == warmup)
-            {
-                allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
-            }
-            else if (frames > warmup)
+            if (frames > warmup)
             {
                 measured++;
                 frameMsTotal += now - last;
@@ -175,13 +190,15 @@ public sealed class RaylibWindow : IDisposable
             last = now;
             if (lastFrame) break;
         }
+        host.Scenes.SceneLoaded -= SceneChanged;
         host.NotifyQuit();
         SavePlacement();
         var n = Math.Max(1, measured);
-        return new RunReport(frames, firstFrameMs, frameMsTotal / n, stepMsTotal / n, measured > 0 ? (GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart) / (double)n : 0, saved)
+        return new RunReport(frames, firstFrameMs, frameMsTotal / n, stepMsTotal / n, warmFrames > 0 ? warmAllocated / (double)warmFrames : 0, saved)
         {
             QuickClicks = Input.QuickClicks,
             MeasuredFrames = measured,
+            WarmFrames = warmFrames,
             MeanReplayMs = replayMsTotal / n,
             MeanGlMs = glMsTotal / n,
         };

@@ -40,6 +40,9 @@ public abstract class Component
     /// <summary>Enabled, on an object active in the hierarchy, and awake.</summary>
     public bool IsActiveAndEnabled => CallbacksOn;
 
+    /// <summary>The host once attached; property setters run before that (object initializers) too.</summary>
+    internal EngineHost? AttachedHost => _gameObject?.Host;
+
     internal void Attach(GameObject gameObject) => _gameObject = gameObject;
     internal void Detach() => _gameObject = null;
 

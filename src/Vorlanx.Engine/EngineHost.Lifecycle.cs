@@ -1,4 +1,5 @@
 using Vorlanx.Engine.Scenes;
+using Vorlanx.Engine.UI;
 
 namespace Vorlanx.Engine;
 
@@ -103,6 +104,7 @@ public sealed partial class EngineHost
     private void Enable(Component c)
     {
         c.CallbacksOn = true;
+        if (c is Graphic or CanvasGroup or Mask or Canvas) _ui.MarkChanged();
         if (c is IApplicationFocusHandler) _focus.Add(c);
         if (c is IApplicationQuitHandler) _quit.Add(c);
         if (c.Stage == ComponentStage.Started) ListPerFrame(c);
@@ -117,6 +119,7 @@ public sealed partial class EngineHost
     private void Disable(Component c)
     {
         c.CallbacksOn = false;
+        if (c is Graphic or CanvasGroup or Mask or Canvas) _ui.MarkChanged();
         _fixed.Remove(c);
         _update.Remove(c);
         _late.Remove(c);

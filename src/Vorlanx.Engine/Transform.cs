@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vorlanx.Engine.Maths;
 using Vorlanx.Engine.Scenes;
+using Vorlanx.Engine.UI;
 
 namespace Vorlanx.Engine;
 
@@ -12,7 +13,13 @@ public class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
+    private Matrix4x4 _worldToLocal = Matrix4x4.Identity;
+    private Quaternion _rotation = Quaternion.Identity;
+    private Vector3 _lossyScale = Vector3.One;
     private bool _worldDirty = true;
+    private bool _inverseDirty = true;
+    private bool _invertible = true;
+    private int _version;
 
     protected internal Transform(GameObject gameObject) => GameObject = gameObject;
 
@@ -23,8 +30,19 @@ public class Transform
     public IReadOnlyList<Transform> Children => _children;
     public Transform Root => Parent is null ? this : Parent.Root;
 
-    /// <summary>Bumped on every change of this transform or an ancestor; lets caches notice movement cheaply.</summary>
-    public int Version { get; private set; }
+    /// <summary>
+    /// Differs from the value last read whenever this transform or an ancestor changed since; lets caches notice
+    /// movement cheaply. Reading it brings the world placement up to date.
+    /// </summary>
+    public int Version
+    {
+        get
+        {
+            // Changes pass down only from clean transforms, so a reader must leave this one clean to see the next.
+            EnsureWorld();
+            return _version;
+        }
+    }
 
     public Transform GetChild(int index) => _children[index];
 
@@ -79,8 +97,7 @@ public class Transform
     {
         get
         {
-            EnsureFresh();
-            if (_worldDirty) RecomputeWorld();
+            EnsureWorld();
             return _localToWorld;
         }
     }
@@ -89,9 +106,17 @@ public class Transform
     {
         get
         {
-            Matrix4x4.Invert(LocalToWorldMatrix, out var inverse);
-            return inverse;
+            EnsureInverse();
+            return _worldToLocal;
         }
+    }
+
+    /// <summary>The world-to-local matrix; false when the placement is flattened and has none.</summary>
+    internal bool TryGetWorldToLocal(out Matrix4x4 worldToLocal)
+    {
+        EnsureInverse();
+        worldToLocal = _worldToLocal;
+        return _invertible;
     }
 
     public Vector3 Position
@@ -102,7 +127,12 @@ public class Transform
 
     public Quaternion Rotation
     {
-        get => Parent is null ? _localRotation : Parent.Rotation * _localRotation;
+        get
+        {
+            if (Parent is null) return _localRotation;
+            EnsureWorld();
+            return _rotation;
+        }
         set => LocalRotation = Parent is null ? value : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
     }
 
@@ -114,7 +144,15 @@ public class Transform
     }
 
     /// <summary>World scale, exact for unrotated hierarchies.</summary>
-    public Vector3 LossyScale => Parent is null ? _localScale : Parent.LossyScale * _localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (Parent is null) return _localScale;
+            EnsureWorld();
+            return _lossyScale;
+        }
+    }
 
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
@@ -143,6 +181,8 @@ public class Transform
         var worldPosition = Position;
         var worldRotation = Rotation;
         var worldScale = LossyScale;
+        // Moving into, out of or within a UI tree changes what the pointer may hit.
+        if (this is RectTransform || parent is RectTransform || Parent is RectTransform) GameObject.Host.UI.MarkChanged();
 
         if (Parent is null) GameObject.Scene.RemoveRoot(GameObject);
         else Parent._children.Remove(this);
@@ -199,6 +239,8 @@ public class Transform
             var siblings = Parent._children;
             siblings.Remove(this);
             siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+            // The later sibling is hit on top.
+            if (this is RectTransform) GameObject.Host.UI.MarkChanged();
             Parent.OnChildrenReordered();
         }
     }
@@ -234,17 +276,53 @@ public class Transform
 
     protected void MarkDirty()
     {
-        Version++;
+        // Only a clean transform has clean descendants (cleaning one cleans its ancestors first), so a dirty one
+        // has nothing left to pass on.
+        if (_worldDirty) return;
         _worldDirty = true;
+        _version++;
         OnTransformChanged();
-        for (var i = 0; i < _children.Count; i++) _children[i].MarkDirty();
+        var children = _children;
+        for (var i = 0; i < children.Count; i++) children[i].MarkDirty();
+    }
+
+    private void EnsureWorld()
+    {
+        EnsureFresh();
+        if (_worldDirty) RecomputeWorld();
+    }
+
+    private void EnsureInverse()
+    {
+        EnsureWorld();
+        if (!_inverseDirty) return;
+        _invertible = Matrix4x4.Invert(_localToWorld, out _worldToLocal);
+        _inverseDirty = false;
     }
 
     private void RecomputeWorld()
     {
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-        _localToWorld = Parent is null ? local : local * Parent.LocalToWorldMatrix;
+        // Scale, then rotation, then translation, written out: the same numbers as the three matrices' product.
+        var local = Matrix4x4.CreateFromQuaternion(_localRotation);
+        local.M11 *= _localScale.X; local.M12 *= _localScale.X; local.M13 *= _localScale.X;
+        local.M21 *= _localScale.Y; local.M22 *= _localScale.Y; local.M23 *= _localScale.Y;
+        local.M31 *= _localScale.Z; local.M32 *= _localScale.Z; local.M33 *= _localScale.Z;
+        local.M41 = _localPosition.X; local.M42 = _localPosition.Y; local.M43 = _localPosition.Z;
+        var parent = Parent;
+        if (parent is null)
+        {
+            _localToWorld = local;
+            _rotation = _localRotation;
+            _lossyScale = _localScale;
+        }
+        else
+        {
+            _localToWorld = local * parent.LocalToWorldMatrix;
+            _rotation = parent.Rotation * _localRotation;
+            _lossyScale = parent.LossyScale * _localScale;
+        }
         _worldDirty = false;
+        _inverseDirty = true;
     }
 
     /// <summary>For subclasses whose placement follows lazily from other objects (UI rectangles): brings it up to date.</summary>

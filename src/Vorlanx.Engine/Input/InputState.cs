@@ -21,6 +21,9 @@ public sealed class InputState
     private bool _pointerTapped;
     private Vector2 _lastPointer;
 
+    /// <summary>Whether any pointer was ever written: a headless host with no input source has none.</summary>
+    public bool HasPointer { get; private set; }
+
     /// <summary>The primary pointer: the mouse, or the first finger.</summary>
     public Vector2 PointerPosition { get; private set; }
     public Vector2 PointerDelta { get; private set; }
@@ -73,6 +76,7 @@ public sealed class InputState
 
     public void SetPointer(Vector2 position, bool held)
     {
+        HasPointer = true;
         PointerPosition = position;
         PointerDelta = position - _lastPointer;
         _pointerHeld = held;
@@ -85,6 +89,7 @@ public sealed class InputState
     public void AddTap(Vector2 position)
     {
         if (_pointerHeld || _pointerWasHeld) return;
+        HasPointer = true;
         _pointerTapped = true;
         TapPosition = position;
     }
@@ -109,6 +114,7 @@ public sealed class InputState
     /// <summary>Writes the fingers now on the screen; fingers missing from the set end this frame.</summary>
     public void SetTouches(ReadOnlySpan<(int Id, Vector2 Position)> fingers)
     {
+        if (fingers.Length > 0) HasPointer = true;
         _seen.Clear();
         var next = _nextTouches;
         next.Clear();

@@ -52,7 +52,8 @@ public sealed class ParticleEmitter : Renderer, IUpdatable
         set
         {
             _capacity = Math.Max(1, value);
-            if (_particles.Length > 0 && _particles.Length != _capacity) Resize();
+            // Sized now, as the effect is built, rather than at its first burst in the middle of a battle.
+            if (_particles.Length != _capacity) Resize();
         }
     }
 

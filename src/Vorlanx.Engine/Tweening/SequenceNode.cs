@@ -25,6 +25,8 @@ internal sealed class SequenceNode : TweenNode
         if (node is not null)
         {
             node.Parent = this;
+            // It leaves the frame's walk: its sequence drives it from now on.
+            node.Manager.CompactLater();
             _lastStart = at;
         }
         if (end > Duration) Duration = (float)end;

@@ -148,6 +148,7 @@ public sealed partial class TweenManager
     {
         if (!node.Active) return;
         node.Active = false;
+        _compactDue = true;
         if (node.Link is not null) _linkCount--;
         if (node is SequenceNode sequence)
         {

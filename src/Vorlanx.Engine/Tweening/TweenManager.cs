@@ -13,6 +13,7 @@ public sealed partial class TweenManager
     private int _tweenCount;
     private int _sequenceCount;
     private int _linkCount;
+    private bool _compactDue;
 
     internal TweenManager(EngineHost host)
     {
@@ -92,10 +93,20 @@ public sealed partial class TweenManager
                 }
                 if (node.Paused) continue;
                 var delta = (double)(node.IgnoreTimeScale ? unscaledDeltaTime : deltaTime) * node.TimeScale;
-                Guarded(node, delta, static (manager, n, d) =>
+                // Guarded's handling, written out: a delegate call per tween and frame adds up over hundreds of them.
+                try
                 {
-                    if (n.Advance(d)) manager.Drop(n);
-                });
+                    if (node.Advance(delta)) Drop(node);
+                }
+                catch (CallbackException)
+                {
+                    Drop(node);
+                    throw;
+                }
+                catch (Exception e)
+                {
+                    Fail(node, e);
+                }
             }
         }
         finally
@@ -104,8 +115,14 @@ public sealed partial class TweenManager
         }
     }
 
+    /// <summary>Asks the end of the frame's walk to take out killed and nested nodes.</summary>
+    internal void CompactLater() => _compactDue = true;
+
     private void Compact()
     {
+        // Most frames end no tween and nest none: the list stays as it is.
+        if (!_compactDue) return;
+        _compactDue = false;
         var write = 0;
         for (var read = 0; read < _nodes.Count; read++)
         {
@@ -117,7 +134,8 @@ public sealed partial class TweenManager
                 Recycle(node);
                 continue;
             }
-            _nodes[write++] = node;
+            if (write != read) _nodes[write] = node;
+            write++;
         }
         _nodes.RemoveRange(write, _nodes.Count - write);
     }

@@ -10,6 +10,7 @@ namespace Vorlanx.Engine.UI;
 public sealed class Canvas : Component
 {
     private int _sortOrder;
+    private bool _receivesPointer = true;
     private Vector2 _referenceResolution = new(1080f, 1920f);
     private float _match;
     private ScreenMatchMode _matchMode;
@@ -28,7 +29,16 @@ public sealed class Canvas : Component
     }
 
     /// <summary>Whether the graphics of this canvas (up to any canvas nested in it) take the pointer; a hidden screen turns it off.</summary>
-    public bool ReceivesPointer { get; set; } = true;
+    public bool ReceivesPointer
+    {
+        get => _receivesPointer;
+        set
+        {
+            if (_receivesPointer == value) return;
+            _receivesPointer = value;
+            AttachedHost?.UI.MarkChanged();
+        }
+    }
 
     /// <summary>The window size the layout is authored for; 1080x1920 portrait.</summary>
     public Vector2 ReferenceResolution

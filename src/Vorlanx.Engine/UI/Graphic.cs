@@ -22,6 +22,8 @@ public abstract class Graphic : Component
     private float _fadeElapsed;
     private float _fadeDuration;
     private bool _fadeUnscaled;
+    private bool _raycastTarget = true;
+    private Vector4 _raycastPadding;
     internal bool Fading;
 
     public Color Color
@@ -31,13 +33,31 @@ public abstract class Graphic : Component
     }
 
     /// <summary>Whether the pointer can hit this graphic; the hit goes to the nearest handler at or above it.</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget
+    {
+        get => _raycastTarget;
+        set
+        {
+            if (_raycastTarget == value) return;
+            _raycastTarget = value;
+            AttachedHost?.UI.MarkChanged();
+        }
+    }
 
     /// <summary>Drawn with this material (a named shader with properties); none is the plain sprite shader.</summary>
     public Material? Material { get; set; }
 
     /// <summary>Insets of the hit area from the rectangle (left, bottom, right, top); negative values grow it.</summary>
-    public Vector4 RaycastPadding { get; set; }
+    public Vector4 RaycastPadding
+    {
+        get => _raycastPadding;
+        set
+        {
+            if (_raycastPadding == value) return;
+            _raycastPadding = value;
+            AttachedHost?.UI.MarkChanged();
+        }
+    }
 
     /// <summary>The colour a cross-fade multiplies in (white when none ran); the colour-tint transition drives it.</summary>
     public Color TintColor => _tint;

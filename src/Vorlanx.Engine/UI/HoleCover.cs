@@ -34,11 +34,31 @@ public sealed class HoleCover : Graphic
 
     private DrawVertex[] _vertices = new DrawVertex[96];
     private Material? _holeMaterial;
+    private RectTransform? _hole;
+    private HoleShape _shape = HoleShape.Rectangle;
 
     /// <summary>The rectangle cut out; none (or one of zero size) covers everything.</summary>
-    public RectTransform? Hole { get; set; }
+    public RectTransform? Hole
+    {
+        get => _hole;
+        set
+        {
+            if (_hole == value) return;
+            _hole = value;
+            AttachedHost?.UI.MarkChanged();
+        }
+    }
 
-    public HoleShape Shape { get; set; } = HoleShape.Rectangle;
+    public HoleShape Shape
+    {
+        get => _shape;
+        set
+        {
+            if (_shape == value) return;
+            _shape = value;
+            AttachedHost?.UI.MarkChanged();
+        }
+    }
 
     /// <summary>Feathered edge of an elliptic hole, in window pixels.</summary>
     public float Softness { get; set; } = 1f;

@@ -15,7 +15,10 @@ public sealed class Label : Graphic, ILayoutElement
     private readonly TextLayout _layout = new();
     private readonly TextLayout _measure = new();
     private readonly List<Run> _runs = new();
-    private string _text = "";
+    // Text set from characters lives in _source, and becomes a string only when someone reads it.
+    private string? _text = "";
+    private char[] _source = [];
+    private int _sourceLength;
     private Font? _font;
     private float _fontSize = 36f;
     private TextAnchor _alignment = TextAnchor.UpperLeft;
@@ -50,16 +53,30 @@ public sealed class Label : Graphic, ILayoutElement
 
     public string Text
     {
-        get => _text;
+        get => _text ??= new string(_source, 0, _sourceLength);
         set
         {
             value ??= "";
-            if (_text == value) return;
+            if (_text is not null ? _text == value : CurrentText.SequenceEqual(value)) return;
             _text = value;
             _textRevision++;
             _revision++;
         }
     }
+
+    /// <summary>Sets the text from characters; a text that changes every frame (a counter) allocates nothing.</summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        if (CurrentText.SequenceEqual(text)) return;
+        if (_source.Length < text.Length) _source = new char[Math.Max(Math.Max(text.Length, 16), _source.Length * 2)];
+        text.CopyTo(_source);
+        _sourceLength = text.Length;
+        _text = null;
+        _textRevision++;
+        _revision++;
+    }
+
+    private ReadOnlySpan<char> CurrentText => _text is not null ? _text.AsSpan() : _source.AsSpan(0, _sourceLength);
 
     /// <summary>The font; the host's default font when none is set.</summary>
     public Font Font
@@ -234,7 +251,7 @@ public sealed class Label : Graphic, ILayoutElement
     private void ParseInto(TextLayout layout, ref int parsed)
     {
         if (parsed == _textRevision) return;
-        layout.SetText(_text, _richText);
+        layout.SetText(CurrentText, _richText);
         parsed = _textRevision;
     }
 

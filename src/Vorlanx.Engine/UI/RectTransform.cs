@@ -230,6 +230,7 @@ public sealed class RectTransform : Transform
         if (_layoutDirty) return;
         _layoutDirty = true;
         LayoutVersion++;
+        GameObject.Host.UI.MarkChanged();
         var children = ChildList;
         for (var i = 0; i < children.Count; i++)
         {
@@ -253,6 +254,9 @@ public sealed class RectTransform : Transform
 
     // Reading or writing the placement while the anchors' reference point is about to move would see the old place.
     protected override void EnsureFresh() => EnsureLayout();
+
+    // A hit-test reads the placement, leaving it clean: any later change passes through here.
+    protected override void OnTransformChanged() => GameObject.Host.UI.MarkChanged();
 
     protected override void OnParentChanged(bool worldPositionStays)
     {

@@ -12,7 +12,7 @@ public static class RectUtility
     /// <summary>A window point in the rectangle's local space; false when the rectangle is flattened to nothing.</summary>
     public static bool ScreenPointToLocalPoint(RectTransform rect, Vector2 screenPoint, out Vector2 localPoint)
     {
-        if (!Matrix4x4.Invert(rect.LocalToWorldMatrix, out var inverse))
+        if (!rect.TryGetWorldToLocal(out var inverse))
         {
             localPoint = default;
             return false;

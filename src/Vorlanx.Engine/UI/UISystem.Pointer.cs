@@ -24,6 +24,10 @@ public sealed partial class UISystem
     private float _queuedScroll;
     private bool _hasQueuedTap;
     private Vector2 _queuedTapPosition;
+    private bool _hitKnown;
+    private Graphic? _hit;
+    private Vector2 _hitPosition;
+    private int _hitRevision;
 
     /// <summary>Pixels a held pointer must move from its press before a drag starts.</summary>
     public float DragThreshold { get; set; } = 10f;
@@ -78,10 +82,12 @@ public sealed partial class UISystem
     private void ProcessPointer()
     {
         var input = _host.Input;
+        // No device and nothing driving the UI: there is nothing to hit or hover.
+        if (!input.HasPointer) return;
         var d = _pointer;
         var position = input.PointerPosition;
         if (input.PointerPressed) _touchMode = input.Touches.Count > 0;
-        var hit = Raycast(position);
+        var hit = PointerHit(input, position);
         IsPointerOverUI = hit is not null;
         d.Position = position;
         d.Delta = input.PointerDelta;
@@ -108,6 +114,20 @@ public sealed partial class UISystem
             }
         }
         if (input.ScrollDelta != 0f) ExecuteUp(over, _scroll);
+    }
+
+    // A resting pointer over an unchanged UI hits what it hit last time.
+    private Graphic? PointerHit(Input.InputState input, Vector2 position)
+    {
+        var still = _hitKnown && position == _hitPosition && _revision == _hitRevision
+            && !input.PointerPressed && !input.PointerReleased && input.ScrollDelta == 0f;
+        if (still) return _hit;
+        _hit = Raycast(position);
+        _hitKnown = true;
+        _hitPosition = position;
+        // Taken after the hit-test: layouts it brought up to date are part of what it saw.
+        _hitRevision = _revision;
+        return _hit;
     }
 
     // A press and its release between two frames: down and up on what was under the tap, a click when both agree.

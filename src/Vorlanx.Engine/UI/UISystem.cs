@@ -16,6 +16,7 @@ public sealed partial class UISystem
     private readonly List<LayoutController> _layoutControllers = new();
     private readonly UIRenderer _renderer = new();
     private bool _canvasOrderDirty;
+    private int _revision;
 
     internal UISystem(EngineHost host)
     {
@@ -100,7 +101,17 @@ public sealed partial class UISystem
 
     internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
 
-    internal void MarkCanvasOrderDirty() => _canvasOrderDirty = true;
+    internal void MarkCanvasOrderDirty()
+    {
+        _canvasOrderDirty = true;
+        MarkChanged();
+    }
+
+    /// <summary>
+    /// Something the pointer's hit may depend on changed: a rectangle's placement, a raycast setting, a UI component
+    /// switched on or off, the hierarchy. The next input phase hit-tests again even for a pointer at rest.
+    /// </summary>
+    internal void MarkChanged() => _revision++;
 
     private void SortCanvases()
     {

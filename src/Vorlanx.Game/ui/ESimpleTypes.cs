@@ -32,6 +32,23 @@ public static class ESimpleTypes
         return number.ToString(INVARIANT);
     }
 
+    /// <summary>Writes what <see cref="ConvertNumberTo1k1m1b"/> returns into a buffer; the characters written, or -1 when they do not fit.</summary>
+    public static int Write1k1m1b(int number, string format, Span<char> destination)
+    {
+        if (number >= 1_000_000_000) return WriteScaled(number, 10_000_000f, format, 'B', destination);
+        if (number >= 1_000_000) return WriteScaled(number, 10_000f, format, 'M', destination);
+        if (number >= 1_000) return WriteScaled(number, 10f, format, 'K', destination);
+        return Write(number, destination);
+    }
+
+    /// <summary>Writes what <see cref="ConvertNumberTo10k10m(int, string)"/> returns into a buffer.</summary>
+    public static int Write10k10m(int number, string format, Span<char> destination)
+    {
+        if (number >= 10_000_000) return WriteScaled(number, 10_000f, format, 'M', destination);
+        if (number >= 10_000) return WriteScaled(number, 10f, format, 'K', destination);
+        return Write(number, destination);
+    }
+
     public static string FormatIntToString(int number) => ConvertNumberTo1k1m1b(number, "0.##");
 
     /// <summary>Reads a number written with either decimal mark; 0 when it is not one.</summary>
@@ -39,6 +56,16 @@ public static class ESimpleTypes
     {
         if (input is null) return 0f;
         return float.TryParse(input.Replace(',', '.'), NumberStyles.Any, INVARIANT, out var value) ? value : 0f;
+    }
+
+    private static int Write(int number, Span<char> destination) =>
+        number.TryFormat(destination, out var written, default, INVARIANT) ? written : -1;
+
+    private static int WriteScaled(float number, float hundredth, string format, char suffix, Span<char> destination)
+    {
+        if (!(MathF.Floor(number / hundredth) / 100f).TryFormat(destination, out var written, format, INVARIANT) || written >= destination.Length) return -1;
+        destination[written] = suffix;
+        return written + 1;
     }
 
     // Keeps two decimals of the unit by cutting at hundredths.

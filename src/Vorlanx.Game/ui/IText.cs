@@ -10,6 +10,9 @@ public interface IText
 
     string Text { get; set; }
 
+    /// <summary>Sets the text from characters, for text rewritten often (a counter).</summary>
+    void SetText(ReadOnlySpan<char> text);
+
     float PreferredHeight { get; }
 
     float PreferredWidth { get; }

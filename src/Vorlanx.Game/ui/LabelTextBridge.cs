@@ -14,6 +14,8 @@ public sealed class LabelTextBridge(Label component) : IText
         set => component.Text = value;
     }
 
+    public void SetText(ReadOnlySpan<char> text) => component.SetText(text);
+
     public float PreferredHeight => component.PreferredHeight;
 
     public float PreferredWidth => component.PreferredWidth;

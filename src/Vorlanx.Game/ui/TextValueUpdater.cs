@@ -21,8 +21,9 @@ public class TextValueUpdater : Component
     private float _currentValue;
     private float _targetValue;
     private Tween _updateTween;
-    private Func<string>? _updateTextStrategyFunc;
+    private const int TEXT_BUFFER = 64;
     private bool _wholeNumbers;
+    private UpdateTextStrategies _strategy;
     private Action? _onTweenComplete;
 
     // The text is rewritten only when what it shows changes: a count runs every frame.
@@ -51,14 +52,8 @@ public class TextValueUpdater : Component
     {
         TextBridge ??= TextBridges.Find(GameObject);
         if (TextBridge is null) Host.Log.Error("[TextValueUpdater] There is no text component attached to gameObject or it's not supported");
-        _updateTextStrategyFunc = UpdateTextStrategy switch
-        {
-            UpdateTextStrategies.ValueFormat => WriteFormatted,
-            UpdateTextStrategies.Value1k1m1b => Write1k1m1b,
-            UpdateTextStrategies.Value10k10m => Write10k10m,
-            _ => WriteAsItIs,
-        };
-        _wholeNumbers = UpdateTextStrategy is UpdateTextStrategies.Value1k1m1b or UpdateTextStrategies.Value10k10m;
+        _strategy = UpdateTextStrategy;
+        _wholeNumbers = _strategy is UpdateTextStrategies.Value1k1m1b or UpdateTextStrategies.Value10k10m;
         _onTweenComplete = CompleteCount;
     }
 
@@ -104,14 +99,25 @@ public class TextValueUpdater : Component
         var shown = _wholeNumbers ? MathF.Truncate(_currentValue) : _currentValue;
         if (!evenIfSame && shown == _writtenValue) return;
         _writtenValue = shown;
-        TextBridge.Text = (_updateTextStrategyFunc ?? WriteAsItIs).Invoke();
+        // Written into a buffer: a count rewrites the text every frame and must not allocate.
+        Span<char> buffer = stackalloc char[TEXT_BUFFER];
+        var written = _strategy switch
+        {
+            UpdateTextStrategies.ValueFormat => _currentValue.TryFormat(buffer, out var n, ValueFormat, INVARIANT) ? n : -1,
+            UpdateTextStrategies.Value1k1m1b => ESimpleTypes.Write1k1m1b((int)_currentValue, ValueFormat, buffer),
+            UpdateTextStrategies.Value10k10m => ESimpleTypes.Write10k10m((int)_currentValue, ValueFormat, buffer),
+            _ => _currentValue.TryFormat(buffer, out var n, default, INVARIANT) ? n : -1,
+        };
+        if (written >= 0) TextBridge.SetText(buffer[..written]);
+        else TextBridge.Text = Format();
     }
 
-    private string WriteAsItIs() => _currentValue.ToString(INVARIANT);
-
-    private string WriteFormatted() => _currentValue.ToString(ValueFormat, INVARIANT);
-
-    private string Write1k1m1b() => ESimpleTypes.ConvertNumberTo1k1m1b((int)_currentValue, ValueFormat);
-
-    private string Write10k10m() => ESimpleTypes.ConvertNumberTo10k10m((int)_currentValue, ValueFormat);
+    // A pattern too long for the buffer still writes, through a string.
+    private string Format() => _strategy switch
+    {
+        UpdateTextStrategies.ValueFormat => _currentValue.ToString(ValueFormat, INVARIANT),
+        UpdateTextStrategies.Value1k1m1b => ESimpleTypes.ConvertNumberTo1k1m1b((int)_currentValue, ValueFormat),
+        UpdateTextStrategies.Value10k10m => ESimpleTypes.ConvertNumberTo10k10m((int)_currentValue, ValueFormat),
+        _ => _currentValue.ToString(INVARIANT),
+    };
 }

@@ -14,6 +14,11 @@ public sealed class WorldTextBridge(WorldText component) : IText
         set => component.Text = value;
     }
 
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        if (!text.SequenceEqual(component.Text)) component.Text = text.ToString();
+    }
+
     public float PreferredHeight => (component.Font ?? component.Host.Fonts.Default).GetLineHeight(component.Size);
 
     public float PreferredWidth => component.Width;

@@ -36,6 +36,33 @@ public class LabelTests
     }
 
     [Fact]
+    public void Text_set_from_characters_reads_and_lays_out_as_the_string_and_a_counter_rewriting_it_allocates_nothing()
+    {
+        var (host, label) = Make("start", new Vector2(1000, 100));
+        using var _ = host;
+        label.SetText("12 345".AsSpan());
+        Assert.Equal("12 345", label.Text);
+        Assert.Equal(["12 345"], Lines(label));
+        label.Text = "12 345";
+        label.SetText("a longer text than the buffer held".AsSpan());
+        Assert.Equal(["a longer text than the buffer held"], Lines(label));
+        label.SetText("9".AsSpan());
+        Assert.Equal("9", label.PlainText.ToString());
+
+        var digits = new char[8];
+        var value = 0;
+        var bytes = Testing.Allocations.SteadyBytes(() =>
+        {
+            value++;
+            value.TryFormat(digits, out var written);
+            label.SetText(digits.AsSpan(0, written));
+            host.BuildDrawList();
+        }, frames: 50);
+        Assert.Equal(0, bytes);
+        Assert.Equal(value.ToString(System.Globalization.CultureInfo.InvariantCulture), label.Text);
+    }
+
+    [Fact]
     public void Words_wrap_at_the_last_space_that_fits_the_font_advances()
     {
         using var host = UIScene.Host();

@@ -20,8 +20,20 @@ public class NumberFormatTests
     [InlineData(-999, "0.##", "-999")]
     [InlineData(-5_000, "0.##", "-5000")]
     [InlineData(-2_000_000, "0.##", "-2000000")]
-    public void One_k_one_m_one_b_across_its_boundaries(int number, string format, string expected) =>
+    public void One_k_one_m_one_b_across_its_boundaries(int number, string format, string expected)
+    {
         Assert.Equal(expected, ESimpleTypes.ConvertNumberTo1k1m1b(number, format));
+        Assert.Equal(expected, Written(buffer => ESimpleTypes.Write1k1m1b(number, format, buffer)));
+    }
+
+    private delegate int Writer(Span<char> buffer);
+
+    private static string Written(Writer write)
+    {
+        Span<char> buffer = stackalloc char[32];
+        var n = write(buffer);
+        return n < 0 ? "(did not fit)" : buffer[..n].ToString();
+    }
 
     [Theory]
     [InlineData(999, "999")]
@@ -37,6 +49,7 @@ public class NumberFormatTests
     {
         Assert.Equal(expected, ESimpleTypes.ConvertNumberTo10k10m(number, "0.##"));
         Assert.Equal(expected, ESimpleTypes.ConvertNumberTo10k10m((float)number, "0.##"));
+        Assert.Equal(expected, Written(buffer => ESimpleTypes.Write10k10m(number, "0.##", buffer)));
     }
 
     [Theory]

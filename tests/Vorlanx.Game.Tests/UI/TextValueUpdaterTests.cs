@@ -54,6 +54,22 @@ public class TextValueUpdaterTests : IDisposable
         Assert.False(updater.IsUpdating);
     }
 
+    [Theory]
+    [InlineData(TextValueUpdater.UpdateTextStrategies.ValueAsItIs)]
+    [InlineData(TextValueUpdater.UpdateTextStrategies.ValueFormat)]
+    [InlineData(TextValueUpdater.UpdateTextStrategies.Value1k1m1b)]
+    public void A_running_count_rewrites_its_label_every_frame_without_allocating(TextValueUpdater.UpdateTextStrategies strategy)
+    {
+        var (updater, label) = Counter(strategy);
+        updater.UpdateTextInstant(0f);
+        updater.UpdateTextSmooth(50_000f, 100f);
+        _rig.Frame();
+        var before = label.Text;
+
+        Assert.Equal(0, Engine.Testing.Allocations.SteadyBytes(_rig.Frame, frames: 30));
+        Assert.NotEqual(before, label.Text);
+    }
+
     [Fact]
     public void A_count_without_a_duration_takes_the_default_length_in_real_time_even_while_frozen()
     {
