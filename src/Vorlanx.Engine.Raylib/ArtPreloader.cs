@@ -26,11 +26,12 @@ internal sealed class ArtPreloader : IDisposable
     /// <summary>A page ready to upload (mipmaps made on the worker) and the tiles on it by texture key.</summary>
     public sealed record Page(RlImage Image, IReadOnlyDictionary<string, AtlasTile> Tiles);
 
-    private sealed class Job(string path, int width, int height)
+    /// <summary>What the preload did, for the log: pictures rasterized, how long it took from the start.</summary>
+    public (int Pictures, double Milliseconds) Summary { get; private set; }
+
+    private sealed class Job(string path)
     {
         public string Path { get; } = path;
-        public int Width { get; } = width;
-        public int Height { get; } = height;
         public int Claimed;
         public readonly TaskCompletionSource<Raster?> Done = new(TaskCreationOptions.RunContinuationsAsynchronously);
     }
@@ -39,6 +40,7 @@ internal sealed class ArtPreloader : IDisposable
     private readonly CancellationTokenSource _stop = new();
     private readonly Task _discovered;
     private readonly Task<List<Page>> _atlas;
+    private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
     private bool _atlasTaken;
 
     public ArtPreloader(string artRoot, int workers)
@@ -47,13 +49,15 @@ internal sealed class ArtPreloader : IDisposable
         _atlas = _discovered.ContinueWith(_ => RasterizeAllAndPack(workers), _stop.Token, TaskContinuationOptions.None, TaskScheduler.Default);
     }
 
-    /// <summary>The picture's pixels for a texture key, waiting for (or doing) its rasterization; null when the key is not preloaded or failed.</summary>
+    /// <summary>
+    /// The picture's pixels for a texture key, waiting for (or doing) its rasterization; null when the key is not
+    /// preloaded, has another size, failed, or the art folder is still being listed (the first frame never waits for that).
+    /// </summary>
     public Raster? Take(string key, int width, int height)
     {
-        _discovered.Wait();
-        if (!_jobs.TryGetValue(key, out var job) || job.Width != width || job.Height != height) return null;
+        if (!_discovered.IsCompleted || !_jobs.TryGetValue(key, out var job)) return null;
         Run(job);
-        return job.Done.Task.GetAwaiter().GetResult();
+        return job.Done.Task.GetAwaiter().GetResult() is { } raster && raster.Width == width && raster.Height == height ? raster : null;
     }
 
     /// <summary>What is drawn of a preloaded picture, if it has been rasterized already; never waits.</summary>
@@ -73,15 +77,7 @@ internal sealed class ArtPreloader : IDisposable
         if (!Directory.Exists(artRoot)) return;
         foreach (var file in Directory.EnumerateFiles(artRoot, "*.svg", SearchOption.AllDirectories))
         {
-            try
-            {
-                var (width, height) = TextureLibrary.SvgPixelSize(file, 1f);
-                _jobs[TextureLibrary.SvgKey(file, 1f)] = new Job(Path.GetFullPath(file), width, height);
-            }
-            catch (Exception e) when (e is IOException or InvalidDataException or System.Xml.XmlException or UnauthorizedAccessException)
-            {
-                // Drawing it reports the fault; the preload only saves time.
-            }
+            _jobs[TextureLibrary.SvgKey(file, 1f)] = new Job(Path.GetFullPath(file));
         }
     }
 
@@ -103,7 +99,9 @@ internal sealed class ArtPreloader : IDisposable
             if (opaque.Width > MAX_TILE || opaque.Height > MAX_TILE) continue;
             tiles.Add((key, raster, opaque));
         }
-        return Compose(tiles);
+        var pages = Compose(tiles);
+        Summary = (jobs.Count(pair => pair.Value.Done.Task.Result is not null), _clock.Elapsed.TotalMilliseconds);
+        return pages;
     }
 
     private static void Run(Job job)
@@ -111,11 +109,13 @@ internal sealed class ArtPreloader : IDisposable
         if (Interlocked.Exchange(ref job.Claimed, 1) != 0) return;
         try
         {
-            var pixels = SvgRasterizer.Rasterize(job.Path, 1f, job.Width, job.Height);
-            job.Done.SetResult(new Raster(job.Width, job.Height, pixels, SvgRasterizer.OpaqueBounds(pixels, job.Width, job.Height)));
+            var (width, height) = TextureLibrary.SvgPixelSize(job.Path, 1f);
+            var pixels = SvgRasterizer.Rasterize(job.Path, 1f, width, height);
+            job.Done.SetResult(new Raster(width, height, pixels, SvgRasterizer.OpaqueBounds(pixels, width, height)));
         }
-        catch (Exception e) when (e is IOException or InvalidDataException or InvalidOperationException or UnauthorizedAccessException or ArgumentException)
+        catch (Exception e) when (e is IOException or InvalidDataException or System.Xml.XmlException or InvalidOperationException or UnauthorizedAccessException or ArgumentException)
         {
+            // Drawing it reports the fault; the preload only saves time.
             job.Done.SetResult(null);
         }
     }

@@ -77,7 +77,7 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
     public void Present(DrawList list)
     {
         var started = Stopwatch.GetTimestamp();
-        _textures.UploadReadyAtlas();
+        _textures.BeginFrame();
         RL.ClearBackground(ToRaylib(list.ScreenClearColor ?? ClearColor));
         // Flipped sprites and meshes wind either way; in 2D nothing is a back face.
         Rlgl.DisableBackfaceCulling();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Raylib_cs;
 using Vorlanx.Engine.Diagnostics;
 using Vorlanx.Engine.Maths;
@@ -37,17 +38,30 @@ internal sealed class TextureCache : IDisposable
 
     public TextureCache(Func<EngineLog?> log) => _log = log;
 
-    /// <summary>Starts rasterizing the art folder ahead of use.</summary>
-    public void Preload(string artRoot)
+    private string? _pendingPreload;
+
+    /// <summary>Rasterizes the art folder ahead of use, from the frame after the next: the first frame comes first.</summary>
+    public void Preload(string artRoot) => _pendingPreload = artRoot;
+
+    /// <summary>Called as each frame starts drawing.</summary>
+    public void BeginFrame()
     {
-        _preloader?.Dispose();
-        _preloader = new ArtPreloader(artRoot, Math.Clamp(Environment.ProcessorCount / 3, 1, 4));
+        if (_pendingPreload is { } root && _framesBegun++ > 0)
+        {
+            _pendingPreload = null;
+            _preloader?.Dispose();
+            _preloader = new ArtPreloader(root, Math.Clamp(Environment.ProcessorCount / 3, 1, 4));
+        }
+        UploadReadyAtlas();
     }
+
+    private int _framesBegun;
+    private int _rasterizedOnDraw;
 
     public RectF? KnownOpaqueRect(string key) => _preloader?.KnownOpaqueRect(key);
 
     /// <summary>Uploads the atlas pages once the preload has made them; from then on their pictures draw from the pages.</summary>
-    public void UploadReadyAtlas()
+    private void UploadReadyAtlas()
     {
         if (_preloader?.TakeAtlas() is not { } pages) return;
         foreach (var page in pages)
@@ -71,6 +85,8 @@ internal sealed class TextureCache : IDisposable
         {
             if (texture.Kind == TextureKind.Svg && _tiles.TryGetValue(texture.Key, out var tile)) entry.Tile = tile;
         }
+        var (pictures, ms) = _preloader.Summary;
+        _log()?.Info(string.Create(CultureInfo.InvariantCulture, $"Art ready: {pictures} pictures rasterized ahead in {ms:0} ms; {_tiles.Count} of them share {_pages.Count} atlas pages; {_rasterizedOnDraw} were rasterized when first drawn before that."));
     }
 
     public Binding Bind(Texture? texture)
@@ -154,6 +170,8 @@ internal sealed class TextureCache : IDisposable
             }
             else
             {
+                _rasterizedOnDraw++;
+                if (_pages.Count > 0) _log()?.Info($"Texture {texture.Key} was rasterized when first drawn (not ahead).");
                 var pixels = SvgRasterizer.Rasterize(texture.SourcePath!, texture.Scale, texture.Width, texture.Height);
                 cached = (FromPixels(pixels, texture.Width, texture.Height), SvgRasterizer.OpaqueBounds(pixels, texture.Width, texture.Height));
             }

@@ -62,6 +62,7 @@ public class AtlasTests : IDisposable
         var edge = Write("ui/edge.svg", 32, 32, """<rect width="32" height="32" fill="#0000ff"/>""");
         var big = Write("big.svg", 600, 600, """<rect x="10" y="10" width="580" height="580" fill="#00ff00"/>""");
         using var preloader = new ArtPreloader(_art, workers: 2);
+        var pages = WaitForAtlas(preloader);
 
         var raster = preloader.Take(TextureLibrary.SvgKey(dot, 1f), 64, 64);
         Assert.NotNull(raster);
@@ -70,7 +71,6 @@ public class AtlasTests : IDisposable
         Assert.Null(preloader.Take(TextureLibrary.SvgKey(dot, 1f), 32, 32));
         Assert.Null(preloader.Take(TextureLibrary.SvgKey(dot, 2f), 128, 128));
 
-        var pages = WaitForAtlas(preloader);
         var page = Assert.Single(pages);
         try
         {
