@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
@@ -9,13 +10,16 @@ namespace Vorlanx.Game.Config;
 /// Reads authored settings from content/config/NAME.json into plain config records, then runs their own checks.
 /// Every field must be written unless marked <see cref="ConfigOptionalAttribute"/>; unknown and repeated fields,
 /// nulls, wrong types and enum values written as numbers are refused. Any problem raises a <see cref="ConfigException"/>
-/// naming the file and the field.
+/// naming the file and the field. Records are read with the source-generated contexts their assembly names with
+/// <see cref="ConfigReadersAttribute"/>: no reflection-built reader, so the first load costs little JIT.
 /// </summary>
 public static class ConfigLoader
 {
     public const string CONFIG_FOLDER = "config";
 
-    private static readonly JsonSerializerOptions OPTIONS = CreateOptions();
+    // One set of options per assembly of records (in practice the game's), made on first use.
+    private static readonly Dictionary<Assembly, JsonSerializerOptions> OPTIONS = new();
+    private static readonly Lock OPTIONS_LOCK = new();
 
     /// <summary>Loads content/config/<paramref name="name"/>.json from the given content folder, else the running host's.</summary>
     public static T Load<T>(string name, string? contentRoot = null) where T : class
@@ -42,22 +46,38 @@ public static class ConfigLoader
     public static T Parse<T>(string fileName, ReadOnlySpan<byte> utf8Json) where T : class
     {
         if (utf8Json.StartsWith("\uFEFF"u8)) utf8Json = utf8Json[3..];
+        var options = OptionsFor(typeof(T));
+        if (!options.TryGetTypeInfo(typeof(T), out var info))
+        {
+            throw new InvalidOperationException($"No config reader knows {typeof(T).Name}: add [JsonSerializable(typeof({typeof(T).Name}))] to the JSON context of its feature.");
+        }
         T? config;
         try
         {
-            config = JsonSerializer.Deserialize<T>(utf8Json, OPTIONS);
+            config = JsonSerializer.Deserialize(utf8Json, (JsonTypeInfo<T>)info);
         }
         catch (JsonException e)
         {
-            throw ConfigJsonErrors.Describe(fileName, typeof(T), utf8Json, e, OPTIONS);
+            throw ConfigJsonErrors.Describe(fileName, typeof(T), utf8Json, e, options);
         }
         if (config is null) throw new ConfigException(fileName, "", "holds null instead of settings");
         if (config is IConfigValidatable validatable) validatable.Validate(new ConfigValidator(fileName));
         return config;
     }
 
-    private static JsonSerializerOptions CreateOptions()
+    private static JsonSerializerOptions OptionsFor(Type record)
     {
+        var assembly = record.Assembly;
+        lock (OPTIONS_LOCK)
+        {
+            if (!OPTIONS.TryGetValue(assembly, out var options)) OPTIONS[assembly] = options = CreateOptions(assembly);
+            return options;
+        }
+    }
+
+    private static JsonSerializerOptions CreateOptions(Assembly assembly)
+    {
+        var contexts = assembly.GetCustomAttributes<ConfigReadersAttribute>().Select(a => a.CreateResolver()).ToArray();
         var options = new JsonSerializerOptions
         {
             IncludeFields = true,
@@ -67,7 +87,7 @@ public static class ConfigLoader
             ReadCommentHandling = JsonCommentHandling.Skip,
             AllowTrailingCommas = true,
             Converters = { new JsonStringEnumConverter(allowIntegerValues: false), new VectorConfigConverter(), new ColorConfigConverter() },
-            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { RequireUnlessOptional } },
+            TypeInfoResolver = JsonTypeInfoResolver.Combine(contexts).WithAddedModifier(RequireUnlessOptional),
         };
         options.MakeReadOnly();
         return options;
