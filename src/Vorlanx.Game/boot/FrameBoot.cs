@@ -18,7 +18,7 @@ public static class FrameBoot
     {
         var used = seed ?? RandomUtil.FreshSeed();
         RandomUtil.Seed(used);
-        ParticleEmitter.DefaultRandom = RandomUtil.Generator;
+        ParticleEmitter.DefaultRandom = RandomUtil.Cosmetic;
         Log.Push("Random seed " + used, CustomLogMessageType.Debug);
         // First, so every safe-area panel from here on finds it, the frame-rate read-out's among them.
         _ = SafeAreaManager.Instance;
