@@ -85,6 +85,25 @@ public static class GameComposition
     }
 
     /// <summary>
+    /// Reads every feature's authored settings once and drops them, so the boot that follows finds the readers
+    /// compiled. It touches no host and no shared state, so it may run on another thread while the window opens; a bad
+    /// file is left for the boot to report.
+    /// </summary>
+    public static void WarmUp(string contentRoot)
+    {
+        try
+        {
+            var scratch = new ServiceRegistry();
+            RegisterFeatures(scratch, contentRoot);
+            scratch.CreateAll();
+        }
+        catch (ConfigException)
+        {
+            // The boot reads the same file and names what is wrong with it.
+        }
+    }
+
+    /// <summary>
     /// Fails naming any missing service, makes every service now (so a bad config stops the start with its file and
     /// field) and writes the stand-ins in use to the log.
     /// </summary>
