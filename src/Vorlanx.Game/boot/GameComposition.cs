@@ -85,9 +85,9 @@ public static class GameComposition
     }
 
     /// <summary>
-    /// Reads every feature's authored settings once and drops them, so the boot that follows finds the readers
-    /// compiled. It touches no host and no shared state, so it may run on another thread while the window opens; a bad
-    /// file is left for the boot to report.
+    /// Reads every feature's authored settings ahead (<see cref="ConfigLoader.ReadAhead"/>), so the boot that follows
+    /// takes them read and finds the readers compiled. It touches no host, so it may run on another thread while the
+    /// window opens; a bad file is left for the boot to report.
     /// </summary>
     public static void WarmUp(string contentRoot)
     {
@@ -95,7 +95,7 @@ public static class GameComposition
         {
             var scratch = new ServiceRegistry();
             RegisterFeatures(scratch, contentRoot);
-            scratch.CreateAll();
+            ConfigLoader.ReadAhead(scratch.CreateAll);
         }
         catch (ConfigException)
         {

@@ -21,11 +21,53 @@ public static class ConfigLoader
     private static readonly Dictionary<Assembly, JsonSerializerOptions> OPTIONS = new();
     private static readonly Lock OPTIONS_LOCK = new();
 
+    // Records read ahead on another thread, each waiting for the first load of its file; the file as it was then.
+    private static readonly Dictionary<(string Path, Type Record), object> READ_AHEAD = new();
+    private static readonly Lock READ_AHEAD_LOCK = new();
+
+    [ThreadStatic]
+    private static bool _readingAhead;
+
+    /// <summary>
+    /// Runs <paramref name="reads"/> with every load in it kept for later: the first load of the same file and record
+    /// takes the record instead of reading the file again. The start-up reads the configs so while the window opens.
+    /// </summary>
+    public static void ReadAhead(Action reads)
+    {
+        _readingAhead = true;
+        try
+        {
+            reads();
+        }
+        finally
+        {
+            _readingAhead = false;
+        }
+    }
+
     /// <summary>Loads content/config/<paramref name="name"/>.json from the given content folder, else the running host's.</summary>
     public static T Load<T>(string name, string? contentRoot = null) where T : class
     {
         var fileName = name + ".json";
         var path = Path.Combine(contentRoot ?? EngineHost.Current.ContentRoot, CONFIG_FOLDER, fileName);
+        var key = (path, typeof(T));
+        if (!_readingAhead)
+        {
+            lock (READ_AHEAD_LOCK)
+            {
+                if (READ_AHEAD.Remove(key, out var ahead)) return (T)ahead;
+            }
+        }
+        var config = Read<T>(fileName, path);
+        if (_readingAhead)
+        {
+            lock (READ_AHEAD_LOCK) READ_AHEAD[key] = config;
+        }
+        return config;
+    }
+
+    private static T Read<T>(string fileName, string path) where T : class
+    {
         byte[] bytes;
         try
         {

@@ -60,7 +60,7 @@ public class GameCompositionTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Warming_the_config_readers_up_needs_no_host_and_leaves_a_bad_file_for_the_boot_to_name(bool broken)
+    public void The_configs_read_ahead_need_no_host_go_to_the_boot_once_and_leave_a_bad_file_for_it_to_name(bool broken)
     {
         if (EngineHost.HasCurrent) EngineHost.Current.Dispose();
         var root = Directory.CreateTempSubdirectory("vorlanx-warm-").FullName;
@@ -76,8 +76,15 @@ public class GameCompositionTests
             Assert.False(EngineHost.HasCurrent);
             using var host = TestHost.Create();
             GameComposition.Register(host.Services, root, new GameOptions());
-            if (broken) Assert.StartsWith("levels.json: Levels", Assert.Throws<ConfigException>(() => GameComposition.Check(host.Services)).Message);
-            else GameComposition.Check(host.Services);
+            if (broken)
+            {
+                Assert.StartsWith("levels.json: Levels", Assert.Throws<ConfigException>(() => GameComposition.Check(host.Services)).Message);
+                return;
+            }
+            // Read ahead: the boot takes the records without the files, once.
+            File.Delete(Path.Combine(config, GameSettingsSO.CONFIG_NAME + ".json"));
+            GameComposition.Check(host.Services);
+            Assert.StartsWith("settings.json: file not found", Assert.Throws<ConfigException>(() => GameSettingsSO.Load(root)).Message);
         }
         finally
         {
