@@ -9,7 +9,8 @@ public static class CommandLine
         Usage: vorlanx [options]
                vorlanx demo [options]
                vorlanx check-image FILE [--min-colors N]
-               vorlanx sim [--waves N] [--data-dir DIR] [--seed N]
+               vorlanx sim [--waves N] [--frame-time SECONDS] [--boss-after round|N]
+                           [--data-dir DIR] [--seed N]
                vorlanx save dump [--data-dir DIR] | vorlanx save check FILE
 
         Options:
@@ -34,8 +35,8 @@ public static class CommandLine
         demo                    the engine's pipeline demo instead of the game
         check-image FILE        exit 0 when the PNG holds at least --min-colors distinct
                                 colours (default 64), else 1
-        sim                     the battle plays itself headless with auto-spawn, as fast as
-                                it can: one line per wave, then game time against wall time
+        sim                     the battle's model plays itself headless with auto-spawn, as
+                                fast as it can: one line per wave, then game time against wall time
         save dump | save check  print the save as JSON, or say whether a file reads as a save
 
         Keys: 1-5 send a unit, A switches auto-spawn, Esc goes back or pauses, F11 or

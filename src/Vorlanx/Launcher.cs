@@ -20,7 +20,8 @@ public static class Launcher
     public const int BENCH_WARMUP_FRAMES = 900;
     public const int BENCH_FRAMES = 600;
 
-    public static int Run(string[] args, GameBoot boot)
+    /// <param name="warmUp">Work that needs no host, given the content folder: run on a worker while the window opens.</param>
+    public static int Run(string[] args, GameBoot boot, Action<string>? warmUp = null)
     {
         var parsed = CommandLine.Parse(args);
         if (!parsed.IsValid)
@@ -57,7 +58,7 @@ public static class Launcher
             Console.Error.WriteLine($"vorlanx: {e.Message}");
             return EXIT_FAILED;
         }
-        return options.Headless ? RunHeadless(options, hostOptions, boot) : RunWindowed(options, hostOptions, boot);
+        return options.Headless ? RunHeadless(options, hostOptions, boot) : RunWindowed(options, hostOptions, boot, warmUp);
     }
 
     private static int RunHeadless(LaunchOptions options, HostOptions hostOptions, GameBoot boot)
@@ -84,8 +85,11 @@ public static class Launcher
         return EXIT_OK;
     }
 
-    private static int RunWindowed(LaunchOptions options, HostOptions hostOptions, GameBoot boot)
+    private static int RunWindowed(LaunchOptions options, HostOptions hostOptions, GameBoot boot, Action<string>? warmUp)
     {
+        // Opening the window holds the main thread in the driver for a good part of the start; the rest of the
+        // machine is free meanwhile.
+        if (warmUp is not null && hostOptions.ContentRoot is { } contentRoot) _ = Task.Run(() => warmUp(contentRoot));
         RaylibWindow window;
         try
         {

@@ -11,7 +11,7 @@ if (SimCommand.Handles(args)) return SimCommand.Run(args, Console.Out, Console.E
 if (args.Length > 0 && args[0] == "demo") return Launcher.Run(args[1..], DemoBoot.Boot);
 try
 {
-    return Launcher.Run(args, (host, options) => VorlanxGame.Boot(host, Options(options)));
+    return Launcher.Run(args, (host, options) => VorlanxGame.Boot(host, Options(options)), GameComposition.WarmUp);
 }
 catch (ConfigException e)
 {

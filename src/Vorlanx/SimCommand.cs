@@ -10,16 +10,22 @@ using static System.FormattableString;
 
 namespace Vorlanx;
 
-/// <summary>`vorlanx sim [--waves N] [--data-dir DIR] [--seed N]`: the battle plays itself headless, as fast as it can.</summary>
+/// <summary>
+/// `vorlanx sim [--waves N] [--frame-time SECONDS] [--boss-after round|N] [--data-dir DIR] [--seed N]`: the battle's
+/// model plays itself headless, as fast as it can, and every wave that starts is printed.
+/// </summary>
 public static class SimCommand
 {
     public const int DEFAULT_WAVES = 10;
 
     public const string USAGE = """
-        Usage: vorlanx sim [--waves N] [--data-dir DIR] [--seed N]
-          --waves N        waves to fight (default 10)
-          --data-dir DIR   play on the save in DIR and keep it (default: a new save, thrown away)
-          --seed N         seed for the game's random generator (default 1)
+        Usage: vorlanx sim [--waves N] [--frame-time SECONDS] [--boss-after round|N] [--data-dir DIR] [--seed N]
+          --waves N              waves to play, each one that starts (default 10)
+          --frame-time SECONDS   length of a frame, above 0 and at most 1 (default 1/60)
+          --boss-after round|N   after a lost boss wave, call the boss again once a round of the
+                                 ordinary waves (default), or N of them, have been won
+          --data-dir DIR         play on the save in DIR and keep it (default: a new save, thrown away)
+          --seed N               seed for the game's random generator (default 1)
         """;
 
     public static bool Handles(string[] args) => args.Length > 0 && args[0] == "sim";
@@ -28,6 +34,8 @@ public static class SimCommand
     {
         var waves = DEFAULT_WAVES;
         var seed = 1;
+        var frameTime = BattleSimulation.DEFAULT_FRAME_TIME;
+        var bossCall = BossCallPolicy.AfterRound;
         string? dataDir = null;
         for (var i = 1; i < args.Length; i++)
         {
@@ -36,6 +44,8 @@ public static class SimCommand
             {
                 case "--waves" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out waves) && waves > 0:
                 case "--seed" when int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out seed):
+                case "--frame-time" when float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out frameTime) && float.IsFinite(frameTime) && frameTime > 0f && frameTime <= 1f:
+                case "--boss-after" when BossCallPolicy.TryParse(value, out bossCall):
                 case "--data-dir" when !string.IsNullOrWhiteSpace(value) && (dataDir = value) is not null:
                     i++;
                     break;
@@ -50,7 +60,7 @@ public static class SimCommand
         var folder = keep ? Path.GetFullPath(dataDir!) : Directory.CreateTempSubdirectory("vorlanx-sim-").FullName;
         try
         {
-            return Simulate(waves, seed, folder, keep, output);
+            return Simulate(new SimRun(waves, seed, frameTime, bossCall), folder, keep, output);
         }
         catch (ConfigException e)
         {
@@ -63,7 +73,7 @@ public static class SimCommand
         }
     }
 
-    private static int Simulate(int waves, int seed, string folder, bool keep, TextWriter output)
+    private static int Simulate(SimRun run, string folder, bool keep, TextWriter output)
     {
         Directory.CreateDirectory(folder);
         using var host = new EngineHost(new HostOptions
@@ -74,16 +84,21 @@ public static class SimCommand
         // The wave lines are the output; the game's log still goes to its file in the data folder.
         host.Log.Enabled = false;
         if (Log.Instance is { } log) log.Logger.ConsoleSink = static (_, _) => { };
-        VorlanxGame.Boot(host, new GameOptions { Seed = seed, AutoSpawn = true });
-        using var sim = new BattleSimulation(host);
+        VorlanxGame.Boot(host, new GameOptions { Seed = run.Seed, AutoSpawn = true, Presentation = false });
+        using var sim = new BattleSimulation(host) { FrameTime = run.FrameTime, BossCall = run.BossCall };
+        output.WriteLine(Invariant($"sim: seed {run.Seed}, frames of {run.FrameTime:0.######} s, auto-spawn on; after a lost boss wave the boss is {run.BossCall}"));
         var wall = Stopwatch.StartNew();
-        sim.Run(waves, wave => output.WriteLine(wave.ToString()));
+        sim.Run(run.Waves, wave => output.WriteLine(wave.ToString()));
         wall.Stop();
         if (keep) host.NotifyQuit();
 
-        var won = sim.Waves.Count(w => w.Won);
+        var waves = sim.Waves;
         var seconds = wall.Elapsed.TotalSeconds;
-        output.WriteLine(Invariant($"{sim.Waves.Count} waves, {won} won: {sim.GameSeconds:0.0} s of game time in {seconds:0.00} s of wall time, {sim.GameSeconds / Math.Max(seconds, 1e-6):0.0}x"));
+        output.WriteLine(Invariant(
+            $"{waves.Count} waves, {Count(waves, "won")} won, {Count(waves, "lost")} lost, {Count(waves, "timeout")} timed out, {Count(waves, "left for the boss")} left for the boss: ") +
+            Invariant($"{sim.GameSeconds:0.0} s of game time in {seconds:0.00} s of wall time, {sim.GameSeconds / Math.Max(seconds, 1e-6):0.0}x"));
         return Launcher.EXIT_OK;
     }
+
+    private static int Count(IReadOnlyList<WaveRecord> waves, string outcome) => waves.Count(w => w.Outcome == outcome);
 }

@@ -11,6 +11,11 @@ public class SimCommandTests : IDisposable
     [InlineData("sim", "--waves")]
     [InlineData("sim", "--speed", "2")]
     [InlineData("sim", "--seed", "one")]
+    [InlineData("sim", "--frame-time", "0")]
+    [InlineData("sim", "--frame-time", "2")]
+    [InlineData("sim", "--frame-time", "NaN")]
+    [InlineData("sim", "--boss-after", "-1")]
+    [InlineData("sim", "--boss-after", "soon")]
     public void Bad_options_are_refused_with_the_usage(params string[] args)
     {
         var error = new StringWriter();
@@ -20,18 +25,29 @@ public class SimCommandTests : IDisposable
     }
 
     [Fact]
-    public void A_run_prints_one_line_per_wave_then_the_speed_and_keeps_a_given_save()
+    public void A_run_prints_its_settings_and_boss_policy_one_line_per_wave_then_the_tally_and_speed_and_keeps_a_given_save()
     {
         var output = new StringWriter();
 
-        Assert.Equal(Launcher.EXIT_OK, SimCommand.Run(["sim", "--waves", "2", "--seed", "1", "--data-dir", _dir], output, new StringWriter()));
+        Assert.Equal(Launcher.EXIT_OK, SimCommand.Run(["sim", "--waves", "2", "--seed", "1", "--frame-time", "0.02", "--data-dir", _dir], output, new StringWriter()));
 
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Equal(3, lines.Length);
-        Assert.StartsWith("level 1 wave 1: won in ", lines[0]);
-        Assert.Contains("spawned player ", lines[0]);
-        Assert.StartsWith("level 1 wave 2: ", lines[1]);
-        Assert.Matches(@"^2 waves, \d won: [0-9.]+ s of game time in [0-9.]+ s of wall time, [0-9.]+x", lines[2]);
+        Assert.Equal(4, lines.Length);
+        Assert.Equal("sim: seed 1, frames of 0.02 s, auto-spawn on; after a lost boss wave the boss is called again once each ordinary wave of the level has been won since it was lost", lines[0]);
+        Assert.StartsWith("level 1 wave 1: won in ", lines[1]);
+        Assert.Contains("spawned player ", lines[1]);
+        Assert.StartsWith("level 1 wave 2: ", lines[2]);
+        Assert.Matches(@"^2 waves, \d won, \d lost, 0 timed out, 0 left for the boss: [0-9.]+ s of game time in [0-9.]+ s of wall time, [0-9.]+x", lines[3]);
         Assert.True(File.Exists(Path.Combine(_dir, "gameData.sqw")));
+    }
+
+    [Fact]
+    public void The_boss_policy_given_is_the_one_printed()
+    {
+        var output = new StringWriter();
+
+        Assert.Equal(Launcher.EXIT_OK, SimCommand.Run(["sim", "--waves", "1", "--boss-after", "2"], output, new StringWriter()));
+
+        Assert.EndsWith("the boss is called again once 2 ordinary waves have been won since it was lost", output.ToString().Split('\n')[0]);
     }
 }

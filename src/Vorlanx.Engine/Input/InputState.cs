@@ -57,11 +57,15 @@ public sealed class InputState
 
     public bool WasKeyReleased(Key key) => Index(key) is var i && i >= 0 && ((!_down[i] && _wasDown[i]) || _tapped[i]);
 
+    /// <summary>Some key went down, or was tapped, since the last frame.</summary>
+    public bool AnyKeyPressed { get; private set; }
+
     /// <summary>Starts a frame: what was held becomes the previous state; the source then writes the new one.</summary>
     public void BeginFrame()
     {
         Array.Copy(_down, _wasDown, KEY_COUNT);
         Array.Clear(_tapped);
+        AnyKeyPressed = false;
         _pointerWasHeld = _pointerHeld;
         _pointerTapped = false;
         _lastPointer = PointerPosition;
@@ -98,7 +102,9 @@ public sealed class InputState
     public void TapKey(Key key)
     {
         var i = Index(key);
-        if (i >= 0 && !_down[i] && !_wasDown[i]) _tapped[i] = true;
+        if (i < 0 || _down[i] || _wasDown[i]) return;
+        _tapped[i] = true;
+        AnyKeyPressed = true;
     }
 
     public void SetSecondary(bool held) => SecondaryHeld = held;
@@ -108,7 +114,9 @@ public sealed class InputState
     public void SetKey(Key key, bool down)
     {
         var i = Index(key);
-        if (i >= 0) _down[i] = down;
+        if (i < 0) return;
+        _down[i] = down;
+        if (down && !_wasDown[i]) AnyKeyPressed = true;
     }
 
     /// <summary>Writes the fingers now on the screen; fingers missing from the set end this frame.</summary>

@@ -50,7 +50,7 @@ public sealed class BaseView : Component, IBaseView
     {
         if (Flag is null || _flagTween.IsActive) return;
         Flag.Weight = 0f;
-        var duration = FlagAnimationDuration * RandomUtil.Range(0.8f, 1.1f);
+        var duration = FlagAnimationDuration * RandomUtil.Cosmetic.Range(0.8f, 1.1f);
         _flagTween = Tween.To(Flag, static f => ((FlagRenderer)f).Weight, static (f, v) => ((FlagRenderer)f).Weight = v, FLAG_WEIGHT, duration)
             .SetLoops(-1, LoopType.Yoyo);
         _flagTween = FlagEase is null ? _flagTween.SetEase(Ease.InOutSine) : _flagTween.SetEase(FlagEase);

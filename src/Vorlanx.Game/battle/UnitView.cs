@@ -1,4 +1,3 @@
-using System.Numerics;
 using Vorlanx.Engine;
 using Vorlanx.Engine.Diagnostics;
 using Vorlanx.Engine.Rendering;
@@ -142,22 +141,12 @@ public sealed class UnitView : Component, IUnitView, IUpdatable
 
     public void UpdateSorting()
     {
-        if (Model is null) return;
-        var position = Model.Position;
-        Model.Position = position with { Z = UnitSortingPivot.DepthAt(position.Y) };
+        if (Model is not null) UnitPose.Sort(Model);
     }
 
     public void SetAngle(float angle)
     {
-        if (Character is null) return;
-        // Exact for the two facings: a rounding error in the turn would give the parts slightly different
-        // depths and shuffle their drawing order.
-        Character.LocalRotation = angle switch
-        {
-            0f => Quaternion.Identity,
-            180f => new Quaternion(0f, 1f, 0f, 0f),
-            _ => Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle * MathF.PI / 180f),
-        };
+        if (Character is not null) UnitPose.Face(Character, angle);
     }
 
     public void RemoveItems()

@@ -17,8 +17,11 @@ using Vorlanx.Platform.Store;
 
 namespace Vorlanx.Game.Boot;
 
-/// <summary>Brings the services up in their fixed order, plays the splash and hands over to the start scene.</summary>
-public sealed class AppStart : Component
+/// <summary>
+/// Brings the services up in their fixed order, plays the splash and hands over to the start scene. A click or any key
+/// skips the splash: it jumps to its end and hands over at once, though never before the services are up.
+/// </summary>
+public sealed class AppStart : Component, IUpdatable
 {
     private float _splashAppearDuration = 1f;
     private Image? _logo;
@@ -30,6 +33,7 @@ public sealed class AppStart : Component
     private SceneTypes _sceneTypeToLoad = SceneTypes.MainMenu;
     private Transform? _systemsRoot;
     private Sequence _splash;
+    private bool _skipAsked;
 
     public float SplashAppearDuration { get => _splashAppearDuration; set => _splashAppearDuration = value; }
     public Image? Logo { get => _logo; set => _logo = value; }
@@ -46,6 +50,9 @@ public sealed class AppStart : Component
     /// <summary>Where the start-up routine is, for tests and diagnostics.</summary>
     public string Step { get; private set; } = "created";
 
+    /// <summary>A click or key asked to skip the splash; it is skipped as soon as it plays.</summary>
+    public bool SkipAsked => _skipAsked;
+
     protected override void Awake()
     {
         if (_pubLogo is not null) _pubLogo.Color = Color.White with { A = 0f };
@@ -56,6 +63,16 @@ public sealed class AppStart : Component
     protected override void Start() => StartRoutine(Startup());
 
     protected override void OnDestroy() => _splash.Kill();
+
+    public void Update()
+    {
+        if (_skipAsked) return;
+        var input = Host.Input;
+        if (!input.AnyKeyPressed && !input.PointerPressed) return;
+        _skipAsked = true;
+        // Before the splash plays, the services are still coming up: the skip waits for the splash to begin.
+        if (Step == "splash") _splash.Complete();
+    }
 
     private IEnumerator Startup()
     {
@@ -148,5 +165,6 @@ public sealed class AppStart : Component
             Host.Services.Get<ISceneSwitcher>().SwitchToScene(_sceneNameToLoad, _sceneTypeToLoad, LoadScreens.FadeInOut);
         });
         _splash = sequence;
+        if (_skipAsked) sequence.Complete();
     }
 }

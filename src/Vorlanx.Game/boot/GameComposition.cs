@@ -85,6 +85,25 @@ public static class GameComposition
     }
 
     /// <summary>
+    /// Reads every feature's authored settings ahead (<see cref="ConfigLoader.ReadAhead"/>), so the boot that follows
+    /// takes them read and finds the readers compiled. It touches no host, so it may run on another thread while the
+    /// window opens; a bad file is left for the boot to report.
+    /// </summary>
+    public static void WarmUp(string contentRoot)
+    {
+        try
+        {
+            var scratch = new ServiceRegistry();
+            RegisterFeatures(scratch, contentRoot);
+            ConfigLoader.ReadAhead(scratch.CreateAll);
+        }
+        catch (ConfigException)
+        {
+            // The boot reads the same file and names what is wrong with it.
+        }
+    }
+
+    /// <summary>
     /// Fails naming any missing service, makes every service now (so a bad config stops the start with its file and
     /// field) and writes the stand-ins in use to the log.
     /// </summary>

@@ -16,7 +16,7 @@ public static class VorlanxGame
     public static string Boot(EngineHost host, GameOptions? options = null)
     {
         options ??= new GameOptions();
-        FrameBoot.Start(host, options.Seed);
+        FrameBoot.Start(host, options.Seed, options.Presentation);
         var services = host.Services;
         GameComposition.Register(services, host.ContentRoot, options);
         GameComposition.Check(services);

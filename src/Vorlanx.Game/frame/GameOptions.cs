@@ -15,6 +15,12 @@ public sealed record GameOptions
     /// <summary>A measured run: the lane is kept full with this many live units (none when 0).</summary>
     public int BenchUnits { get; init; }
 
+    /// <summary>
+    /// The battle scene is built with its views, effects, screens and camera; without, the same level flow, armies,
+    /// units and weapons run alone, as the headless simulation plays them.
+    /// </summary>
+    public bool Presentation { get; init; } = true;
+
     /// <summary>The built-in player: auto-spawn on and the boss called when offered.</summary>
     public static GameOptions Autoplay(int? seed = null) => new() { Seed = seed, AutoSpawn = true, AutoCallBoss = true };
 }

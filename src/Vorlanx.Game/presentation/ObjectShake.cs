@@ -77,7 +77,7 @@ public sealed class ObjectShake : Component, ILateUpdatable
         _shakeTimeOut = releaseTime;
         _timeDependent = timeDependent;
         _continiousShakeOn = false;
-        _seed = seed < 0f ? RandomUtil.Range(0f, RANDOM_SEED_MAX) : seed;
+        _seed = seed < 0f ? RandomUtil.Cosmetic.Range(0f, RANDOM_SEED_MAX) : seed;
         Enabled = true;
     }
 

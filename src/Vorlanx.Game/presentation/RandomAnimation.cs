@@ -22,7 +22,7 @@ public sealed class RandomAnimation : Component
     {
         if (_animator is null || AnimationNames.Length == 0) return;
         _animator.Enabled = true;
-        var name = AnimationNames[RandomUtil.Range(0, AnimationNames.Length)];
-        _animator.Play(name, RandomPhase ? RandomUtil.Range(0f, 1f) : NormilizedStartPlayTime);
+        var name = AnimationNames[RandomUtil.Cosmetic.Range(0, AnimationNames.Length)];
+        _animator.Play(name, RandomPhase ? RandomUtil.Cosmetic.Range(0f, 1f) : NormilizedStartPlayTime);
     }
 }

@@ -1,5 +1,7 @@
 using Vorlanx.Engine;
 using Vorlanx.Game.Battle;
+using Vorlanx.Game.Battle.Hud;
+using Vorlanx.Game.Battle.Model;
 using Vorlanx.Game.Contracts;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Save;
@@ -8,12 +10,13 @@ using Vorlanx.Game.Shared;
 namespace Vorlanx.Game.Scenes;
 
 /// <summary>
-/// Plays the battle scene by itself on a headless host: auto-spawn on, the boss called again at once after a lost
-/// boss wave, and every fought wave recorded. A wave that runs past its time limit is given up as lost.
+/// Plays the battle scene by itself on a headless host, as a player who keeps auto-spawn on: every wave that starts is
+/// recorded, the repeats after a lost boss wave and the one given up for the boss call among them. The boss is called
+/// by <see cref="BossCall"/>; a wave that runs past its time limit is given up as lost.
 /// </summary>
 public sealed class BattleSimulation : IDisposable
 {
-    public const float DEFAULT_FRAME_TIME = 1f / 30f;
+    public const float DEFAULT_FRAME_TIME = 1f / 60f;
     public const float DEFAULT_WAVE_LIMIT_SECONDS = 600f;
 
     private readonly EngineHost _host;
@@ -21,7 +24,8 @@ public sealed class BattleSimulation : IDisposable
     private readonly Action<bool> _onWaveComplete;
     private readonly List<WaveRecord> _waves = new();
     private WaveRecord? _current;
-    private bool _callBoss;
+    private bool _callingBoss;
+    private int _wonSinceBossLost;
 
     public BattleSimulation(EngineHost host)
     {
@@ -34,13 +38,17 @@ public sealed class BattleSimulation : IDisposable
 
     public float FrameTime { get; init; } = DEFAULT_FRAME_TIME;
     public float WaveLimitSeconds { get; init; } = DEFAULT_WAVE_LIMIT_SECONDS;
+
+    /// <summary>When the player calls the boss again after losing it.</summary>
+    public BossCallPolicy BossCall { get; init; } = BossCallPolicy.AfterRound;
+
     public IReadOnlyList<WaveRecord> Waves => _waves;
 
     /// <summary>Game seconds played so far.</summary>
     public double GameSeconds => _host.Time.GameTime;
 
     /// <summary>
-    /// Loads the battle scene and plays until <paramref name="waves"/> waves are fought; the host must have booted
+    /// Loads the battle scene and plays until <paramref name="waves"/> waves are recorded; the host must have booted
     /// with auto-spawn on (<see cref="GameOptions.AutoSpawn"/>), or nobody sends the player's units.
     /// </summary>
     public void Run(int waves, Action<WaveRecord>? onWave = null)
@@ -55,14 +63,9 @@ public sealed class BattleSimulation : IDisposable
         {
             _host.Step(FrameTime);
             for (; reported < _waves.Count; reported++) onWave?.Invoke(_waves[reported]);
-            if (LevelManager.Instance is not { } level) continue;
-            if (_callBoss && !level.WaveChangerInProgress && !level.MapChangerInProgress)
-            {
-                _callBoss = false;
-                _current = null;
-                level.OnCallBossClick();
-            }
-            else if (_current is { } wave && _host.Time.GameTime - wave.StartedAt > WaveLimitSeconds)
+            if (_waves.Count >= waves || LevelManager.Instance is not { } level || _current is not { } wave) continue;
+            if (WantsBoss(level) && PressBossCall(level)) continue;
+            if (_host.Time.GameTime - wave.StartedAt > WaveLimitSeconds)
             {
                 _current = wave with { TimedOut = true };
                 level.TestWaveLose();
@@ -77,6 +80,33 @@ public sealed class BattleSimulation : IDisposable
         LevelManager.OnWaveComplete -= _onWaveComplete;
     }
 
+    // The bar offers the call only on the ordinary waves that repeat after the boss was reached.
+    private bool WantsBoss(LevelManager level)
+    {
+        if (level.BattleScreen?.WavesBar is not { ShowsBossCall: true } || level.CurrentLevel is not { } current) return false;
+        return BossCall.IsDue(_wonSinceBossLost, current.Waves.Length - 1);
+    }
+
+    // As the player's press: the bar takes it only when no wave change runs.
+    private bool PressBossCall(LevelManager level)
+    {
+        _callingBoss = true;
+        var pressed = level.BattleScreen?.WavesBar switch
+        {
+            ModelWavesBar bar => bar.CallBoss(level.WaveChangerInProgress),
+            WavesBar bar when !level.WaveChangerInProgress && !level.MapChangerInProgress => Press(bar),
+            _ => false,
+        };
+        _callingBoss = false;
+        return pressed;
+    }
+
+    private static bool Press(WavesBar bar)
+    {
+        bar.OnBossCallClick();
+        return true;
+    }
+
     private void OnWaveStart()
     {
         var save = SaveSystem.Instance.Data;
@@ -88,8 +118,6 @@ public sealed class BattleSimulation : IDisposable
             _host.Time.GameTime,
             units?.SpawnedCount(Team.Player) ?? 0,
             units?.SpawnedCount(Team.Enemy) ?? 0);
-        // After a lost boss wave the ordinary waves repeat until the boss is called; the player calls it at once.
-        if (LevelManager.Instance?.BattleScreen?.WavesBar is { ShowsBossCall: true }) _callBoss = true;
     }
 
     private void OnWaveComplete(bool won)
@@ -97,12 +125,16 @@ public sealed class BattleSimulation : IDisposable
         if (_current is not { } wave) return;
         _current = null;
         var units = LevelManager.Instance?.UnitsControl as UnitsControlSystem;
-        _waves.Add(wave with
+        var record = wave with
         {
-            Won = won,
+            Won = won && !_callingBoss,
+            SkippedForBoss = _callingBoss,
             GameSeconds = _host.Time.GameTime - wave.StartedAt,
             PlayerSpawned = (units?.SpawnedCount(Team.Player) ?? 0) - wave.PlayerSpawned,
             EnemySpawned = (units?.SpawnedCount(Team.Enemy) ?? 0) - wave.EnemySpawned,
-        });
+        };
+        _waves.Add(record);
+        if (record.Boss && !record.Won) _wonSinceBossLost = 0;
+        else if (!record.Boss && record.Won) _wonSinceBossLost++;
     }
 }

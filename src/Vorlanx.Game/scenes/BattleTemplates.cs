@@ -4,6 +4,7 @@ using Vorlanx.Engine.Physics;
 using Vorlanx.Engine.Rendering;
 using Vorlanx.Game.Battle;
 using Vorlanx.Game.Battle.Armies;
+using Vorlanx.Game.Battle.Model;
 using Vorlanx.Game.Battle.Weapons;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Presentation;
@@ -22,12 +23,16 @@ public static class BattleTemplates
     public const string FLASH = "Flash";
     public const string SHOWN_PROJECTILE = "ShownProjectile";
 
-    /// <summary>Gives every kind without one its unit template; the templates stay for the run, so their pools do too.</summary>
-    public static void Prepare(MilitarySettingsSO military, WeaponsSettingsSO weapons)
+    /// <summary>
+    /// Gives every kind without one its unit template; the templates stay for the run, so their pools do too. Without
+    /// <paramref name="presentation"/> the units carry no figure and their shots no picture, only the pose their weapons
+    /// hang by: they fight the same, unseen (the flash's holder stays, since its timing is part of a shot's).
+    /// </summary>
+    public static void Prepare(MilitarySettingsSO military, WeaponsSettingsSO weapons, bool presentation = true)
     {
         foreach (var (kind, data) in military.MilitariesSettings)
         {
-            data.UnitPrefab ??= Unit(kind, data.HitPointHeight, weapons.Weapons[kind]);
+            data.UnitPrefab ??= Unit(kind, data.HitPointHeight, weapons.Weapons[kind], presentation);
         }
     }
 
@@ -35,19 +40,29 @@ public static class BattleTemplates
     /// A unit: a kinematic body with the unit on the root, and under it the model, the figure, the aim point and the
     /// weapon holder with its item (and the flash and shown missile where the weapon has them).
     /// </summary>
-    public static ObjectTemplate Unit(MilitaryType kind, float hitPointHeight, WeaponSettings weapon)
+    public static ObjectTemplate Unit(MilitaryType kind, float hitPointHeight, WeaponSettings weapon, bool presentation = true)
     {
-        var projectile = weapon.Kind is WeaponKind.MissileWeapon or WeaponKind.ThrowingWeapon ? Projectile(kind + " projectile", UnitFigure.ProjectileArt(weapon.Kind)) : null;
+        var projectile = weapon.Kind is WeaponKind.MissileWeapon or WeaponKind.ThrowingWeapon
+            ? Projectile(kind + " projectile", presentation ? UnitFigure.ProjectileArt(weapon.Kind) : null)
+            : null;
         return new ObjectTemplate("Unit " + kind, go =>
         {
             go.AddComponent(new Rigidbody2D { BodyType = RigidbodyType2D.Kinematic, GravityScale = 0f });
             // Bodies move at the physics rate; drawn between their last two steps they glide at any frame rate.
-            go.AddComponent<InterpolateAll>();
+            if (presentation) go.AddComponent<InterpolateAll>();
             var model = new GameObject(go.Host, MODEL, go.Transform);
             var character = new GameObject(go.Host, CHARACTER, model.Transform);
+            // The figure's size on the lane: the aim point and the weapon sit in its space, drawn or not.
+            character.Transform.LocalScale = new Vector3(UnitFigure.FIGURE_SCALE);
             var hitPoint = new GameObject(go.Host, HIT_POINT, character.Transform);
             hitPoint.Transform.LocalPosition = new Vector3(0f, hitPointHeight, 0f);
             go.AddComponent(new Unit { HitPoint = hitPoint.Transform });
+            if (!presentation)
+            {
+                AddWeapon(character.Transform, weapon, projectile);
+                go.AddComponent(new UnitPoser { Model = model.Transform, Character = character.Transform });
+                return;
+            }
             var figure = new UnitFigure(kind, character.Transform);
             figure.AddBody();
             var (holder, item) = AddWeapon(character.Transform, weapon, projectile);

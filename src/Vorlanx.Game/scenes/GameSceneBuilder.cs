@@ -33,26 +33,22 @@ public static partial class GameSceneBuilder
     private static readonly Vector2 COUNTER_SIZE = new(240f, 84f);
     private const float COUNTER_PITCH = 262f;
 
-    /// <summary>Builds the scene from the run's services; every part the level flow needs is set here.</summary>
+    /// <summary>
+    /// Builds the scene from the run's services; every part the level flow needs is set here. Without
+    /// <see cref="GameOptions.Presentation"/> the model alone is built (<see cref="BuildModel"/>).
+    /// </summary>
     public static void Build(Scene scene, ServiceRegistry services)
     {
         var save = SaveSystem.Instance.Data;
         var options = services.Get<GameOptions>();
+        if (!options.Presentation)
+        {
+            BuildModel(save, services, options);
+            return;
+        }
         // Before the screen's panels, so they find it when they announce themselves.
         _ = SafeAreaManager.Instance;
-        // Made first, so its start (the battle start) runs before the other parts' own.
-        var level = new GameObject(nameof(LevelManager)).AddComponent(new LevelManager
-        {
-            Save = save,
-            LevelsSettings = services.Get<GlobalLevelsSettingsSO>(),
-            FirstCaseOpenTutorialId = FIRST_CASE_OPEN_TUTORIAL,
-            WorldMap = services.Get<IWorldMap>(),
-            MapTransition = services.Get<IMapTransition>(),
-            AttentionSystem = services.Get<IAttentionSystem>(),
-            OfflineReward = services.Get<IOfflineRewardPopup>(),
-            RateUs = services.Get<IRateUsCheck>(),
-            Tutorials = services.Get<ITutorialQueue>(),
-        });
+        var level = NewLevelFlow(save, services, services.Get<IWorldMap>());
         // Made before the canvases so that it wakes first and hands them over before they wake.
         var setup = new GameObject("SceneSetup").AddComponent<SceneUIRegistration>();
         var container = new GameObject("UI", setup.Transform).AddComponent<SceneUIContainer>();
@@ -70,6 +66,22 @@ public static partial class GameSceneBuilder
         BuildDebugTools(safe, canvas.Transform, level, game, layout);
 #endif
     }
+
+    // Made first, so its start (the battle start) runs before the other parts' own.
+    private static LevelManager NewLevelFlow(SaveData save, ServiceRegistry services, IWorldMap worldMap) =>
+        new GameObject(nameof(LevelManager)).AddComponent(new LevelManager
+        {
+            Save = save,
+            LevelsSettings = services.Get<GlobalLevelsSettingsSO>(),
+            FirstCaseOpenTutorialId = FIRST_CASE_OPEN_TUTORIAL,
+            WorldMap = worldMap,
+            MapTransition = services.Get<IMapTransition>(),
+            AttentionSystem = services.Get<IAttentionSystem>(),
+            OfflineReward = services.Get<IOfflineRewardPopup>(),
+            RateUs = services.Get<IRateUsCheck>(),
+            Tutorials = services.Get<ITutorialQueue>(),
+            Countries = services.Get<GlobalCountriesSO>(),
+        });
 
     /// <summary>One counter per currency, in declaration order, side by side along the top: centred in a portrait window, from the left in a landscape one.</summary>
     private static void BuildCurrencyBar(Transform safe, OrientationLayout layout)
@@ -90,7 +102,7 @@ public static partial class GameSceneBuilder
     private static void BuildBattle(LevelManager level, SaveData save, UnitsSpawnPanel spawnPanel, ServiceRegistry services, OrientationLayout layout)
     {
         var military = services.Get<MilitarySettingsSO>();
-        BattleTemplates.Prepare(military, services.Get<WeaponsSettingsSO>());
+        BattleTemplates.Prepare(military, services.Get<WeaponsSettingsSO>(), presentation: true);
         var lane = services.Get<LaneSettingsSO>();
         var rig = BattleScenery.Build(services.Get<CameraRigSettingsSO>(), lane.View, layout);
         level.WaveChanger = WaveChangeKit.Build(services.Get<WaveChangeSettingsSO>(), rig, rig.CameraComponent!);
@@ -99,7 +111,12 @@ public static partial class GameSceneBuilder
         level.UnitsControl = units;
         level.Loot = LootKit.Build(services.Get<LootAnimationSettingsSO>());
         units.RpgEffects = DeathEffectsKit.Build(services.Get<RpgEffectsSettingsSO>(), rig);
-        level.Countries = services.Get<GlobalCountriesSO>();
+        AddArmies(level, save, spawnPanel, units, services);
+    }
+
+    private static void AddArmies(LevelManager level, SaveData save, UnitsSpawnPanel spawnPanel, UnitsControlSystem units, ServiceRegistry services)
+    {
+        var military = services.Get<MilitarySettingsSO>();
         level.PlayerArmy = new GameObject(nameof(PlayerMilitaryManager)).AddComponent(new PlayerMilitaryManager
         {
             MilitarySettings = military,

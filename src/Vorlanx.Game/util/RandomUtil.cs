@@ -13,17 +13,30 @@ public static partial class RandomUtil
     public const int DEFAULT_SEED = 20260101;
 
     private static readonly GameRandom _generator = new(DEFAULT_SEED);
+    private static readonly GameRandom _cosmetic = new(CosmeticSeed(DEFAULT_SEED));
 
-    static RandomUtil() => StaticReset.Register(static () => _generator.Reseed(DEFAULT_SEED));
+    static RandomUtil() => StaticReset.Register(static () => Seed(DEFAULT_SEED));
 
-    /// <summary>The one global generator (also the engine's particle randomness once the game boots).</summary>
+    /// <summary>The one global generator: everything that decides a battle draws from it.</summary>
     public static GameRandom Generator => _generator;
+
+    /// <summary>
+    /// The draws of what only shows the battle (particles, death splashes, loot scatter, flags, idle animations,
+    /// shakes), seeded with the global one, so a battle plays the same whether it is drawn or not.
+    /// </summary>
+    public static GameRandom Cosmetic => _cosmetic;
 
     /// <summary>The seed the global sequence was last started from.</summary>
     public static int CurrentSeed => _generator.Seed;
 
-    /// <summary>Restarts the global sequence from <paramref name="seed"/>.</summary>
-    public static void Seed(int seed) => _generator.Reseed(seed);
+    /// <summary>Restarts the global sequence, and the cosmetic one with it, from <paramref name="seed"/>.</summary>
+    public static void Seed(int seed)
+    {
+        _generator.Reseed(seed);
+        _cosmetic.Reseed(CosmeticSeed(seed));
+    }
+
+    private static int CosmeticSeed(int seed) => seed ^ 0x5bd1e995;
 
     /// <summary>A seed that differs from run to run, for runs started without one.</summary>
     public static int FreshSeed() => Guid.NewGuid().GetHashCode();

@@ -1,7 +1,9 @@
 using Vorlanx.Engine;
+using Vorlanx.Engine.App;
 using Vorlanx.Engine.Testing;
 using Vorlanx.Game.Battle;
 using Vorlanx.Game.Boot;
+using Vorlanx.Game.Config;
 using Vorlanx.Game.Contracts;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Tests.Support;
@@ -53,5 +55,40 @@ public class GameCompositionTests
         }));
 
         Assert.Contains($"LevelManager.{part} is not set", e.InnerException!.Message);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_configs_read_ahead_need_no_host_go_to_the_boot_once_and_leave_a_bad_file_for_it_to_name(bool broken)
+    {
+        if (EngineHost.HasCurrent) EngineHost.Current.Dispose();
+        var root = Directory.CreateTempSubdirectory("vorlanx-warm-").FullName;
+        try
+        {
+            var shipped = Path.Combine(ContentPaths.FindContentRoot(), ConfigLoader.CONFIG_FOLDER);
+            var config = Directory.CreateDirectory(Path.Combine(root, ConfigLoader.CONFIG_FOLDER)).FullName;
+            foreach (var file in Directory.GetFiles(shipped)) File.Copy(file, Path.Combine(config, Path.GetFileName(file)));
+            if (broken) File.WriteAllText(Path.Combine(config, GlobalLevelsSettingsSO.CONFIG_NAME + ".json"), "{ \"Levels\": 3 }");
+
+            GameComposition.WarmUp(root);
+
+            Assert.False(EngineHost.HasCurrent);
+            using var host = TestHost.Create();
+            GameComposition.Register(host.Services, root, new GameOptions());
+            if (broken)
+            {
+                Assert.StartsWith("levels.json: Levels", Assert.Throws<ConfigException>(() => GameComposition.Check(host.Services)).Message);
+                return;
+            }
+            // Read ahead: the boot takes the records without the files, once.
+            File.Delete(Path.Combine(config, GameSettingsSO.CONFIG_NAME + ".json"));
+            GameComposition.Check(host.Services);
+            Assert.StartsWith("settings.json: file not found", Assert.Throws<ConfigException>(() => GameSettingsSO.Load(root)).Message);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
     }
 }

@@ -137,4 +137,18 @@ public class ConfigLoaderTests
             Directory.Delete(root, recursive: true);
         }
     }
+
+    /// <summary>A record of an assembly that names no source-generated context.</summary>
+    public sealed class UnlistedRecord
+    {
+        public int Value;
+    }
+
+    [Fact]
+    public void A_record_no_generated_reader_knows_is_refused_by_name_instead_of_read_through_reflection()
+    {
+        var error = Assert.Throws<InvalidOperationException>(() => ConfigLoader.Parse<UnlistedRecord>("unlisted.json", """{ "Value": 1 }"""u8));
+
+        Assert.Contains(nameof(UnlistedRecord), error.Message);
+    }
 }

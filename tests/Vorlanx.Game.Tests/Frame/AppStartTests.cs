@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Vorlanx.Engine;
+using Vorlanx.Engine.Clock;
+using Vorlanx.Engine.Input;
 using Vorlanx.Engine.Testing;
 using Vorlanx.Game.Boot;
 using Vorlanx.Game.Boot.StandIns;
@@ -10,6 +12,7 @@ using Vorlanx.Game.Save;
 using Vorlanx.Game.Scenes;
 using Vorlanx.Game.Shared;
 using Vorlanx.Game.Testing;
+using Vorlanx.Game.Tests.UI;
 using Vorlanx.Platform.Ads;
 using Vorlanx.Platform.Analytics;
 using Vorlanx.Platform.Notifications;
@@ -70,9 +73,9 @@ public class AppStartTests
     }
 
     /// <summary>The start scene on a host composed as the game's, with the given fakes swapped in first.</summary>
-    private static (EngineHost Host, RecordingSwitcher Switcher, AppStart Start) Boot(Action<ServiceRegistry>? fakes = null)
+    private static (EngineHost Host, RecordingSwitcher Switcher, AppStart Start) Boot(Action<ServiceRegistry>? fakes = null, IInputSource? input = null)
     {
-        var host = TestHost.Create();
+        var host = new EngineHost(new HostOptions { Clock = new ManualClock(TestHost.START), RethrowCallbackExceptions = true, InputSource = input });
         GameComposition.Register(host.Services, host.ContentRoot, new GameOptions());
         var switcher = new RecordingSwitcher();
         host.Services.Replace<ISceneSwitcher>(switcher);
@@ -187,5 +190,64 @@ public class AppStartTests
         }
 
         public void ActivateApp() => Activations++;
+    }
+
+    /// <summary>A press of a key, or a click in the middle of the window.</summary>
+    private static void Skip(EngineHost host, TestKeys keys, string how)
+    {
+        if (how == "key") keys.Tap(Key.Space);
+        else host.Tap(new Vector2(host.Screen.Width * 0.5f, host.Screen.Height * 0.5f));
+    }
+
+    [Theory]
+    [InlineData("key")]
+    [InlineData("click")]
+    public void A_key_or_click_during_the_splash_ends_it_and_hands_over_in_the_same_frame(string how)
+    {
+        var keys = new TestKeys();
+        var (host, switcher, start) = Boot(input: keys);
+        using var _ = host;
+        Assert.True(host.StepUntil(() => start.Step == "splash", maxFrames: 20));
+        host.StepFrames(10);
+        Assert.Empty(switcher.Switches);
+
+        Skip(host, keys, how);
+        host.Step(1f / 60f);
+
+        var (name, _, screen, _) = Assert.Single(switcher.Switches);
+        Assert.Equal((GameSceneBuilder.NAME, LoadScreens.FadeInOut), (name, screen));
+        // The splash's end state, as if it had played through.
+        Assert.Equal(1f, start.Logo!.FillAmount);
+        Assert.Equal(1f, start.PubLogo!.Color.A);
+        Assert.Equal(new Vector2(0, 150), start.Logo.RectTransform.AnchoredPosition);
+        host.StepFrames(200);
+        Assert.Single(switcher.Switches);
+    }
+
+    [Theory]
+    [InlineData("key")]
+    [InlineData("click")]
+    public void A_skip_while_start_up_waits_for_the_ad_wrapper_takes_effect_when_the_splash_begins(string how)
+    {
+        var keys = new TestKeys();
+        var ads = new SlowAds();
+        var (host, switcher, start) = Boot(services => services.Replace<IAdMediation>(ads), keys);
+        using var _ = host;
+        host.StepFrames(5);
+        Skip(host, keys, how);
+        host.StepFrames(30);
+        Assert.Equal("waiting for ads", start.Step);
+        Assert.Empty(switcher.Switches);
+
+        ads.IsReady = true;
+        var frames = 0;
+        while (switcher.Switches.Count == 0 && frames++ < 400) host.Step(1f / 60f);
+
+        // The steps after the wait still ran, in order, before the hand-over: no 2.65 s of splash.
+        Assert.InRange(frames, 1, 6);
+        Assert.True(host.Services.Get<IAnalyticsHub>().IsInitialized);
+        Assert.True(host.Services.Get<IPurchaseService>().IsInitialized);
+        Assert.Equal(0, start.SystemsRoot!.ChildCount);
+        Assert.Equal(1f, start.Logo!.FillAmount);
     }
 }

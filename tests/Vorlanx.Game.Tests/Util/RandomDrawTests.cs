@@ -83,11 +83,27 @@ public class RandomDrawTests : IDisposable
         Assert.NotEqual(run1, other);
     }
 
+    [Fact]
+    public void What_only_shows_the_battle_draws_apart_so_the_games_sequence_is_the_same_drawn_or_not()
+    {
+        using var host = GameTestHost.Create();
+        FrameBoot.Start(host, 5);
+        var quiet = new[] { RandomUtil.Range(0, 1000), RandomUtil.Range(0, 1000) };
+
+        FrameBoot.Start(host, 5);
+        var shown = new List<int> { RandomUtil.Range(0, 1000) };
+        for (var i = 0; i < 10; i++) _ = RandomUtil.Cosmetic.Range(0f, 1f);
+        _ = ParticleEmitter.DefaultRandom.NextFloat();
+        shown.Add(RandomUtil.Range(0, 1000));
+
+        Assert.Equal(quiet, shown);
+    }
+
     private static List<float> SeededRun(int seed)
     {
         using var host = GameTestHost.Create();
         FrameBoot.Start(host, seed);
-        Assert.Same(RandomUtil.Generator, ParticleEmitter.DefaultRandom);
+        Assert.Same(RandomUtil.Cosmetic, ParticleEmitter.DefaultRandom);
         Assert.Equal(seed, RandomUtil.CurrentSeed);
         var draws = new List<float>();
         for (var i = 0; i < 8; i++)

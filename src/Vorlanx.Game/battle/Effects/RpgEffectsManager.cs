@@ -90,11 +90,11 @@ public sealed class RpgEffectsManager : Component, IDeathEffects, IUpdatable
         if (splash is null) return;
         if (DeathSplashesSprites.Length > 0)
         {
-            var pick = RandomUtil.Range(0, DeathSplashesSprites.Length);
+            var pick = RandomUtil.Cosmetic.Range(0, DeathSplashesSprites.Length);
             splash.Sprite = DeathSplashesSprites[pick];
             var scale = pick < DeathSplashesScales.Length ? DeathSplashesScales[pick] : Vector2.One;
             splash.Transform.LocalScale = new Vector3(scale, 1f);
-            splash.FlipX = RandomUtil.NextBool();
+            splash.FlipX = RandomUtil.Cosmetic.Range(0, 2) == 0;
         }
         var data = _spareSplashes.Count > 0 ? _spareSplashes.Pop() : new DeathSplashData();
         _deathSplashes.Add(data.Set(splash, DeathSplashStayTime, DeathSplashDisappearTime, DeathSplashStartAlpha));

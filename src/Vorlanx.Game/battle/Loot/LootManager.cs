@@ -137,7 +137,7 @@ public sealed class LootManager : Component, ILootDrop
     /// <summary>A point on the circle, at a uniformly random angle.</summary>
     public static Vector2 GetRandomPointOnCircle(Vector2 center, float radius)
     {
-        var angle = RandomUtil.Range(0f, MathF.Tau);
+        var angle = RandomUtil.Cosmetic.Range(0f, MathF.Tau);
         return center + radius * new Vector2(MathF.Cos(angle), MathF.Sin(angle));
     }
 
@@ -147,8 +147,8 @@ public sealed class LootManager : Component, ILootDrop
     /// </summary>
     public static Vector2 GetRandomPointInCircle(Vector2 center, float radius)
     {
-        var z = RandomUtil.Range(-1f, 1f);
-        var angle = RandomUtil.Range(0f, MathF.Tau);
+        var z = RandomUtil.Cosmetic.Range(-1f, 1f);
+        var angle = RandomUtil.Cosmetic.Range(0f, MathF.Tau);
         var r = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
         return center + radius * new Vector2(r * MathF.Cos(angle), r * MathF.Sin(angle));
     }
@@ -201,7 +201,7 @@ public sealed class LootManager : Component, ILootDrop
         var toTarget = target - scatter3;
         var distance = toTarget.Length();
         var side = distance > 0f ? new Vector3(-toTarget.Y, toTarget.X, 0f) / distance : Vector3.Zero;
-        if (RandomUtil.NextBool()) side = -side;
+        if (RandomUtil.Cosmetic.Range(0, 2) == 0) side = -side;
         var curve = (scatter3 + target) * 0.5f + side * settings.FlyRadius;
         Span<Vector3> path = [curve, target];
 

@@ -4,7 +4,10 @@ using Vorlanx.Game.Shared;
 
 namespace Vorlanx.Game.Battle.Seams;
 
-/// <summary>What a unit tells the view on its template; a unit without one fights the same.</summary>
+/// <summary>
+/// What a unit tells the view on its template. The view also poses the figure its weapon hangs under, so a unit that is
+/// not drawn keeps a <see cref="Model.UnitPoser"/> to fight the same.
+/// </summary>
 public interface IUnitView
 {
     void Init(HealthComponent healthComponent, ICountry? country, IReadOnlyDictionary<EquipmentType, ObjectTemplate> items);

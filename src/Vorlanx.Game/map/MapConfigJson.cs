@@ -1,0 +1,13 @@
+using System.Text.Json.Serialization;
+using Vorlanx.Game.Config;
+
+[assembly: ConfigReadersOf<Vorlanx.Game.Map.MapConfigJson>]
+
+namespace Vorlanx.Game.Map;
+
+/// <summary>The source-generated readers of the campaign map's config files.</summary>
+[JsonSourceGenerationOptions(IncludeFields = true)]
+[JsonSerializable(typeof(GlobalCountriesSO))]
+internal sealed partial class MapConfigJson : JsonSerializerContext
+{
+}

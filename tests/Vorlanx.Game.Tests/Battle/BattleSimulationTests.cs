@@ -1,0 +1,111 @@
+using Vorlanx.Engine;
+using Vorlanx.Engine.Rendering;
+using Vorlanx.Engine.Testing;
+using Vorlanx.Engine.UI;
+using Vorlanx.Game.Battle;
+using Vorlanx.Game.Battle.Armies;
+using Vorlanx.Game.Battle.Model;
+using Vorlanx.Game.Battle.Seams;
+using Vorlanx.Game.Boot;
+using Vorlanx.Game.Frame;
+using Vorlanx.Game.Save;
+using Vorlanx.Game.Scenes;
+
+namespace Vorlanx.Game.Tests.Battle;
+
+public class BattleSimulationTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("vorlanx-sim-").FullName;
+
+    public void Dispose()
+    {
+        if (EngineHost.HasCurrent) EngineHost.Current.Dispose();
+        Directory.Delete(_dir, recursive: true);
+    }
+
+    private EngineHost Boot(bool presentation)
+    {
+        var host = TestHost.Create(_dir);
+        VorlanxGame.Boot(host, new GameOptions { Seed = 7, AutoSpawn = true, Presentation = presentation });
+        return host;
+    }
+
+    /// <summary>Every spawn press, death and wave start of the first wave, at its game time.</summary>
+    private List<string> FirstWaveTimeline(bool presentation)
+    {
+        using var host = Boot(presentation);
+        var timeline = new List<string>();
+        UnitSpawnButton.OnClick += kind => timeline.Add($"{host.Time.GameTime:0.0000} send {kind}");
+        Unit.OnDie += unit => timeline.Add($"{host.Time.GameTime:0.0000} {unit.Team} dies");
+        BaseEvents.OnDestroy += fallen => timeline.Add($"{host.Time.GameTime:0.0000} base falls");
+        using var sim = new BattleSimulation(host);
+        sim.Run(waves: 1);
+        timeline.Add(sim.Waves[0].ToString());
+        return timeline;
+    }
+
+    [Fact]
+    public void The_battle_built_without_its_presentation_fights_as_the_drawn_one_does()
+    {
+        // The first wave, before any staging between waves: every shot, death and spawn at the same moment.
+        Assert.Equal(FirstWaveTimeline(presentation: true), FirstWaveTimeline(presentation: false));
+    }
+
+    [Fact]
+    public void The_battle_built_without_its_presentation_draws_nothing_and_holds_no_screen_or_view()
+    {
+        using var host = Boot(presentation: false);
+        using var sim = new BattleSimulation(host);
+
+        sim.Run(waves: 1);
+
+        Assert.Equal(0, host.BuildDrawList().CommandCount);
+        var renderers = new List<Renderer>();
+        var graphics = new List<Graphic>();
+        var views = new List<IUnitView>();
+        host.FindAll(renderers, includeInactive: true);
+        host.FindAll(graphics, includeInactive: true);
+        host.FindAll(views, includeInactive: true);
+        Assert.Empty(renderers);
+        Assert.Empty(graphics);
+        Assert.All(views, view => Assert.IsType<UnitPoser>(view));
+        Assert.NotEmpty(views);
+    }
+
+    public static TheoryData<string, string[]> BossCalls => new()
+    {
+        // The boss was lost on level 1: its two ordinary waves repeat until the boss is called.
+        { "0", ["1 left for the boss", "3 (boss)"] },
+        { "1", ["1 won", "2 left for the boss", "3 (boss)"] },
+        { "round", ["1 won", "2 won", "1 left for the boss", "3 (boss)"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(BossCalls))]
+    public void After_a_lost_boss_the_ordinary_waves_repeat_and_every_one_is_recorded_until_the_boss_is_called(string policy, string[] expected)
+    {
+        using var host = Boot(presentation: false);
+        var save = SaveSystem.Instance.Data;
+        save.WasBossBattle = true;
+        save.WaveIndex = 0;
+        Assert.True(BossCallPolicy.TryParse(policy, out var bossCall));
+        using var sim = new BattleSimulation(host) { BossCall = bossCall };
+
+        sim.Run(waves: expected.Length);
+
+        Assert.Equal(expected, sim.Waves.Select(w => w.Boss ? $"{w.Wave} (boss)" : $"{w.Wave} {w.Outcome}"));
+        Assert.All(sim.Waves, w => Assert.Equal(1, w.Level));
+    }
+
+    [Fact]
+    public void A_wave_past_its_time_limit_is_given_up_and_fought_again_each_time_on_its_own_line()
+    {
+        using var host = Boot(presentation: false);
+        using var sim = new BattleSimulation(host) { WaveLimitSeconds = 2f };
+
+        sim.Run(waves: 3);
+
+        Assert.Equal(["1 timeout", "1 timeout", "1 timeout"], sim.Waves.Select(w => $"{w.Wave} {w.Outcome}"));
+        Assert.All(sim.Waves, w => Assert.InRange(w.GameSeconds, 2.0, 2.1));
+    }
+}
