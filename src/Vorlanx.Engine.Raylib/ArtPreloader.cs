@@ -21,7 +21,8 @@ internal sealed class ArtPreloader : IDisposable
     private const int GAP = 16;
     private const int EXTRUDE = GAP / 2;
 
-    public sealed record Raster(int Width, int Height, byte[] Pixels, RectF? Opaque);
+    /// <summary>A rasterized picture, its drawn part and its largest fully opaque rectangles (what may hide things behind it).</summary>
+    public sealed record Raster(int Width, int Height, byte[] Pixels, RectF? Opaque, RectF[] Cores);
 
     /// <summary>A page ready to upload (mipmaps made on the worker) and the tiles on it by texture key.</summary>
     public sealed record Page(RlImage Image, IReadOnlyDictionary<string, AtlasTile> Tiles);
@@ -111,7 +112,7 @@ internal sealed class ArtPreloader : IDisposable
         {
             var (width, height) = TextureLibrary.SvgPixelSize(job.Path, 1f);
             var pixels = SvgRasterizer.Rasterize(job.Path, 1f, width, height);
-            job.Done.SetResult(new Raster(width, height, pixels, SvgRasterizer.OpaqueBounds(pixels, width, height)));
+            job.Done.SetResult(new Raster(width, height, pixels, SvgRasterizer.OpaqueBounds(pixels, width, height), SvgRasterizer.OpaqueCores(pixels, width, height)));
         }
         catch (Exception e) when (e is IOException or InvalidDataException or System.Xml.XmlException or InvalidOperationException or UnauthorizedAccessException or ArgumentException)
         {
@@ -136,7 +137,7 @@ internal sealed class ArtPreloader : IDisposable
                 var (key, raster, opaque) = tiles[i];
                 int x = placements[i].X + EXTRUDE, y = placements[i].Y + EXTRUDE;
                 Copy(raster, opaque, pixels, x, y);
-                map[key] = new AtlasTile(raster.Width, raster.Height, opaque, x, y, PAGE_SIZE);
+                map[key] = new AtlasTile(raster.Width, raster.Height, opaque, x, y, PAGE_SIZE, raster.Cores);
             }
             SvgRasterizer.BleedEdges(pixels, PAGE_SIZE, PAGE_SIZE);
             pages.Add(new Page(TextureCache.MipmappedImage(pixels, PAGE_SIZE, PAGE_SIZE), map));
@@ -178,8 +179,9 @@ internal sealed class AtlasTile
     // Coordinates this far outside the drawn part still land on the transparent gap around the tile.
     private const float SLACK_PIXELS = 2f;
 
-    public AtlasTile(int textureWidth, int textureHeight, RectF opaque, int x, int y, int pageSize)
+    public AtlasTile(int textureWidth, int textureHeight, RectF opaque, int x, int y, int pageSize, RectF[]? cores = null)
     {
+        Cores = Array.ConvertAll(cores ?? [], c => new RectF(c.X / textureWidth, c.Y / textureHeight, c.Width / textureWidth, c.Height / textureHeight));
         ScaleU = (float)textureWidth / pageSize;
         ScaleV = (float)textureHeight / pageSize;
         OffsetU = (x - opaque.X) / pageSize;
@@ -189,6 +191,9 @@ internal sealed class AtlasTile
         MinV = (opaque.YMin - SLACK_PIXELS) / textureHeight;
         MaxV = (opaque.YMax + SLACK_PIXELS) / textureHeight;
     }
+
+    /// <summary>The picture's largest fully opaque rectangles in its texture coordinates; empty when it has none worth using.</summary>
+    public RectF[] Cores { get; }
 
     /// <summary>The page's GPU texture, once uploaded.</summary>
     public uint PageId { get; set; }

@@ -59,7 +59,7 @@ public static class MaterialShaders
             float k = clamp(max({{P.HIT_EFFECT}}, fragEffect), 0.0, 1.0) * {{P.FLASH_COLOR}}.a;
             finalColor = vec4(mix(c.rgb, {{P.FLASH_COLOR}}.rgb, k), c.a);
         }
-        """, EFFECT_VERTEX);
+        """, EFFECT_VERTEX, keepsTextureAlpha: true);
 
     public static readonly MaterialShader Grayscale = Define(ShaderNames.GRAYSCALE,
         [ShaderUniform.Float(P.AMOUNT, 1f)],
@@ -70,7 +70,7 @@ public static class MaterialShaders
             float g = dot(c.rgb, vec3(0.299, 0.587, 0.114));
             finalColor = vec4(mix(c.rgb, vec3(g), clamp({{P.AMOUNT}}, 0.0, 1.0)), c.a);
         }
-        """);
+        """, keepsTextureAlpha: true);
 
     // The bar's shape comes from the texture's alpha; the two fills run along u, the fill over the trailing band.
     public static readonly MaterialShader TwoLayerBar = Define(ShaderNames.TWO_LAYER_BAR,
@@ -111,7 +111,7 @@ public static class MaterialShaders
             float k = 1.0 - smoothstep(0.0, w, abs(d - {{P.SHINE_POSITION}}));
             finalColor = vec4(mix(c.rgb, {{P.SHINE_COLOR}}.rgb, k * {{P.SHINE_COLOR}}.a), c.a);
         }
-        """);
+        """, keepsTextureAlpha: true);
 
     // A soft halo from the alpha around the shape (needs transparent margin in the art) plus a slight inner lift.
     public static readonly MaterialShader Glow = Define(ShaderNames.GLOW,
@@ -181,11 +181,11 @@ public static class MaterialShaders
         return null;
     }
 
-    private static MaterialShader Define(string name, ShaderUniform[] uniforms, string body, string? vertex = null)
+    private static MaterialShader Define(string name, ShaderUniform[] uniforms, string body, string? vertex = null, bool keepsTextureAlpha = false)
     {
         var source = new StringBuilder(HEADER);
         foreach (var u in uniforms) source.Append("uniform ").Append(u.Kind == UniformKind.Float ? "float " : "vec4 ").Append(u.Name).Append(";\n");
         source.Append(body);
-        return new MaterialShader(name, source.ToString(), uniforms, vertex);
+        return new MaterialShader(name, source.ToString(), uniforms, vertex) { KeepsTextureAlpha = keepsTextureAlpha };
     }
 }

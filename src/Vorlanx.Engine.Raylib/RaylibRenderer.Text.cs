@@ -10,7 +10,7 @@ public sealed partial class RaylibRenderer
     /// Draws a line glyph by glyph. The pen moves by the engine font's advances and the baseline sits at its
     /// ascent below the top, so what the engine measured is what shows; only the glyph pictures come from raylib.
     /// </summary>
-    private unsafe void DrawText(in DrawCommand cmd, ReadOnlySpan<char> text)
+    private unsafe void DrawText(in DrawCommand cmd, ReadOnlySpan<char> text, int atVertex)
     {
         var font = cmd.Font;
         if (font is null || text.Length == 0 || cmd.FontSize <= 0f) return;
@@ -30,6 +30,7 @@ public sealed partial class RaylibRenderer
         var origin = cmd.Position;
         if (upright) origin = new Vector2(origin.X, MathF.Round(origin.Y + baseline) - baseline);
         var c = cmd.Color;
+        var z = Depth(atVertex, atVertex);
         var iw = atlas.InvTextureWidth;
         var ih = atlas.InvTextureHeight;
 
@@ -56,12 +57,12 @@ public sealed partial class RaylibRenderer
                 Rlgl.CheckRenderBatchLimit(6);
                 BeginTriangles(atlas.Font.Texture.Id);
                 Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-                Corner(origin, x0, y0, cos, sin, u0, v0);
-                Corner(origin, x0, y0 + h, cos, sin, u0, v1);
-                Corner(origin, x0 + w, y0 + h, cos, sin, u1, v1);
-                Corner(origin, x0, y0, cos, sin, u0, v0);
-                Corner(origin, x0 + w, y0 + h, cos, sin, u1, v1);
-                Corner(origin, x0 + w, y0, cos, sin, u1, v0);
+                Corner(origin, x0, y0, cos, sin, u0, v0, z);
+                Corner(origin, x0, y0 + h, cos, sin, u0, v1, z);
+                Corner(origin, x0 + w, y0 + h, cos, sin, u1, v1, z);
+                Corner(origin, x0, y0, cos, sin, u0, v0, z);
+                Corner(origin, x0 + w, y0 + h, cos, sin, u1, v1, z);
+                Corner(origin, x0 + w, y0, cos, sin, u1, v0, z);
                 Rlgl.End();
             }
             pen += font.GetAdvance(cp, size);
@@ -69,9 +70,9 @@ public sealed partial class RaylibRenderer
         Rlgl.SetTexture(0);
     }
 
-    private static void Corner(Vector2 origin, float x, float y, float cos, float sin, float u, float v)
+    private static void Corner(Vector2 origin, float x, float y, float cos, float sin, float u, float v, float z)
     {
         Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(origin.X + x * cos - y * sin, origin.Y + x * sin + y * cos);
+        Rlgl.Vertex3f(origin.X + x * cos - y * sin, origin.Y + x * sin + y * cos, z);
     }
 }

@@ -89,6 +89,7 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         _targetHeight = RL.GetScreenHeight();
 
         var commands = list.Commands;
+        BeginOcclusion(list);
         for (var i = 0; i < commands.Length; i++)
         {
             ref readonly var cmd = ref commands[i];
@@ -98,7 +99,7 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
                     DrawTriangles(in cmd, list.Vertices);
                     break;
                 case DrawCommandKind.Text:
-                    DrawText(in cmd, list.TextOf(in cmd));
+                    DrawText(in cmd, list.TextOf(in cmd), _nextVertex);
                     break;
                 case DrawCommandKind.BeginTarget:
                     BeginTarget(in cmd);
@@ -109,6 +110,7 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
             }
         }
         if (_inTarget) EndTarget();
+        EndOcclusion();
         ResetState();
         LastCommandCount = commands.Length;
         LastVertexCount = list.VertexCount;
@@ -123,14 +125,8 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         // Render targets are stored bottom row first; their pixels are premultiplied, so the tint is too.
         var flip = binding.IsTarget;
         var end = cmd.VertexStart + cmd.VertexCount;
-        var tile = binding.Tile;
-        var textureId = binding.Id;
-        if (tile is not null && tile.Covers(vertices[cmd.VertexStart..end])) textureId = tile.PageId;
-        else
-        {
-            tile = null;
-            if (textureId == 0) textureId = _textures.Standalone(cmd.Texture!);
-        }
+        _nextVertex = end;
+        var textureId = ResolveTexture(in cmd, binding, vertices, out var tile);
         for (var start = cmd.VertexStart; start < end; start += CHUNK_VERTICES)
         {
             var count = Math.Min(CHUNK_VERTICES, end - start);
@@ -159,11 +155,20 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
                     Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
                 }
                 if (_vertexEffect) Rlgl.Normal3f(v.Effect, 0f, 0f);
-                Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+                Rlgl.Vertex3f(v.Position.X, v.Position.Y, Depth(cmd.VertexStart, i));
             }
             Rlgl.End();
         }
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>The texture a command samples: its atlas page when every vertex stays on its tile, else its own texture.</summary>
+    private uint ResolveTexture(in DrawCommand cmd, TextureCache.Binding binding, ReadOnlySpan<DrawVertex> vertices, out AtlasTile? tile)
+    {
+        tile = binding.Tile;
+        if (tile is not null && tile.Covers(vertices.Slice(cmd.VertexStart, cmd.VertexCount))) return tile.PageId;
+        tile = null;
+        return binding.Id != 0 ? binding.Id : _textures.Standalone(cmd.Texture!);
     }
 
     /// <summary>
@@ -188,6 +193,7 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         }
         var target = _textures.Target(cmd.Target);
         SetClip(false, default);
+        SuspendDepthTest(true);
         RL.BeginTextureMode(target);
         _inTarget = true;
         _targetHeight = cmd.Target.Height;
@@ -201,6 +207,7 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         if (!_inTarget) return;
         SetClip(false, default);
         RL.EndTextureMode();
+        SuspendDepthTest(false);
         _inTarget = false;
         _targetHeight = RL.GetScreenHeight();
     }

@@ -42,6 +42,14 @@ internal sealed class ShaderCache : IDisposable
         return true;
     }
 
+    /// <summary>Whether what the material draws has its pictures' own alpha (plain sprites, and shaders that keep it).</summary>
+    public bool KeepsTextureAlpha(Material? material)
+    {
+        if (material is null || material.Shader == Material.DEFAULT_SHADER) return true;
+        // A shader that could not be had draws as a plain sprite.
+        return GetEntry(material.Shader) is not { } entry || entry.Definition.KeepsTextureAlpha;
+    }
+
     /// <summary>
     /// Sets every uniform of the material's shader: the material's value, else the table's default, and the
     /// height in pixels of what is drawn into for shaders that work in window pixels.

@@ -108,6 +108,54 @@ public static class SvgRasterizer
         return new RectF(minX, minY, maxX - minX, maxY - minY);
     }
 
+    /// <summary>
+    /// Up to <paramref name="count"/> upright rectangles of fully opaque pixels, largest first, none overlapping
+    /// another: the parts of the picture that hide whatever lies behind them. Each is shrunk by an inset so that
+    /// filtering at its edge (down the first mipmaps) still reads only opaque pixels; rectangles under minArea
+    /// pixels are left out.
+    /// </summary>
+    public static RectF[] OpaqueCores(byte[] rgba, int width, int height, int count = 3, int inset = 3, int minArea = 256)
+    {
+        var opaque = new bool[width * height];
+        for (var i = 0; i < opaque.Length; i++) opaque[i] = rgba[i * 4 + 3] == 255;
+        var cores = new List<RectF>(count);
+        for (var n = 0; n < count; n++)
+        {
+            var (x, y, w, h) = LargestRectangle(opaque, width, height);
+            if (w - 2 * inset <= 0 || h - 2 * inset <= 0 || (w - 2 * inset) * (h - 2 * inset) < minArea) break;
+            cores.Add(new RectF(x + inset, y + inset, w - 2 * inset, h - 2 * inset));
+            // The next one is found among the pixels this one leaves.
+            for (var row = y; row < y + h; row++) Array.Fill(opaque, false, row * width + x, w);
+        }
+        return [.. cores];
+    }
+
+    // The largest rectangle under a histogram of runs, row by row.
+    private static (int X, int Y, int Width, int Height) LargestRectangle(bool[] opaque, int width, int height)
+    {
+        var run = new int[width];
+        var stack = new int[width + 1];
+        int bestArea = 0, bestX = 0, bestY = 0, bestW = 0, bestH = 0;
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++) run[x] = opaque[y * width + x] ? run[x] + 1 : 0;
+            var top = 0;
+            for (var x = 0; x <= width; x++)
+            {
+                var h = x < width ? run[x] : 0;
+                while (top > 0 && run[stack[top - 1]] >= h)
+                {
+                    var barHeight = run[stack[--top]];
+                    var left = top > 0 ? stack[top - 1] + 1 : 0;
+                    var area = barHeight * (x - left);
+                    if (area > bestArea) (bestArea, bestX, bestY, bestW, bestH) = (area, left, y - barHeight + 1, x - left, barHeight);
+                }
+                stack[top++] = x;
+            }
+        }
+        return (bestX, bestY, bestW, bestH);
+    }
+
     /// <summary>Gives every fully transparent pixel the colour of its nearest opaque-ish neighbour (breadth first), alpha kept at 0.</summary>
     public static void BleedEdges(byte[] rgba, int width, int height)
     {
