@@ -31,6 +31,10 @@ public sealed partial class Unit : PoolObject, IAttackTarget
     private Team _team;
     private IAttackTarget? _targetBase;
     private Unit? _targetUnit;
+    private int _targetLife;
+    private int _life;
+    private int _endedLife = -1;
+    private Vector2 _endPosition;
     private double _lastAttackTime = double.NegativeInfinity;
 
     static Unit() => StaticReset.Register(static () =>
@@ -56,7 +60,11 @@ public sealed partial class Unit : PoolObject, IAttackTarget
     public HealthComponent? Health => _healthComponent;
     public UnitData? Data => _unitData;
     public Weapon? Weapon => _weapon;
-    public IAttackTarget? TargetUnit => _targetUnit;
+    /// <summary>The enemy unit being fought, while the life it was chosen in lasts.</summary>
+    public IAttackTarget? TargetUnit => HasTargetUnit ? _targetUnit : null;
+
+    /// <summary>Bumped at every spawn and every return to the pool.</summary>
+    public int Life => _life;
     public IReadOnlyList<Vector2> MovePath => _movePath;
 
     /// <summary>The unit's root position in the plane: where it stands.</summary>
@@ -77,6 +85,7 @@ public sealed partial class Unit : PoolObject, IAttackTarget
 
     public void Init(UnitData unitData, UnitsControlSystem unitsControlSystem, Team team, ICountry? country, IAttackTarget targetBase, IReadOnlyList<Vector2> movePath)
     {
+        _life++;
         _unitData = unitData;
         _healthComponent ??= new HealthComponent(0f, 100f);
         var health = unitData.Main(UnitMainParameterType.Health);
@@ -105,6 +114,19 @@ public sealed partial class Unit : PoolObject, IAttackTarget
     }
 
     public Transform GetTransform() => HitPoint ?? Transform;
+
+    /// <summary>Where the unit stands in the given life, or where that life ended; false for an older life.</summary>
+    public bool TryGetPositionOfLife(int life, out Vector2 position)
+    {
+        if (life == _life && IsPoolObjectUsed) position = GetPosition();
+        else if (life == _endedLife) position = _endPosition;
+        else
+        {
+            position = default;
+            return false;
+        }
+        return true;
+    }
 
     public bool IsDead() => _healthComponent is null || _healthComponent.IsDead;
 
@@ -140,6 +162,9 @@ public sealed partial class Unit : PoolObject, IAttackTarget
         _view?.OnReturnToPool();
         if (_rb is not null) _rb.Velocity = Vector2.Zero;
         _targetUnit = null;
+        _endedLife = _life;
+        _endPosition = GetPosition();
+        _life++;
         Destroy();
     }
 
@@ -149,7 +174,7 @@ public sealed partial class Unit : PoolObject, IAttackTarget
         _view?.UpdateSorting();
         var range = _unitData!.Main(UnitMainParameterType.AttackRange);
         var position = GetPosition();
-        if (_targetUnit is null || _targetUnit.IsDead()) _targetUnit = _unitsControlSystem!.GetUnitInRadius(position, range, _team);
+        if (!HasTargetUnit || _targetUnit!.IsDead()) SetTargetUnit(_unitsControlSystem!.GetUnitInRadius(position, range, _team));
 
         var target = _targetUnit is not null ? _targetUnit : _targetBase!;
         var targetPosition = target.GetPosition();
@@ -164,11 +189,19 @@ public sealed partial class Unit : PoolObject, IAttackTarget
         Move();
     }
 
+    private bool HasTargetUnit => _targetUnit is not null && _targetUnit._life == _targetLife;
+
+    private void SetTargetUnit(Unit? unit)
+    {
+        _targetUnit = unit;
+        _targetLife = unit is null ? 0 : unit._life;
+    }
+
     private void TryAttack(IAttackTarget target)
     {
         if (_rb is not null) _rb.Velocity = Vector2.Zero;
         if (_weapon is null) return;
-        _weapon.Aim(target.GetTransform());
+        _weapon.Aim(target);
         var now = BattleTime.Now(Host.Time);
         if (now - _lastAttackTime >= 1f / _weapon.AttackSpeed && _weapon.IsReadyToShoot)
         {

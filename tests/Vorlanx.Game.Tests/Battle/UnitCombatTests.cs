@@ -121,7 +121,7 @@ public class UnitCombatTests
         var grenadier = field.Spawn(Team.Player, Data(dps: 12f, range: 3f, radius: 1.5f, speed: 0f), Weapons.Of(WeaponKind.TechniqueWeapon, attackSpeed: 2f), x: BASE_X - 2.9f);
 
         // A vehicle gun is ready as soon as it aims, and its blow lands at once, centred on the target.
-        grenadier.Weapon!.Aim(nearBase.GetTransform());
+        grenadier.Weapon!.Aim(nearBase);
         grenadier.DoAttack(nearBase);
 
         Assert.Equal(1000f - 6f, field.Units.EnemyBase!.Health.Health);

@@ -1,4 +1,3 @@
-using Vorlanx.Engine;
 using Vorlanx.Engine.Tweening;
 
 namespace Vorlanx.Game.Battle.Weapons;
@@ -12,7 +11,7 @@ public sealed class Melee : Weapon
 
     public override float NominalAnimationTime => Settings.IdleToAimTime + Settings.AimToAttackTime + Settings.AttackStayTime + Settings.IdleTime;
 
-    public override void Aim(Transform targetTransform)
+    public override void Aim(IAttackTarget target)
     {
         if (_currentState == WeaponState.Idle) _currentState = WeaponState.ReadyToShoot;
     }

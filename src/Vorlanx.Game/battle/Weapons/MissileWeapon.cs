@@ -23,11 +23,11 @@ public sealed class MissileWeapon : ProjectileWeapon
         ProjectileTransform.LocalScale = Vector3.One;
     }
 
-    public override void Aim(Transform targetTransform)
+    public override void Aim(IAttackTarget target)
     {
         if (_currentState == WeaponState.Reloading) return;
-        _targetTransform = targetTransform;
-        AimGun(targetTransform);
+        RememberTarget(target);
+        AimGun(target);
     }
 
     public override void Shoot(float reloadTime, Action callback)

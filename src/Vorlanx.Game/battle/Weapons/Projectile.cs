@@ -12,7 +12,9 @@ namespace Vorlanx.Game.Battle.Weapons;
 public sealed class Projectile : PoolObject, IUpdatable
 {
     private SpriteRenderer? _spriteRenderer;
-    private Transform? _target;
+    private IAttackTarget? _target;
+    private int _targetLife;
+    private Vector3 _targetPosition;
     private Action? _callback;
     private Vector3 _start;
     private float _startPositionZ;
@@ -24,15 +26,20 @@ public sealed class Projectile : PoolObject, IUpdatable
 
     protected override void Awake() => _spriteRenderer = GetComponent<SpriteRenderer>();
 
-    /// <summary>Launches from where the projectile stands now toward the target's present position.</summary>
-    public void Setup(Sprite? sprite, Transform targetTransform, float flySpeed, Action callback)
+    /// <summary>
+    /// Launches from where the projectile stands now toward the target's present position; it follows the target
+    /// while <paramref name="targetLife"/> lasts, and once that has ended it flies on to where the target was last.
+    /// </summary>
+    public void Setup(Sprite? sprite, IAttackTarget target, int targetLife, float flySpeed, Action callback)
     {
         if (_spriteRenderer is not null && sprite is not null) _spriteRenderer.Sprite = sprite;
-        _target = targetTransform;
+        _target = target;
+        _targetLife = targetLife;
+        _targetPosition = target.GetTransform().Position;
         _callback = callback;
         _start = Transform.Position;
         _startPositionZ = _start.Z;
-        _flightTime = Vector3.Distance(_start, targetTransform.Position) / flySpeed;
+        _flightTime = Vector3.Distance(_start, _targetPosition) / flySpeed;
         _t = 0f;
         Transform.Position = _start;
         _flying = true;
@@ -53,7 +60,8 @@ public sealed class Projectile : PoolObject, IUpdatable
             Destroy();
             return;
         }
-        var target = _target!.Position;
+        if (_target!.Life == _targetLife) _targetPosition = _target.GetTransform().Position;
+        var target = _targetPosition;
         var x = _start.X + (target.X - _start.X) * _t;
         var y = _start.Y + (target.Y - _start.Y) * _t;
         Transform.Position = new Vector3(x, y, _startPositionZ);

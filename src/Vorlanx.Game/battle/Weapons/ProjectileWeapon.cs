@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vorlanx.Engine;
 using Vorlanx.Engine.Rendering;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Presentation;
@@ -13,8 +12,9 @@ public abstract class ProjectileWeapon : Weapon
 
     private PoolManager? _poolManager;
 
-    /// <summary>The aim target remembered for the launch.</summary>
-    protected Transform? _targetTransform;
+    // The aim target remembered for the launch, with the life it was aimed in.
+    private IAttackTarget? _target;
+    private int _targetLife;
 
     public ObjectTemplate? ProjectilePrefab { get; set; }
     public Sprite? ProjectileSprite { get; set; }
@@ -32,13 +32,19 @@ public abstract class ProjectileWeapon : Weapon
         }
     }
 
+    protected void RememberTarget(IAttackTarget target)
+    {
+        _target = target;
+        _targetLife = target.Life;
+    }
+
     /// <summary>Launches one projectile from the given placement toward the remembered target.</summary>
     protected void Launch(Vector3 position, Quaternion rotation, Vector3 scale, Action callback)
     {
-        if (ProjectilePrefab is null || _targetTransform is null || _poolManager is null) return;
+        if (ProjectilePrefab is null || _target is null || _poolManager is null) return;
         var projectile = _poolManager.ReusePoolObject<Projectile>(ProjectilePrefab, position, rotation);
         if (projectile is null) return;
         projectile.Transform.LocalScale = scale;
-        projectile.Setup(ProjectileSprite, _targetTransform, Settings.FlySpeed, callback);
+        projectile.Setup(ProjectileSprite, _target, _targetLife, Settings.FlySpeed, callback);
     }
 }

@@ -1,5 +1,3 @@
-using Vorlanx.Engine;
-
 namespace Vorlanx.Game.Battle.Weapons;
 
 /// <summary>A rifle: raised and turned toward the target before the first shot; the hit lands the moment it fires.</summary>
@@ -7,7 +5,7 @@ public sealed class Rifle : Weapon
 {
     public override float NominalAnimationTime => Settings.AimToShootTime + Settings.ShootToAimTime;
 
-    public override void Aim(Transform targetTransform) => AimGun(targetTransform);
+    public override void Aim(IAttackTarget target) => AimGun(target);
 
     public override void Shoot(float reloadTime, Action callback) => FireAtOnce(reloadTime, callback);
 

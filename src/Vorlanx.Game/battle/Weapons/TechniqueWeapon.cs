@@ -1,4 +1,3 @@
-using Vorlanx.Engine;
 using Vorlanx.Game.Presentation;
 
 namespace Vorlanx.Game.Battle.Weapons;
@@ -11,7 +10,7 @@ public sealed class TechniqueWeapon : Weapon
     /// <summary>The camera shake of its explosions.</summary>
     public ShakeSnapshoot? Shake => Settings.Shake;
 
-    public override void Aim(Transform targetTransform)
+    public override void Aim(IAttackTarget target)
     {
         if (_currentState == WeaponState.Idle) _currentState = WeaponState.ReadyToShoot;
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vorlanx.Engine;
 using Vorlanx.Engine.Maths;
 using Vorlanx.Engine.Tweening;
 
@@ -32,9 +31,9 @@ public sealed class ThrowingWeapon : ProjectileWeapon
         SetRestPose();
     }
 
-    public override void Aim(Transform targetTransform)
+    public override void Aim(IAttackTarget target)
     {
-        _targetTransform = targetTransform;
+        RememberTarget(target);
         if (_currentState == WeaponState.Idle) _currentState = WeaponState.ReadyToShoot;
     }
 

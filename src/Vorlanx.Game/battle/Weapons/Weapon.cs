@@ -102,7 +102,7 @@ public abstract class Weapon : Component
         sequence.Join(WeaponContainer.TweenLocalRotate(_idleAngles, Settings.IdleTime));
     }
 
-    public abstract void Aim(Transform targetTransform);
+    public abstract void Aim(IAttackTarget target);
 
     /// <summary>Fires when ready; <paramref name="callback"/> is the unit's hit, called when the blow lands.</summary>
     public abstract void Shoot(float reloadTime, Action callback);
@@ -211,7 +211,7 @@ public abstract class Weapon : Component
     /// The gun's aim: from idle, raise the holder to the aim offset and then be ready; while aiming or ready, turn
     /// toward the target by the aim speed's share of the physics step.
     /// </summary>
-    protected void AimGun(Transform targetTransform)
+    protected void AimGun(IAttackTarget target)
     {
         if (_currentState == WeaponState.Reloading) return;
         var s = Settings;
@@ -223,7 +223,7 @@ public abstract class Weapon : Component
             sequence.AppendCallback(_setReady);
         }
         var step = MathUtil.Clamp01(s.AimSpeed * Host.Time.FixedDeltaTime);
-        WeaponContainer.LocalRotation = Quaternion.Slerp(WeaponContainer.LocalRotation, CalculateWeaponRotation(targetTransform.Position), step);
+        WeaponContainer.LocalRotation = Quaternion.Slerp(WeaponContainer.LocalRotation, CalculateWeaponRotation(target.GetTransform().Position), step);
     }
 
     /// <summary>The holder's wind-up before a blow or a throw: to rest + the aim offset, turning by the aim rotation.</summary>
