@@ -32,6 +32,7 @@ public sealed partial class UnitsControlSystem : Component, IUnitsControl, IFixe
     private bool _canSpawnUnits;
     private bool _canControlUnits;
     private int _unitFixedUpdateIndex;
+    private bool _inPass;
     private int _waveSerial;
 
     public UnitsControlSystem() => _removeUnit = RemoveUnit;
@@ -130,7 +131,12 @@ public sealed partial class UnitsControlSystem : Component, IUnitsControl, IFixe
     public void RemoveUnit(Unit unit)
     {
         if (_unitsByTeams.TryGetValue(unit.Team, out var teamUnits)) teamUnits.Remove(unit);
-        _allUnits.Remove(unit);
+        var index = _allUnits.IndexOf(unit);
+        if (index < 0) return;
+        _allUnits.RemoveAt(index);
+        // The pass walks by index: a unit that leaves at or before the one being driven moves the rest down a
+        // place, and the next unit would miss its step.
+        if (_inPass && index <= _unitFixedUpdateIndex) _unitFixedUpdateIndex--;
     }
 
     /// <summary>Returns every unit to its pool without a death: no kill is counted and no death effect plays.</summary>
@@ -174,15 +180,24 @@ public sealed partial class UnitsControlSystem : Component, IUnitsControl, IFixe
 
     /// <summary>
     /// The physics step: every unit once, in spawn order. The list is walked by index and its length read again after
-    /// each unit, since units that die during the pass leave it at once. Then the enemy's spawn timers advance.
+    /// each unit, since units that die during the pass leave it at once (and the index steps back over those that
+    /// left before it). Then the enemy's spawn timers advance.
     /// </summary>
     public void FixedUpdate()
     {
         if (_canControlUnits)
         {
-            for (_unitFixedUpdateIndex = 0; _unitFixedUpdateIndex < _allUnits.Count; _unitFixedUpdateIndex++)
+            _inPass = true;
+            try
             {
-                _allUnits[_unitFixedUpdateIndex].DoControl();
+                for (_unitFixedUpdateIndex = 0; _unitFixedUpdateIndex < _allUnits.Count; _unitFixedUpdateIndex++)
+                {
+                    _allUnits[_unitFixedUpdateIndex].DoControl();
+                }
+            }
+            finally
+            {
+                _inPass = false;
             }
         }
         if (_canSpawnUnits) _enemyMilitaryManager?.UpdateTimers();

@@ -189,4 +189,22 @@ public class UnitCombatTests
         Assert.DoesNotContain(first, field.Units.AllUnits);
         Assert.Contains(second, field.Units.UnitsOf(Team.Enemy));
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_death_earlier_in_the_registry_during_the_pass_costs_no_later_unit_its_step(int earlierDeaths)
+    {
+        using var field = new FieldFixture();
+        for (var i = 0; i < earlierDeaths; i++) field.Spawn(Team.Enemy, Data(health: 5f, speed: 0f, range: 0.1f), x: 0.5f + i * 0.1f);
+        // A vehicle gun fires in its first step and its area blow lands at once.
+        field.Spawn(Team.Player, Data(dps: 10f, range: 1f, radius: 1f, speed: 0f), Weapons.Of(WeaponKind.TechniqueWeapon), x: 0f);
+        var walkers = new[] { field.Spawn(Team.Player, Data(speed: 1f, range: 0.1f), x: -3f), field.Spawn(Team.Player, Data(speed: 1f, range: 0.1f), x: -3f) };
+
+        field.Steps(1);
+
+        Assert.Equal(earlierDeaths, field.Deaths.Count);
+        // Driven in that step, each walker has set off along its way.
+        Assert.All(walkers, w => Assert.Equal(1f, w.GetComponent<Vorlanx.Engine.Physics.Rigidbody2D>()!.Velocity.X, 4));
+    }
 }
