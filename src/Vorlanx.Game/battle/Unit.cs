@@ -103,6 +103,7 @@ public sealed partial class Unit : PoolObject, IAttackTarget
         if (_weapon is not null)
         {
             _weapon.OnHitDropped = _onHitDropped ??= OnHitDropped;
+            if (_weapon is ProjectileWeapon thrower) thrower.Flights = unitsControlSystem.Flights;
             _weapon.Reuse();
         }
     }
@@ -168,9 +169,12 @@ public sealed partial class Unit : PoolObject, IAttackTarget
         Destroy();
     }
 
-    /// <summary>One physics step of the unit: find a target, face it, and attack it or walk on.</summary>
+    /// <summary>One physics step of the unit: its weapon's time moves on; it finds a target, faces it, and attacks it or walks on.</summary>
     public void DoControl()
     {
+        _weapon?.Advance(Host.Time.FixedDeltaTime);
+        // The blow that ended the weapon's wind-up may have ended the wave.
+        if (!IsPoolObjectUsed) return;
         _view?.UpdateSorting();
         var range = _unitData!.Main(UnitMainParameterType.AttackRange);
         var position = GetPosition();

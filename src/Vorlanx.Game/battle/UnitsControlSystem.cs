@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vorlanx.Engine;
 using Vorlanx.Game.Battle.Seams;
+using Vorlanx.Game.Battle.Weapons;
 using Vorlanx.Game.Contracts;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Presentation;
@@ -25,6 +26,7 @@ public sealed partial class UnitsControlSystem : Component, IUnitsControl, IFixe
     private readonly Dictionary<Team, int> _spawned = new();
     private readonly List<Vector2> _pathScratch = new(3);
     private readonly List<Unit> _radiusScratch = new(UNITS_CAPACITY);
+    private readonly ProjectileFlights _flights = new();
     private readonly Action<Unit> _removeUnit;
     private PoolManager? _poolManager;
     private IEnemyArmy? _enemyMilitaryManager;
@@ -50,6 +52,9 @@ public sealed partial class UnitsControlSystem : Component, IUnitsControl, IFixe
 
     /// <summary>Every live unit in spawn order.</summary>
     public IReadOnlyList<Unit> AllUnits => _allUnits;
+
+    /// <summary>The missiles and charges in the air, flown on this field's step.</summary>
+    public ProjectileFlights Flights => _flights;
 
     /// <summary>Counts the wave starts, so a blow fired in one wave can tell that its wave is over.</summary>
     public int WaveSerial => _waveSerial;
@@ -181,25 +186,27 @@ public sealed partial class UnitsControlSystem : Component, IUnitsControl, IFixe
     /// <summary>
     /// The physics step: every unit once, in spawn order. The list is walked by index and its length read again after
     /// each unit, since units that die during the pass leave it at once (and the index steps back over those that
-    /// left before it). Then the enemy's spawn timers advance.
+    /// left before it). Then the projectiles in the air fly on, and the enemy's spawn timers advance.
     /// </summary>
     public void FixedUpdate()
     {
-        if (_canControlUnits)
+        var step = Host.Time.FixedDeltaTime;
+        _inPass = true;
+        try
         {
-            _inPass = true;
-            try
+            for (_unitFixedUpdateIndex = 0; _unitFixedUpdateIndex < _allUnits.Count; _unitFixedUpdateIndex++)
             {
-                for (_unitFixedUpdateIndex = 0; _unitFixedUpdateIndex < _allUnits.Count; _unitFixedUpdateIndex++)
-                {
-                    _allUnits[_unitFixedUpdateIndex].DoControl();
-                }
-            }
-            finally
-            {
-                _inPass = false;
+                var unit = _allUnits[_unitFixedUpdateIndex];
+                // A field standing still between waves: reloads and wind-ups still run out.
+                if (_canControlUnits) unit.DoControl();
+                else unit.Weapon?.Advance(step);
             }
         }
+        finally
+        {
+            _inPass = false;
+        }
+        _flights.Advance(step);
         if (_canSpawnUnits) _enemyMilitaryManager?.UpdateTimers();
     }
 

@@ -68,6 +68,8 @@ public class PooledTargetTests
     public void A_missile_whose_target_died_flies_on_to_where_it_fell_not_after_its_object()
     {
         using var rig = new Rig(WeaponKind.MissileWeapon);
+        // Where a projectile is on its way is only kept while someone watches.
+        rig.Attacker.Weapon!.Animated = true;
         rig.Field.Steps(8);
         var projectile = rig.Field.Host.FindFirst<Projectile>()!;
         Assert.True(projectile.IsFlying);

@@ -121,6 +121,7 @@ public class WeaponTests
     {
         var (field, weapon, target) = Armed(WeaponKind.MissileWeapon);
         using var _field = field;
+        weapon.Animated = true;
         var hits = 0;
         weapon.Shoot(1f, () => hits++);
         var projectile = field.Host.FindFirst<Projectile>()!;
@@ -159,6 +160,7 @@ public class WeaponTests
     {
         var (field, weapon, target) = Armed(WeaponKind.Rifle);
         using var _field = field;
+        weapon.Animated = true;
         target.GetTransform().Position = weapon.WeaponContainer.Position + new Vector3(1f, 1f, 0f);
 
         for (var i = 0; i < 30; i++)
@@ -168,5 +170,35 @@ public class WeaponTests
         }
 
         Assert.Equal(45f, MathUtil.ZAngle(weapon.WeaponContainer.LocalRotation), 0);
+    }
+
+    [Theory]
+    [InlineData(WeaponKind.Melee)]
+    [InlineData(WeaponKind.Rifle)]
+    [InlineData(WeaponKind.TechniqueWeapon)]
+    [InlineData(WeaponKind.MissileWeapon)]
+    [InlineData(WeaponKind.ThrowingWeapon)]
+    public void A_weapon_lands_its_blow_and_ends_its_reload_in_the_same_steps_whether_animated_or_not(WeaponKind kind)
+    {
+        Assert.Equal(Timeline(kind, animated: false), Timeline(kind, animated: true));
+    }
+
+    /// <summary>The steps after a shot at which the hit lands and the weapon's reload has run out.</summary>
+    private static (int Hit, int Done) Timeline(WeaponKind kind, bool animated)
+    {
+        var (field, weapon, target) = Armed(kind);
+        using var _field = field;
+        weapon.Animated = animated;
+        weapon.Aim(target);
+        var hit = -1;
+        var step = 0;
+        weapon.Shoot(0.5f, () => hit = step);
+        while (hit < 0 || weapon.PhaseSecondsLeft > 0f)
+        {
+            step++;
+            field.Steps(1);
+            Assert.True(step < 200, $"{kind} never finished");
+        }
+        return (hit, step);
     }
 }

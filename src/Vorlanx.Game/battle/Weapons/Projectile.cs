@@ -7,9 +7,10 @@ namespace Vorlanx.Game.Battle.Weapons;
 
 /// <summary>
 /// A pooled missile or thrown charge: flies from where it was launched to its target in a time fixed at launch,
-/// following the target as it moves, then delivers the hit and returns to its pool.
+/// following the target as it moves, then delivers the hit and returns to its pool. The field's physics step flies
+/// it (<see cref="ProjectileFlights"/>), so its blow lands in the same step at any frame rate.
 /// </summary>
-public sealed class Projectile : PoolObject, IUpdatable
+public sealed class Projectile : PoolObject
 {
     private SpriteRenderer? _spriteRenderer;
     private IAttackTarget? _target;
@@ -21,6 +22,7 @@ public sealed class Projectile : PoolObject, IUpdatable
     private float _flightTime;
     private float _t;
     private bool _flying;
+    private bool _shown;
 
     public bool IsFlying => _flying;
 
@@ -29,27 +31,29 @@ public sealed class Projectile : PoolObject, IUpdatable
     /// <summary>
     /// Launches from where the projectile stands now toward the target's present position; it follows the target
     /// while <paramref name="targetLife"/> lasts, and once that has ended it flies on to where the target was last.
+    /// Unless <paramref name="shown"/>, only the flight's time is kept: nobody sees where it is on the way.
     /// </summary>
-    public void Setup(Sprite? sprite, IAttackTarget target, int targetLife, float flySpeed, Action callback)
+    public void Setup(Sprite? sprite, IAttackTarget target, int targetLife, float flySpeed, Action callback, bool shown)
     {
         if (_spriteRenderer is not null && sprite is not null) _spriteRenderer.Sprite = sprite;
         _target = target;
         _targetLife = targetLife;
         _targetPosition = target.GetTransform().Position;
         _callback = callback;
+        _shown = shown;
         _start = Transform.Position;
         _startPositionZ = _start.Z;
         _flightTime = Vector3.Distance(_start, _targetPosition) / flySpeed;
         _t = 0f;
-        Transform.Position = _start;
         _flying = true;
     }
 
-    public void Update()
+    /// <summary>One physics step of the flight; false once it has landed or been taken back to its pool.</summary>
+    public bool Advance(float deltaTime)
     {
-        if (!_flying) return;
-        // A target standing at the start makes the flight instant: it lands on the first frame after the launch.
-        _t += _flightTime > 0f ? Host.Time.FrameDeltaTime / _flightTime : float.PositiveInfinity;
+        if (!_flying) return false;
+        // A target standing at the start makes the flight instant: it lands in the first step after the launch.
+        _t += _flightTime > 0f ? deltaTime / _flightTime : float.PositiveInfinity;
         if (_t > 1f)
         {
             var callback = _callback;
@@ -58,13 +62,14 @@ public sealed class Projectile : PoolObject, IUpdatable
             _target = null;
             callback?.Invoke();
             Destroy();
-            return;
+            return false;
         }
+        if (!_shown) return true;
         if (_target!.Life == _targetLife) _targetPosition = _target.GetTransform().Position;
-        var target = _targetPosition;
-        var x = _start.X + (target.X - _start.X) * _t;
-        var y = _start.Y + (target.Y - _start.Y) * _t;
+        var x = _start.X + (_targetPosition.X - _start.X) * _t;
+        var y = _start.Y + (_targetPosition.Y - _start.Y) * _t;
         Transform.Position = new Vector3(x, y, _startPositionZ);
+        return true;
     }
 
     public override void Destroy()

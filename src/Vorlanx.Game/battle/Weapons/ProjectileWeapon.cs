@@ -17,6 +17,9 @@ public abstract class ProjectileWeapon : Weapon
     private int _targetLife;
 
     public ObjectTemplate? ProjectilePrefab { get; set; }
+
+    /// <summary>The flights of the field the weapon fights on; its unit gives it at each spawn. Without one, nothing is launched.</summary>
+    public ProjectileFlights? Flights { get; set; }
     public Sprite? ProjectileSprite { get; set; }
 
     /// <summary>The camera shake of its explosions.</summary>
@@ -41,10 +44,14 @@ public abstract class ProjectileWeapon : Weapon
     /// <summary>Launches one projectile from the given placement toward the remembered target.</summary>
     protected void Launch(Vector3 position, Quaternion rotation, Vector3 scale, Action callback)
     {
-        if (ProjectilePrefab is null || _target is null || _poolManager is null) return;
-        var projectile = _poolManager.ReusePoolObject<Projectile>(ProjectilePrefab, position, rotation);
-        if (projectile is null) return;
+        var projectile = ProjectilePrefab is null || _target is null || Flights is null ? null : _poolManager?.ReusePoolObject<Projectile>(ProjectilePrefab, position, rotation);
+        if (projectile is null)
+        {
+            OnHitDropped?.Invoke(callback);
+            return;
+        }
         projectile.Transform.LocalScale = scale;
-        projectile.Setup(ProjectileSprite, _target, _targetLife, Settings.FlySpeed, callback);
+        projectile.Setup(ProjectileSprite, _target!, _targetLife, Settings.FlySpeed, callback, Animated);
+        Flights!.Add(projectile);
     }
 }

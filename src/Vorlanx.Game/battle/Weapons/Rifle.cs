@@ -11,4 +11,9 @@ public sealed class Rifle : Weapon
 
     /// <summary>Recoil and flash; the weapon ends ready to fire again.</summary>
     public override void Reload() => RecoilReload();
+
+    protected override void OnPhaseEnd(Phase phase)
+    {
+        if (phase is Phase.Aim or Phase.Reload) _currentState = WeaponState.ReadyToShoot;
+    }
 }

@@ -18,4 +18,9 @@ public sealed class TechniqueWeapon : Weapon
     public override void Shoot(float reloadTime, Action callback) => FireAtOnce(reloadTime, callback);
 
     public override void Reload() => RecoilReload();
+
+    protected override void OnPhaseEnd(Phase phase)
+    {
+        if (phase == Phase.Reload) _currentState = WeaponState.ReadyToShoot;
+    }
 }
