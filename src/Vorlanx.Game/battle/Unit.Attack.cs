@@ -28,7 +28,7 @@ public sealed partial class Unit
 
         var hit = _freeHits.Count > 0 ? _freeHits.Pop() : NewHit();
         hit.Aim(target, _unitData.Main(UnitMainParameterType.DPS) / weapon.AttackSpeed, _unitData.Main(UnitMainParameterType.DamageRadius), criticalCoef);
-        weapon.Shoot(1f / weapon.AttackSpeed, hit.Callback);
+        weapon.Shoot(weapon.AttackInterval, hit.Callback);
     }
 
     private UnitHit NewHit()

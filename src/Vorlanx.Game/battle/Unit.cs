@@ -37,6 +37,17 @@ public sealed partial class Unit : PoolObject, IAttackTarget
     private Vector2 _endPosition;
     private double _lastAttackTime = double.NegativeInfinity;
 
+    // What the view was last told: the height it was sorted at and the way it faces. A unit standing in a fight
+    // changes neither, so its view is left alone.
+    private float _sortedAtY;
+    private float _shownAngle;
+
+    // Where the unit stood when the running physics step began; the registry reads it during the step.
+    private Vector2 _stepPosition;
+
+    // The velocity last given to the body: a unit standing in a fight leaves the body alone.
+    private Vector2 _velocity;
+
     static Unit() => StaticReset.Register(static () =>
     {
         OnDie = null;
@@ -97,6 +108,11 @@ public sealed partial class Unit : PoolObject, IAttackTarget
         _movePath.Clear();
         for (var i = 0; i < movePath.Count; i++) _movePath.Add(movePath[i]);
         _targetUnit = null;
+        // A pooled object's last attack belongs to its last life.
+        _lastAttackTime = double.NegativeInfinity;
+        _stepPosition = GetPosition();
+        _sortedAtY = float.NaN;
+        _shownAngle = float.NaN;
 
         _view?.Init(_healthComponent, country, unitData.EquipmentItems);
         _weapon = GetComponentInChildren<Weapon>(includeInactive: true);
@@ -115,6 +131,11 @@ public sealed partial class Unit : PoolObject, IAttackTarget
     }
 
     public Transform GetTransform() => HitPoint ?? Transform;
+
+    /// <summary>Where the unit stood when the running physics step began: nothing moves a unit during the step.</summary>
+    internal Vector2 StepPosition => _stepPosition;
+
+    internal void BeginStep() => _stepPosition = GetPosition();
 
     /// <summary>Where the unit stands in the given life, or where that life ended; false for an older life.</summary>
     public bool TryGetPositionOfLife(int life, out Vector2 position)
@@ -161,7 +182,7 @@ public sealed partial class Unit : PoolObject, IAttackTarget
     public void ReturnToPool()
     {
         _view?.OnReturnToPool();
-        if (_rb is not null) _rb.Velocity = Vector2.Zero;
+        SetVelocity(Vector2.Zero);
         _targetUnit = null;
         _endedLife = _life;
         _endPosition = GetPosition();
@@ -172,21 +193,41 @@ public sealed partial class Unit : PoolObject, IAttackTarget
     /// <summary>One physics step of the unit: its weapon's time moves on; it finds a target, faces it, and attacks it or walks on.</summary>
     public void DoControl()
     {
-        _weapon?.Advance(Host.Time.FixedDeltaTime);
+        var units = _unitsControlSystem!;
+        _weapon?.Advance(units.StepLength);
         // The blow that ended the weapon's wind-up may have ended the wave.
         if (!IsPoolObjectUsed) return;
-        _view?.UpdateSorting();
         var range = _unitData!.Main(UnitMainParameterType.AttackRange);
-        var position = GetPosition();
-        if (!HasTargetUnit || _targetUnit!.IsDead()) SetTargetUnit(_unitsControlSystem!.GetUnitInRadius(position, range, _team));
+        var position = units.PositionOf(this);
+        if (position.Y != _sortedAtY)
+        {
+            _sortedAtY = position.Y;
+            _view?.UpdateSorting();
+        }
+        if (!HasTargetUnit || _targetUnit!.IsDead()) SetTargetUnit(units.GetUnitInRadius(position, range, _team));
 
-        var target = _targetUnit is not null ? _targetUnit : _targetBase!;
-        var targetPosition = target.GetPosition();
-        _view?.SetAngle(targetPosition.X < position.X ? 180f : 0f);
+        IAttackTarget target;
+        Vector2 targetPosition;
+        if (_targetUnit is { } unit)
+        {
+            target = unit;
+            targetPosition = units.PositionOf(unit);
+        }
+        else
+        {
+            target = _targetBase!;
+            targetPosition = units.PositionOf(target);
+        }
+        var angle = targetPosition.X < position.X ? 180f : 0f;
+        if (angle != _shownAngle)
+        {
+            _shownAngle = angle;
+            _view?.SetAngle(angle);
+        }
 
         if (Vector2.Distance(position, targetPosition) <= range)
         {
-            TryAttack(target);
+            TryAttack(target, units.StepTime);
             return;
         }
         if (ReferenceEquals(target, _targetUnit)) _targetUnit = null;
@@ -201,13 +242,12 @@ public sealed partial class Unit : PoolObject, IAttackTarget
         _targetLife = unit is null ? 0 : unit._life;
     }
 
-    private void TryAttack(IAttackTarget target)
+    private void TryAttack(IAttackTarget target, double now)
     {
-        if (_rb is not null) _rb.Velocity = Vector2.Zero;
+        if (_velocity != Vector2.Zero) SetVelocity(Vector2.Zero);
         if (_weapon is null) return;
         _weapon.Aim(target);
-        var now = BattleTime.Now(Host.Time);
-        if (now - _lastAttackTime >= 1f / _weapon.AttackSpeed && _weapon.IsReadyToShoot)
+        if (_weapon.IsReadyToShoot && now - _lastAttackTime >= _weapon.AttackInterval)
         {
             DoAttack(target);
             _lastAttackTime = now;
@@ -223,7 +263,13 @@ public sealed partial class Unit : PoolObject, IAttackTarget
         var toWaypoint = waypoint - foot;
         var distance = toWaypoint.Length();
         var direction = distance > 1e-5f ? toWaypoint / distance : Vector2.Zero;
-        if (_rb is not null) _rb.Velocity = direction * _unitData!.Main(UnitMainParameterType.MoveSpeed);
+        SetVelocity(direction * _unitData!.Main(UnitMainParameterType.MoveSpeed));
         if (toWaypoint.LengthSquared() < MoveDelta && _movePath.Count > 1) _movePath.RemoveAt(0);
+    }
+
+    private void SetVelocity(Vector2 velocity)
+    {
+        _velocity = velocity;
+        if (_rb is not null) _rb.Velocity = velocity;
     }
 }

@@ -21,7 +21,7 @@ public sealed partial class UnitsControlSystem : Component, IUnitsControl, IFixe
 
     private readonly Dictionary<Team, Base> _basesByTeams = new();
     private readonly List<Unit> _allUnits = new(UNITS_CAPACITY);
-    private readonly OrderedDictionary<Team, List<Unit>> _unitsByTeams = new();
+    private readonly OrderedDictionary<Team, TeamUnits> _unitsByTeams = new();
     private readonly Dictionary<Team, ICountry> _teamCountries = new();
     private readonly Dictionary<Team, int> _spawned = new();
     private readonly List<Vector2> _pathScratch = new(3);
@@ -35,6 +35,9 @@ public sealed partial class UnitsControlSystem : Component, IUnitsControl, IFixe
     private bool _canControlUnits;
     private int _unitFixedUpdateIndex;
     private bool _inPass;
+    private bool _inStep;
+    private readonly Vector2[] _basePositions = new Vector2[Enum.GetValues<Team>().Length];
+    private readonly Base?[] _teamBases = new Base?[Enum.GetValues<Team>().Length];
     private int _waveSerial;
 
     public UnitsControlSystem() => _removeUnit = RemoveUnit;
@@ -53,6 +56,11 @@ public sealed partial class UnitsControlSystem : Component, IUnitsControl, IFixe
     /// <summary>Every live unit in spawn order.</summary>
     public IReadOnlyList<Unit> AllUnits => _allUnits;
 
+    /// <summary>The length of the running physics step, and the battle time it began at.</summary>
+    internal float StepLength { get; private set; }
+
+    internal double StepTime { get; private set; }
+
     /// <summary>The missiles and charges in the air, flown on this field's step.</summary>
     public ProjectileFlights Flights => _flights;
 
@@ -63,10 +71,14 @@ public sealed partial class UnitsControlSystem : Component, IUnitsControl, IFixe
     public Base? EnemyBase => _basesByTeams.GetValueOrDefault(Team.Enemy);
 
     /// <summary>Puts a base on the field for its team; the scene builder calls it.</summary>
-    public void SetBase(Base teamBase) => _basesByTeams[teamBase.Team] = teamBase;
+    public void SetBase(Base teamBase)
+    {
+        _basesByTeams[teamBase.Team] = teamBase;
+        _teamBases[(int)teamBase.Team] = teamBase;
+    }
 
     /// <summary>The live units of a team in spawn order; empty before its first spawn.</summary>
-    public IReadOnlyList<Unit> UnitsOf(Team team) => _unitsByTeams.TryGetValue(team, out var list) ? list : [];
+    public IReadOnlyList<Unit> UnitsOf(Team team) => _unitsByTeams.TryGetValue(team, out var list) ? list.Units : [];
 
     /// <summary>Units spawned for the team since the scene started.</summary>
     public int SpawnedCount(Team team) => _spawned.GetValueOrDefault(team);
@@ -107,7 +119,7 @@ public sealed partial class UnitsControlSystem : Component, IUnitsControl, IFixe
 
         if (!_unitsByTeams.TryGetValue(team, out var teamUnits))
         {
-            teamUnits = new List<Unit>(UNITS_CAPACITY);
+            teamUnits = new TeamUnits(UNITS_CAPACITY);
             _unitsByTeams.Add(team, teamUnits);
         }
         teamUnits.Add(unit);
@@ -190,7 +202,14 @@ public sealed partial class UnitsControlSystem : Component, IUnitsControl, IFixe
     /// </summary>
     public void FixedUpdate()
     {
-        var step = Host.Time.FixedDeltaTime;
+        var time = Host.Time;
+        var step = time.FixedDeltaTime;
+        StepLength = step;
+        StepTime = BattleTime.Now(time);
+        // Nothing moves a unit until the bodies move after the step, so every position is read once, here.
+        for (var t = 0; t < _teamBases.Length; t++) _basePositions[t] = _teamBases[t]?.GetPosition() ?? default;
+        for (var t = 0; t < _unitsByTeams.Count; t++) _unitsByTeams.GetAt(t).Value.BeginStep();
+        _inStep = true;
         _inPass = true;
         try
         {
@@ -201,12 +220,14 @@ public sealed partial class UnitsControlSystem : Component, IUnitsControl, IFixe
                 if (_canControlUnits) unit.DoControl();
                 else unit.Weapon?.Advance(step);
             }
+            _inPass = false;
+            _flights.Advance(step);
         }
         finally
         {
             _inPass = false;
+            _inStep = false;
         }
-        _flights.Advance(step);
         if (_canSpawnUnits) _enemyMilitaryManager?.UpdateTimers();
     }
 

@@ -99,7 +99,7 @@ public class UnitCombatTests
 
         runner.Transform.Position = new Vector3(4f, 0f, 0f);
         // A teleport: the drawn glide must not pull it back to where it was.
-        runner.GetComponent<Vorlanx.Game.Presentation.InterpolatedTransform>()!.ForgetPreviousTransforms();
+        runner.GetComponent<Vorlanx.Game.Presentation.InterpolatedTransform>()?.ForgetPreviousTransforms();
         field.Steps(1);
 
         Assert.Null(shooter.TargetUnit);

@@ -22,28 +22,26 @@ public sealed class Projectile : PoolObject
     private float _flightTime;
     private float _t;
     private bool _flying;
-    private bool _shown;
 
     public bool IsFlying => _flying;
 
     protected override void Awake() => _spriteRenderer = GetComponent<SpriteRenderer>();
 
     /// <summary>
-    /// Launches from where the projectile stands now toward the target's present position; it follows the target
-    /// while <paramref name="targetLife"/> lasts, and once that has ended it flies on to where the target was last.
-    /// Unless <paramref name="shown"/>, only the flight's time is kept: nobody sees where it is on the way.
+    /// Launches from where the projectile stands now toward the target; it follows the target while
+    /// <paramref name="targetLife"/> lasts, and once that has ended it flies on to where the target was last. The
+    /// flight lasts <paramref name="flightTime"/> seconds, fixed by the weapon at launch.
     /// </summary>
-    public void Setup(Sprite? sprite, IAttackTarget target, int targetLife, float flySpeed, Action callback, bool shown)
+    public void Setup(Sprite? sprite, IAttackTarget target, int targetLife, float flightTime, Action callback)
     {
         if (_spriteRenderer is not null && sprite is not null) _spriteRenderer.Sprite = sprite;
         _target = target;
         _targetLife = targetLife;
         _targetPosition = target.GetTransform().Position;
         _callback = callback;
-        _shown = shown;
         _start = Transform.Position;
         _startPositionZ = _start.Z;
-        _flightTime = Vector3.Distance(_start, _targetPosition) / flySpeed;
+        _flightTime = flightTime;
         _t = 0f;
         _flying = true;
     }
@@ -64,7 +62,6 @@ public sealed class Projectile : PoolObject
             Destroy();
             return false;
         }
-        if (!_shown) return true;
         if (_target!.Life == _targetLife) _targetPosition = _target.GetTransform().Position;
         var x = _start.X + (_targetPosition.X - _start.X) * _t;
         var y = _start.Y + (_targetPosition.Y - _start.Y) * _t;

@@ -41,17 +41,26 @@ public abstract class ProjectileWeapon : Weapon
         _targetLife = target.Life;
     }
 
-    /// <summary>Launches one projectile from the given placement toward the remembered target.</summary>
+    /// <summary>
+    /// Launches one shot from the given placement toward the remembered target: its flight time is the straight
+    /// distance to where the target is now over the fly speed. Watched, it flies as a pooled projectile.
+    /// </summary>
     protected void Launch(Vector3 position, Quaternion rotation, Vector3 scale, Action callback)
     {
-        var projectile = ProjectilePrefab is null || _target is null || Flights is null ? null : _poolManager?.ReusePoolObject<Projectile>(ProjectilePrefab, position, rotation);
-        if (projectile is null)
+        if (_target is null || Flights is null)
         {
             OnHitDropped?.Invoke(callback);
             return;
         }
+        var flightTime = Vector3.Distance(position, _target.GetTransform().Position) / Settings.FlySpeed;
+        var projectile = Animated && ProjectilePrefab is not null ? _poolManager?.ReusePoolObject<Projectile>(ProjectilePrefab, position, rotation) : null;
+        if (projectile is null)
+        {
+            Flights.Launch(flightTime, callback);
+            return;
+        }
         projectile.Transform.LocalScale = scale;
-        projectile.Setup(ProjectileSprite, _target!, _targetLife, Settings.FlySpeed, callback, Animated);
-        Flights!.Add(projectile);
+        projectile.Setup(ProjectileSprite, _target, _targetLife, flightTime, callback);
+        Flights.Add(projectile);
     }
 }

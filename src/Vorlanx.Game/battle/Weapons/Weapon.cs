@@ -2,6 +2,7 @@ using System.Numerics;
 using Vorlanx.Engine;
 using Vorlanx.Engine.Maths;
 using Vorlanx.Engine.Tweening;
+using Vorlanx.Game.Presentation;
 
 namespace Vorlanx.Game.Battle.Weapons;
 
@@ -41,6 +42,8 @@ public abstract class Weapon : Component
     private readonly Action _hideFlash;
     private Phase _phase;
     private float _phaseLeft;
+    private WeaponSettings _settings = null!;
+    private float _attackInterval;
 
     protected Vector3 _idlePosition;
     protected Vector3 _idleAngles;
@@ -66,7 +69,15 @@ public abstract class Weapon : Component
     /// <summary>The muzzle flash, for guns; none for weapons that have none.</summary>
     public GameObject? Flash { get; set; }
 
-    public WeaponSettings Settings { get; set; } = null!;
+    public WeaponSettings Settings
+    {
+        get => _settings;
+        set
+        {
+            _settings = value;
+            _attackInterval = 1f / value.AttackSpeed;
+        }
+    }
 
     /// <summary>Told of a hit that will never land because its wind-up was cut short (the unit walked on or went).</summary>
     public Action<Action>? OnHitDropped { get; set; }
@@ -79,6 +90,9 @@ public abstract class Weapon : Component
 
     /// <summary>Attacks per second: the unit attacks every 1 / AttackSpeed seconds and each hit deals DPS / AttackSpeed.</summary>
     public float AttackSpeed => Settings.AttackSpeed;
+
+    /// <summary>1 / <see cref="AttackSpeed"/>: the seconds between the unit's attacks and the reload time of each shot.</summary>
+    public float AttackInterval => _attackInterval;
 
     public WeaponState CurrentState => _currentState;
     public bool IsReadyToShoot => _currentState == WeaponState.ReadyToShoot;
@@ -100,7 +114,7 @@ public abstract class Weapon : Component
     {
         _idlePosition = WeaponContainer.LocalPosition;
         _idleAngles = Rotations.ToEuler(WeaponContainer.LocalRotation);
-        Animated = Host.Options.Renderer is not null;
+        Animated = Viewers.Any(Host);
     }
 
     protected override void OnDisable()
