@@ -80,4 +80,24 @@ public class PooledTargetTests
 
         Assert.True(projectile.Transform.Position.X > before, $"the missile turned from x = {before} to {projectile.Transform.Position.X}");
     }
+
+    [Fact]
+    public void A_unit_on_a_pooled_object_attacks_as_soon_as_its_weapon_is_ready_not_after_the_last_owners_interval()
+    {
+        using var field = new FieldFixture();
+        var pooled = Weapons.Rifle();
+        var shooter = field.Spawn(Team.Player, Data(dps: 10f, range: 2f, speed: 0f), pooled, x: 0f);
+        for (var i = 1; i < UnitsControlSystem.UNIT_POOL_SIZE; i++) field.Spawn(Team.Player, Data(speed: 0f, range: 0.1f), pooled, x: -4f + i * 0.01f);
+        var enemy = field.Spawn(Team.Enemy, Data(health: 100f, speed: 0f, range: 0.1f), Weapons.Rifle(), x: 1f);
+        // The rifle raises itself over 0.1 s and fires; its next shot would be a second later.
+        field.Steps(8);
+        Assert.Equal(90f, enemy.Health!.Health);
+
+        shooter.TakeDamage(1000f, 1f);
+        var successor = field.Spawn(Team.Player, Data(dps: 10f, range: 2f, speed: 0f), pooled, x: 0f);
+        Assert.Same(shooter, successor);
+        field.Steps(8);
+
+        Assert.Equal(80f, enemy.Health.Health);
+    }
 }
