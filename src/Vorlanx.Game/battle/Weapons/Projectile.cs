@@ -1,7 +1,9 @@
 using System.Numerics;
 using Vorlanx.Engine;
 using Vorlanx.Engine.Rendering;
+using Vorlanx.Engine.Maths;
 using Vorlanx.Game.Frame;
+using Vorlanx.Game.Presentation;
 
 namespace Vorlanx.Game.Battle.Weapons;
 
@@ -10,7 +12,7 @@ namespace Vorlanx.Game.Battle.Weapons;
 /// following the target as it moves, then delivers the hit and returns to its pool. The field's physics step flies
 /// it (<see cref="ProjectileFlights"/>), so its blow lands in the same step at any frame rate.
 /// </summary>
-public sealed class Projectile : PoolObject
+public sealed class Projectile : PoolObject, IUpdatable
 {
     private SpriteRenderer? _spriteRenderer;
     private IAttackTarget? _target;
@@ -21,6 +23,7 @@ public sealed class Projectile : PoolObject
     private float _startPositionZ;
     private float _flightTime;
     private float _t;
+    private float _stepT;
     private bool _flying;
 
     public bool IsFlying => _flying;
@@ -43,6 +46,7 @@ public sealed class Projectile : PoolObject
         _startPositionZ = _start.Z;
         _flightTime = flightTime;
         _t = 0f;
+        _stepT = 0f;
         _flying = true;
     }
 
@@ -51,7 +55,8 @@ public sealed class Projectile : PoolObject
     {
         if (!_flying) return false;
         // A target standing at the start makes the flight instant: it lands in the first step after the launch.
-        _t += _flightTime > 0f ? deltaTime / _flightTime : float.PositiveInfinity;
+        _stepT = _flightTime > 0f ? deltaTime / _flightTime : float.PositiveInfinity;
+        _t += _stepT;
         if (_t > 1f)
         {
             var callback = _callback;
@@ -63,10 +68,22 @@ public sealed class Projectile : PoolObject
             return false;
         }
         if (_target!.Life == _targetLife) _targetPosition = _target.GetTransform().Position;
-        var x = _start.X + (_targetPosition.X - _start.X) * _t;
-        var y = _start.Y + (_targetPosition.Y - _start.Y) * _t;
-        Transform.Position = new Vector3(x, y, _startPositionZ);
+        Place(_t);
         return true;
+    }
+
+    /// <summary>Drawn between its last two steps, as the units are, so it flies smoothly at any frame rate.</summary>
+    public void Update()
+    {
+        if (!_flying || _stepT == 0f) return;
+        Place(_t - (1f - MathUtil.Clamp01(Interpolation_Controller.InterpolationFactor)) * _stepT);
+    }
+
+    private void Place(float t)
+    {
+        var x = _start.X + (_targetPosition.X - _start.X) * t;
+        var y = _start.Y + (_targetPosition.Y - _start.Y) * t;
+        Transform.Position = new Vector3(x, y, _startPositionZ);
     }
 
     public override void Destroy()
