@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Vorlanx.Game.Battle.Armies;
 using Vorlanx.Game.Equipment;
 using Vorlanx.Game.Frame;
@@ -12,9 +13,8 @@ namespace Vorlanx.Game.Battle;
 /// </remarks>
 public sealed class UnitData
 {
-    private static readonly int MAIN_COUNT = Enum.GetValues<UnitMainParameterType>().Length;
-
-    private readonly float[] _main = new float[MAIN_COUNT];
+    // One slot per main parameter, inside the record itself: a unit reads its range every step.
+    private MainValues _main;
 
     /// <summary>Keeps the three maps as they are: later changes to them reach the unit at the next <see cref="Refresh"/>.</summary>
     public UnitData(
@@ -49,11 +49,19 @@ public sealed class UnitData
     public OrderedDictionary<EquipmentType, ObjectTemplate> EquipmentItems { get; }
 
     /// <summary>The parameter, or 0 when the map lacks it.</summary>
-    public float Main(UnitMainParameterType parameter) => (uint)parameter < (uint)_main.Length ? _main[(int)parameter] : MainParameters.GetValueOrDefault(parameter);
+    public float Main(UnitMainParameterType parameter) => (uint)parameter < MainValues.LENGTH ? _main[(int)parameter] : MainParameters.GetValueOrDefault(parameter);
 
     /// <summary>Reads the main map again after it changed.</summary>
     public void Refresh()
     {
-        for (var i = 0; i < _main.Length; i++) _main[i] = MainParameters.GetValueOrDefault((UnitMainParameterType)i);
+        for (var i = 0; i < MainValues.LENGTH; i++) _main[i] = MainParameters.GetValueOrDefault((UnitMainParameterType)i);
+    }
+
+    [InlineArray(LENGTH)]
+    private struct MainValues
+    {
+        public const int LENGTH = (int)UnitMainParameterType.SpawnTime + 1;
+
+        private float _value;
     }
 }

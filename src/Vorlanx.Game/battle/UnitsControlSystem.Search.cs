@@ -5,6 +5,8 @@ namespace Vorlanx.Game.Battle;
 
 public sealed partial class UnitsControlSystem
 {
+    private const float SQUARED_BOUND = 1.0001f;
+
     /// <summary>A unit's position: during the physics step, where it stood when the step began, read once per unit.</summary>
     internal Vector2 PositionOf(Unit unit) => _inStep ? unit.StepPosition : unit.GetPosition();
 
@@ -50,10 +52,14 @@ public sealed partial class UnitsControlSystem
     {
         if (_inStep)
         {
+            // Most units are far outside: their squared distance rules them out without a root. The bound lies a
+            // little above the radius squared, so the root decides every case near the edge, as the distance would.
+            var bound = radius * radius * SQUARED_BOUND;
             var positions = units.Positions;
             for (var i = from; i < positions.Length; i++)
             {
-                if (Vector2.Distance(positions[i], centre) <= radius) return i;
+                var squared = Vector2.DistanceSquared(positions[i], centre);
+                if (squared <= bound && MathF.Sqrt(squared) <= radius) return i;
             }
             return -1;
         }

@@ -87,6 +87,20 @@ public class UnitCombatTests
         Assert.Equal(100f, nearer.Health!.Health);
     }
 
+    [Theory]
+    [InlineData(1.5f, true)]
+    [InlineData(1.5002f, false)]
+    public void An_enemy_exactly_at_the_attack_range_is_in_range_and_one_a_hair_beyond_is_not(float distance, bool chosen)
+    {
+        using var field = new FieldFixture();
+        var enemy = field.Spawn(Team.Enemy, Data(speed: 0f, range: 0.1f), x: 0.25f + distance);
+        var shooter = field.Spawn(Team.Player, Data(range: 1.5f, speed: 0f), x: 0.25f);
+
+        field.Steps(1);
+
+        Assert.Equal(chosen, ReferenceEquals(enemy, shooter.TargetUnit));
+    }
+
     [Fact]
     public void A_target_that_leaves_range_is_dropped_and_the_unit_walks_on_toward_the_enemy_base()
     {

@@ -37,8 +37,12 @@ public abstract class ProjectileWeapon : Weapon
 
     protected void RememberTarget(IAttackTarget target)
     {
+        // Aimed every step at the same target: a unit's life is read without the interface, and the reference is
+        // written only when it changes.
+        var life = target is Unit unit ? unit.Life : target.Life;
+        if (ReferenceEquals(_target, target) && _targetLife == life) return;
         _target = target;
-        _targetLife = target.Life;
+        _targetLife = life;
     }
 
     /// <summary>
