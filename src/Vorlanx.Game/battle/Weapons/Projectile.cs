@@ -1,7 +1,7 @@
 using System.Numerics;
 using Vorlanx.Engine;
-using Vorlanx.Engine.Rendering;
 using Vorlanx.Engine.Maths;
+using Vorlanx.Engine.Rendering;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Presentation;
 
