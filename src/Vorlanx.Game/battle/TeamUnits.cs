@@ -6,7 +6,7 @@ namespace Vorlanx.Game.Battle;
 /// One team's live units in spawn order, with where each stood when the running physics step began, side by side in
 /// one array: a range search walks the positions as plain numbers, in the order the units came.
 /// </summary>
-public sealed class TeamUnits
+internal sealed class TeamUnits
 {
     private readonly List<Unit> _units;
     private Vector2[] _positions;

@@ -32,8 +32,6 @@ public sealed class ProjectileFlights
         _flights.RemoveRange(write, _flights.Count - write);
     }
 
-    public void Clear() => _flights.Clear();
-
     private struct Flight(Projectile? projectile, float flightTime, Action? callback)
     {
         private float _t;
