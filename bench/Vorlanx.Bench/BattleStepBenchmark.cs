@@ -13,17 +13,20 @@ namespace Vorlanx.Bench;
 
 /// <summary>
 /// One frame of a running battle with one physics step: every live unit searches, aims, fights or walks; shots,
-/// projectiles and the weapons' tweens run. Both armies are the shipped kinds with the shipped weapons, made too
-/// tough to die, so the field stays full.
+/// projectiles and the weapons run. Both armies are the shipped kinds with the shipped weapons, made too tough to die,
+/// so the field stays full. The baseline is the same lane work on bare arrays (<see cref="BareLane"/>), started from
+/// the field as the warm-up left it.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class BattleStepBenchmark
 {
     public const float STEP = 0.02f;
 
     private EngineHost _host = null!;
+    private BareLane _lane = null!;
 
-    [Params(50, 200)]
+    [Params(50, 200, 1000)]
     public int LiveUnits;
 
     [GlobalSetup]
@@ -51,6 +54,8 @@ public class BattleStepBenchmark
         // Warm: the armies meet and every pool, tween node and list grows to its working size.
         _host.StepFrames(3000, STEP);
         if (units.AllUnits.Count != LiveUnits) throw new InvalidOperationException($"{units.AllUnits.Count} of {LiveUnits} units live after the warm-up.");
+        _lane = LaneOf(units);
+        _lane.Step(STEP);
     }
 
     [GlobalCleanup]
@@ -58,6 +63,29 @@ public class BattleStepBenchmark
 
     [Benchmark]
     public void OneFixedStep() => _host.Step(STEP);
+
+    [Benchmark(Baseline = true)]
+    public void BareArrayStep() => _lane.Step(STEP);
+
+    // The same units where they stand, with their ranges, speeds and rates of fire.
+    private static BareLane LaneOf(UnitsControlSystem units)
+    {
+        var lane = new BareLane(units.AllUnits.Count);
+        foreach (var unit in units.AllUnits)
+        {
+            var data = unit.Data!;
+            var enemyBase = (unit.Team == Team.Player ? units.EnemyBase : units.PlayerBase)!.GetPosition();
+            lane.Add(
+                unit.Team == Team.Player ? 0 : 1,
+                unit.GetPosition(),
+                enemyBase,
+                data.Main(UnitMainParameterType.AttackRange),
+                data.Main(UnitMainParameterType.MoveSpeed),
+                unit.Weapon!.AttackSpeed,
+                data.Main(UnitMainParameterType.DPS) / unit.Weapon.AttackSpeed);
+        }
+        return lane;
+    }
 
     private static UnitData Tough(StartUnitData start)
     {

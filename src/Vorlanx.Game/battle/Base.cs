@@ -57,6 +57,9 @@ public sealed class Base : Component, IAttackTarget, IBase
 
     public bool IsDead() => _healthComponent.IsDead;
 
+    /// <summary>A base is never pooled: it has one life.</summary>
+    public int Life => 0;
+
     /// <summary>Bases take no headshots: the critical factor is ignored.</summary>
     public void TakeDamage(float damage, float criticalCoef)
     {

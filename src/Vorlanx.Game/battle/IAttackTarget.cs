@@ -14,4 +14,10 @@ public interface IAttackTarget
 
     void TakeDamage(float damage, float criticalCoef);
     bool IsDead();
+
+    /// <summary>
+    /// Which life of the object this is. A pooled unit comes back for either team, so whoever keeps a target (an
+    /// attacker, a blow on its way) keeps the life with it and lets go once the life has changed.
+    /// </summary>
+    int Life { get; }
 }

@@ -36,6 +36,10 @@ public sealed class PlayerUnitData
         {
             if (item.ViewTemplate is { } template) _wornTemplates[slot] = template;
         }
+        _unitData.Refresh();
         return _unitData;
     }
+
+    /// <summary>The main map changed (an item, a talent): the units already fighting with this data fight with the new values.</summary>
+    public void OnParametersChanged() => _unitData.Refresh();
 }

@@ -28,7 +28,7 @@ public sealed partial class Unit
 
         var hit = _freeHits.Count > 0 ? _freeHits.Pop() : NewHit();
         hit.Aim(target, _unitData.Main(UnitMainParameterType.DPS) / weapon.AttackSpeed, _unitData.Main(UnitMainParameterType.DamageRadius), criticalCoef);
-        weapon.Shoot(1f / weapon.AttackSpeed, hit.Callback);
+        weapon.Shoot(weapon.AttackInterval, hit.Callback);
     }
 
     private UnitHit NewHit()
@@ -63,6 +63,8 @@ public sealed partial class Unit
     {
         private readonly Unit _owner;
         private IAttackTarget? _target;
+        private int _targetLife;
+        private Vector2 _aimedAt;
         private UnitsControlSystem? _units;
         private IAttackTarget? _targetBase;
         private Weapon? _weapon;
@@ -83,6 +85,8 @@ public sealed partial class Unit
         public void Aim(IAttackTarget target, float damage, float radius, float criticalCoef)
         {
             _target = target;
+            _targetLife = target.Life;
+            _aimedAt = target.GetPosition();
             _units = _owner._unitsControlSystem;
             _targetBase = _owner._targetBase;
             _weapon = _owner._weapon;
@@ -106,8 +110,17 @@ public sealed partial class Unit
             Release();
             // A blow that lands after its wave ended (a grenade still flying) hits nothing on the next wave's field.
             if (units.WaveSerial != _wave || !units.CanControlUnits) return;
-            if (_radius != 0f) RadiusAttack(target.GetPosition(), _radius, _damage, _criticalCoef, units, _team, _targetBase!, _weapon!);
-            else target.TakeDamage(_damage, _criticalCoef);
+            var sameLife = target.Life == _targetLife;
+            if (_radius != 0f) RadiusAttack(Centre(target, sameLife), _radius, _damage, _criticalCoef, units, _team, _targetBase!, _weapon!);
+            // A target whose life ended is dead to this blow, even if its object is back on the field for someone else.
+            else if (sameLife) target.TakeDamage(_damage, _criticalCoef);
+        }
+
+        // An area blow whose target is gone still lands where the target fell.
+        private Vector2 Centre(IAttackTarget target, bool sameLife)
+        {
+            if (sameLife) return target.GetPosition();
+            return target is Unit unit && unit.TryGetPositionOfLife(_targetLife, out var fell) ? fell : _aimedAt;
         }
     }
 }

@@ -31,7 +31,22 @@ public sealed partial class Unit : PoolObject, IAttackTarget
     private Team _team;
     private IAttackTarget? _targetBase;
     private Unit? _targetUnit;
+    private int _targetLife;
+    private int _life;
+    private int _endedLife = -1;
+    private Vector2 _endPosition;
     private double _lastAttackTime = double.NegativeInfinity;
+
+    // What the view was last told: the height it was sorted at and the way it faces. A unit standing in a fight
+    // changes neither, so its view is left alone.
+    private float _sortedAtY;
+    private float _shownAngle;
+
+    // Where the unit stood when the running physics step began; the registry reads it during the step.
+    private Vector2 _stepPosition;
+
+    // The velocity last given to the body: a unit standing in a fight leaves the body alone.
+    private Vector2 _velocity;
 
     static Unit() => StaticReset.Register(static () =>
     {
@@ -56,7 +71,11 @@ public sealed partial class Unit : PoolObject, IAttackTarget
     public HealthComponent? Health => _healthComponent;
     public UnitData? Data => _unitData;
     public Weapon? Weapon => _weapon;
-    public IAttackTarget? TargetUnit => _targetUnit;
+    /// <summary>The enemy unit being fought, while the life it was chosen in lasts.</summary>
+    public IAttackTarget? TargetUnit => HasTargetUnit ? _targetUnit : null;
+
+    /// <summary>Bumped at every spawn and every return to the pool.</summary>
+    public int Life => _life;
     public IReadOnlyList<Vector2> MovePath => _movePath;
 
     /// <summary>The unit's root position in the plane: where it stands.</summary>
@@ -77,6 +96,7 @@ public sealed partial class Unit : PoolObject, IAttackTarget
 
     public void Init(UnitData unitData, UnitsControlSystem unitsControlSystem, Team team, ICountry? country, IAttackTarget targetBase, IReadOnlyList<Vector2> movePath)
     {
+        _life++;
         _unitData = unitData;
         _healthComponent ??= new HealthComponent(0f, 100f);
         var health = unitData.Main(UnitMainParameterType.Health);
@@ -88,12 +108,18 @@ public sealed partial class Unit : PoolObject, IAttackTarget
         _movePath.Clear();
         for (var i = 0; i < movePath.Count; i++) _movePath.Add(movePath[i]);
         _targetUnit = null;
+        // A pooled object's last attack belongs to its last life.
+        _lastAttackTime = double.NegativeInfinity;
+        _stepPosition = GetPosition();
+        _sortedAtY = float.NaN;
+        _shownAngle = float.NaN;
 
         _view?.Init(_healthComponent, country, unitData.EquipmentItems);
         _weapon = GetComponentInChildren<Weapon>(includeInactive: true);
         if (_weapon is not null)
         {
             _weapon.OnHitDropped = _onHitDropped ??= OnHitDropped;
+            if (_weapon is ProjectileWeapon thrower) thrower.Flights = unitsControlSystem.Flights;
             _weapon.Reuse();
         }
     }
@@ -105,6 +131,24 @@ public sealed partial class Unit : PoolObject, IAttackTarget
     }
 
     public Transform GetTransform() => HitPoint ?? Transform;
+
+    /// <summary>Where the unit stood when the running physics step began: nothing moves a unit during the step.</summary>
+    internal Vector2 StepPosition => _stepPosition;
+
+    internal void BeginStep() => _stepPosition = GetPosition();
+
+    /// <summary>Where the unit stands in the given life, or where that life ended; false for an older life.</summary>
+    public bool TryGetPositionOfLife(int life, out Vector2 position)
+    {
+        if (life == _life && IsPoolObjectUsed) position = GetPosition();
+        else if (life == _endedLife) position = _endPosition;
+        else
+        {
+            position = default;
+            return false;
+        }
+        return true;
+    }
 
     public bool IsDead() => _healthComponent is null || _healthComponent.IsDead;
 
@@ -138,39 +182,72 @@ public sealed partial class Unit : PoolObject, IAttackTarget
     public void ReturnToPool()
     {
         _view?.OnReturnToPool();
-        if (_rb is not null) _rb.Velocity = Vector2.Zero;
+        SetVelocity(Vector2.Zero);
         _targetUnit = null;
+        _endedLife = _life;
+        _endPosition = GetPosition();
+        _life++;
         Destroy();
     }
 
-    /// <summary>One physics step of the unit: find a target, face it, and attack it or walk on.</summary>
+    /// <summary>One physics step of the unit: its weapon's time moves on; it finds a target, faces it, and attacks it or walks on.</summary>
     public void DoControl()
     {
-        _view?.UpdateSorting();
+        var units = _unitsControlSystem!;
+        _weapon?.Advance(units.StepLength);
+        // The blow that ended the weapon's wind-up may have ended the wave.
+        if (!IsPoolObjectUsed) return;
         var range = _unitData!.Main(UnitMainParameterType.AttackRange);
-        var position = GetPosition();
-        if (_targetUnit is null || _targetUnit.IsDead()) _targetUnit = _unitsControlSystem!.GetUnitInRadius(position, range, _team);
+        var position = units.PositionOf(this);
+        if (position.Y != _sortedAtY)
+        {
+            _sortedAtY = position.Y;
+            _view?.UpdateSorting();
+        }
+        if (!HasTargetUnit || _targetUnit!.IsDead()) SetTargetUnit(units.GetUnitInRadius(position, range, _team));
 
-        var target = _targetUnit is not null ? _targetUnit : _targetBase!;
-        var targetPosition = target.GetPosition();
-        _view?.SetAngle(targetPosition.X < position.X ? 180f : 0f);
+        IAttackTarget target;
+        Vector2 targetPosition;
+        if (_targetUnit is { } unit)
+        {
+            target = unit;
+            targetPosition = units.PositionOf(unit);
+        }
+        else
+        {
+            target = _targetBase!;
+            targetPosition = units.PositionOf(target);
+        }
+        var angle = targetPosition.X < position.X ? 180f : 0f;
+        if (angle != _shownAngle)
+        {
+            _shownAngle = angle;
+            _view?.SetAngle(angle);
+        }
 
         if (Vector2.Distance(position, targetPosition) <= range)
         {
-            TryAttack(target);
+            TryAttack(target, units.StepTime);
             return;
         }
         if (ReferenceEquals(target, _targetUnit)) _targetUnit = null;
         Move();
     }
 
-    private void TryAttack(IAttackTarget target)
+    private bool HasTargetUnit => _targetUnit is not null && _targetUnit._life == _targetLife;
+
+    private void SetTargetUnit(Unit? unit)
     {
-        if (_rb is not null) _rb.Velocity = Vector2.Zero;
+        _targetUnit = unit;
+        _targetLife = unit is null ? 0 : unit._life;
+    }
+
+    private void TryAttack(IAttackTarget target, double now)
+    {
+        if (_velocity != Vector2.Zero) SetVelocity(Vector2.Zero);
         if (_weapon is null) return;
-        _weapon.Aim(target.GetTransform());
-        var now = BattleTime.Now(Host.Time);
-        if (now - _lastAttackTime >= 1f / _weapon.AttackSpeed && _weapon.IsReadyToShoot)
+        _weapon.Aim(target);
+        if (_weapon.IsReadyToShoot && now - _lastAttackTime >= _weapon.AttackInterval)
         {
             DoAttack(target);
             _lastAttackTime = now;
@@ -186,7 +263,13 @@ public sealed partial class Unit : PoolObject, IAttackTarget
         var toWaypoint = waypoint - foot;
         var distance = toWaypoint.Length();
         var direction = distance > 1e-5f ? toWaypoint / distance : Vector2.Zero;
-        if (_rb is not null) _rb.Velocity = direction * _unitData!.Main(UnitMainParameterType.MoveSpeed);
+        SetVelocity(direction * _unitData!.Main(UnitMainParameterType.MoveSpeed));
         if (toWaypoint.LengthSquared() < MoveDelta && _movePath.Count > 1) _movePath.RemoveAt(0);
+    }
+
+    private void SetVelocity(Vector2 velocity)
+    {
+        _velocity = velocity;
+        if (_rb is not null) _rb.Velocity = velocity;
     }
 }

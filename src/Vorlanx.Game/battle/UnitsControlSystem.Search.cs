@@ -5,6 +5,19 @@ namespace Vorlanx.Game.Battle;
 
 public sealed partial class UnitsControlSystem
 {
+    private const float SQUARED_BOUND = 1.0001f;
+
+    /// <summary>A unit's position: during the physics step, where it stood when the step began, read once per unit.</summary>
+    internal Vector2 PositionOf(Unit unit) => _inStep ? unit.StepPosition : unit.GetPosition();
+
+    /// <summary>A target's position; the bases' are read once per physics step.</summary>
+    internal Vector2 PositionOf(IAttackTarget target)
+    {
+        if (target is Unit unit) return PositionOf(unit);
+        if (_inStep && target is Base teamBase && _teamBases[(int)teamBase.Team] == teamBase) return _basePositions[(int)teamBase.Team];
+        return target.GetPosition();
+    }
+
     /// <summary>
     /// The first unit inside the radius, teams in the order they first spawned and each team in spawn order: the
     /// oldest enemy in range, not the nearest. None when no unit is inside.
@@ -15,10 +28,8 @@ public sealed partial class UnitsControlSystem
         {
             var (team, units) = _unitsByTeams.GetAt(t);
             if (team == excludeTeam) continue;
-            for (var i = 0; i < units.Count; i++)
-            {
-                if (Vector2.Distance(units[i].GetPosition(), centre) <= radius) return units[i];
-            }
+            var index = FirstInside(units, centre, radius, 0);
+            if (index >= 0) return units[index];
         }
         return null;
     }
@@ -31,11 +42,31 @@ public sealed partial class UnitsControlSystem
         {
             var (team, units) = _unitsByTeams.GetAt(t);
             if (team == excludeTeam) continue;
-            for (var i = 0; i < units.Count; i++)
-            {
-                if (Vector2.Distance(units[i].GetPosition(), centre) <= radius) _radiusScratch.Add(units[i]);
-            }
+            for (var i = FirstInside(units, centre, radius, 0); i >= 0; i = FirstInside(units, centre, radius, i + 1)) _radiusScratch.Add(units[i]);
         }
         return _radiusScratch;
+    }
+
+    /// <summary>The index of the first unit from <paramref name="from"/> on inside the radius, or -1.</summary>
+    private int FirstInside(TeamUnits units, Vector2 centre, float radius, int from)
+    {
+        if (_inStep)
+        {
+            // Most units are far outside: their squared distance rules them out without a root. The bound lies a
+            // little above the radius squared, so the root decides every case near the edge, as the distance would.
+            var bound = radius * radius * SQUARED_BOUND;
+            var positions = units.Positions;
+            for (var i = from; i < positions.Length; i++)
+            {
+                var squared = Vector2.DistanceSquared(positions[i], centre);
+                if (squared <= bound && MathF.Sqrt(squared) <= radius) return i;
+            }
+            return -1;
+        }
+        for (var i = from; i < units.Count; i++)
+        {
+            if (Vector2.Distance(units[i].GetPosition(), centre) <= radius) return i;
+        }
+        return -1;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vorlanx.Engine;
 using Vorlanx.Game.Battle.Seams;
+using Vorlanx.Game.Battle.Weapons;
 using Vorlanx.Game.Contracts;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Presentation;
@@ -20,11 +21,12 @@ public sealed partial class UnitsControlSystem : Component, IUnitsControl, IFixe
 
     private readonly Dictionary<Team, Base> _basesByTeams = new();
     private readonly List<Unit> _allUnits = new(UNITS_CAPACITY);
-    private readonly OrderedDictionary<Team, List<Unit>> _unitsByTeams = new();
+    private readonly OrderedDictionary<Team, TeamUnits> _unitsByTeams = new();
     private readonly Dictionary<Team, ICountry> _teamCountries = new();
     private readonly Dictionary<Team, int> _spawned = new();
     private readonly List<Vector2> _pathScratch = new(3);
     private readonly List<Unit> _radiusScratch = new(UNITS_CAPACITY);
+    private readonly ProjectileFlights _flights = new();
     private readonly Action<Unit> _removeUnit;
     private PoolManager? _poolManager;
     private IEnemyArmy? _enemyMilitaryManager;
@@ -32,6 +34,10 @@ public sealed partial class UnitsControlSystem : Component, IUnitsControl, IFixe
     private bool _canSpawnUnits;
     private bool _canControlUnits;
     private int _unitFixedUpdateIndex;
+    private bool _inPass;
+    private bool _inStep;
+    private readonly Vector2[] _basePositions = new Vector2[Enum.GetValues<Team>().Length];
+    private readonly Base?[] _teamBases = new Base?[Enum.GetValues<Team>().Length];
     private int _waveSerial;
 
     public UnitsControlSystem() => _removeUnit = RemoveUnit;
@@ -50,6 +56,14 @@ public sealed partial class UnitsControlSystem : Component, IUnitsControl, IFixe
     /// <summary>Every live unit in spawn order.</summary>
     public IReadOnlyList<Unit> AllUnits => _allUnits;
 
+    /// <summary>The length of the running physics step, and the battle time it began at.</summary>
+    internal float StepLength { get; private set; }
+
+    internal double StepTime { get; private set; }
+
+    /// <summary>The missiles and charges in the air, flown on this field's step.</summary>
+    public ProjectileFlights Flights => _flights;
+
     /// <summary>Counts the wave starts, so a blow fired in one wave can tell that its wave is over.</summary>
     public int WaveSerial => _waveSerial;
 
@@ -57,10 +71,14 @@ public sealed partial class UnitsControlSystem : Component, IUnitsControl, IFixe
     public Base? EnemyBase => _basesByTeams.GetValueOrDefault(Team.Enemy);
 
     /// <summary>Puts a base on the field for its team; the scene builder calls it.</summary>
-    public void SetBase(Base teamBase) => _basesByTeams[teamBase.Team] = teamBase;
+    public void SetBase(Base teamBase)
+    {
+        _basesByTeams[teamBase.Team] = teamBase;
+        _teamBases[(int)teamBase.Team] = teamBase;
+    }
 
     /// <summary>The live units of a team in spawn order; empty before its first spawn.</summary>
-    public IReadOnlyList<Unit> UnitsOf(Team team) => _unitsByTeams.TryGetValue(team, out var list) ? list : [];
+    public IReadOnlyList<Unit> UnitsOf(Team team) => _unitsByTeams.TryGetValue(team, out var list) ? list.Units : [];
 
     /// <summary>Units spawned for the team since the scene started.</summary>
     public int SpawnedCount(Team team) => _spawned.GetValueOrDefault(team);
@@ -101,7 +119,7 @@ public sealed partial class UnitsControlSystem : Component, IUnitsControl, IFixe
 
         if (!_unitsByTeams.TryGetValue(team, out var teamUnits))
         {
-            teamUnits = new List<Unit>(UNITS_CAPACITY);
+            teamUnits = new TeamUnits(UNITS_CAPACITY);
             _unitsByTeams.Add(team, teamUnits);
         }
         teamUnits.Add(unit);
@@ -130,7 +148,12 @@ public sealed partial class UnitsControlSystem : Component, IUnitsControl, IFixe
     public void RemoveUnit(Unit unit)
     {
         if (_unitsByTeams.TryGetValue(unit.Team, out var teamUnits)) teamUnits.Remove(unit);
-        _allUnits.Remove(unit);
+        var index = _allUnits.IndexOf(unit);
+        if (index < 0) return;
+        _allUnits.RemoveAt(index);
+        // The pass walks by index: a unit that leaves at or before the one being driven moves the rest down a
+        // place, and the next unit would miss its step.
+        if (_inPass && index <= _unitFixedUpdateIndex) _unitFixedUpdateIndex--;
     }
 
     /// <summary>Returns every unit to its pool without a death: no kill is counted and no death effect plays.</summary>
@@ -174,16 +197,36 @@ public sealed partial class UnitsControlSystem : Component, IUnitsControl, IFixe
 
     /// <summary>
     /// The physics step: every unit once, in spawn order. The list is walked by index and its length read again after
-    /// each unit, since units that die during the pass leave it at once. Then the enemy's spawn timers advance.
+    /// each unit, since units that die during the pass leave it at once (and the index steps back over those that
+    /// left before it). Then the projectiles in the air fly on, and the enemy's spawn timers advance.
     /// </summary>
     public void FixedUpdate()
     {
-        if (_canControlUnits)
+        var time = Host.Time;
+        var step = time.FixedDeltaTime;
+        StepLength = step;
+        StepTime = BattleTime.Now(time);
+        // Nothing moves a unit until the bodies move after the step, so every position is read once, here.
+        for (var t = 0; t < _teamBases.Length; t++) _basePositions[t] = _teamBases[t]?.GetPosition() ?? default;
+        for (var t = 0; t < _unitsByTeams.Count; t++) _unitsByTeams.GetAt(t).Value.BeginStep();
+        _inStep = true;
+        _inPass = true;
+        try
         {
             for (_unitFixedUpdateIndex = 0; _unitFixedUpdateIndex < _allUnits.Count; _unitFixedUpdateIndex++)
             {
-                _allUnits[_unitFixedUpdateIndex].DoControl();
+                var unit = _allUnits[_unitFixedUpdateIndex];
+                // A field standing still between waves: reloads and wind-ups still run out.
+                if (_canControlUnits) unit.DoControl();
+                else unit.Weapon?.Advance(step);
             }
+            _inPass = false;
+            _flights.Advance(step);
+        }
+        finally
+        {
+            _inPass = false;
+            _inStep = false;
         }
         if (_canSpawnUnits) _enemyMilitaryManager?.UpdateTimers();
     }

@@ -12,7 +12,8 @@ namespace Vorlanx.Game.Scenes;
 /// <summary>
 /// Plays the battle scene by itself on a headless host, as a player who keeps auto-spawn on: every wave that starts is
 /// recorded, the repeats after a lost boss wave and the one given up for the boss call among them. The boss is called
-/// by <see cref="BossCall"/>; a wave that runs past its time limit is given up as lost.
+/// by <see cref="BossCall"/>; a wave that runs past its time limit is given up as lost. Waves are timed on the
+/// battle's clock, which the physics steps advance, so their times do not depend on the frame length.
 /// </summary>
 public sealed class BattleSimulation : IDisposable
 {
@@ -65,7 +66,7 @@ public sealed class BattleSimulation : IDisposable
             for (; reported < _waves.Count; reported++) onWave?.Invoke(_waves[reported]);
             if (_waves.Count >= waves || LevelManager.Instance is not { } level || _current is not { } wave) continue;
             if (WantsBoss(level) && PressBossCall(level)) continue;
-            if (_host.Time.GameTime - wave.StartedAt > WaveLimitSeconds)
+            if (BattleTime.Now(_host.Time) - wave.StartedAt > WaveLimitSeconds)
             {
                 _current = wave with { TimedOut = true };
                 level.TestWaveLose();
@@ -115,7 +116,7 @@ public sealed class BattleSimulation : IDisposable
             save.LevelIndex + 1,
             save.WaveIndex + 1,
             LevelManager.Instance?.IsBossWave == true,
-            _host.Time.GameTime,
+            BattleTime.Now(_host.Time),
             units?.SpawnedCount(Team.Player) ?? 0,
             units?.SpawnedCount(Team.Enemy) ?? 0);
     }
@@ -129,7 +130,7 @@ public sealed class BattleSimulation : IDisposable
         {
             Won = won && !_callingBoss,
             SkippedForBoss = _callingBoss,
-            GameSeconds = _host.Time.GameTime - wave.StartedAt,
+            GameSeconds = BattleTime.Now(_host.Time) - wave.StartedAt,
             PlayerSpawned = (units?.SpawnedCount(Team.Player) ?? 0) - wave.PlayerSpawned,
             EnemySpawned = (units?.SpawnedCount(Team.Enemy) ?? 0) - wave.EnemySpawned,
         };

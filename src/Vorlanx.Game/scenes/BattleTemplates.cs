@@ -48,8 +48,9 @@ public static class BattleTemplates
         return new ObjectTemplate("Unit " + kind, go =>
         {
             go.AddComponent(new Rigidbody2D { BodyType = RigidbodyType2D.Kinematic, GravityScale = 0f });
-            // Bodies move at the physics rate; drawn between their last two steps they glide at any frame rate.
-            if (presentation) go.AddComponent<InterpolateAll>();
+            // Bodies move at the physics rate; drawn between their last two steps they glide at any frame rate. With
+            // nothing drawn, the presentation left out or a host that draws nothing, there is nothing to glide.
+            if (presentation && Viewers.Any(go.Host)) go.AddComponent<InterpolateAll>();
             var model = new GameObject(go.Host, MODEL, go.Transform);
             var character = new GameObject(go.Host, CHARACTER, model.Transform);
             // The figure's size on the lane: the aim point and the weapon sit in its space, drawn or not.

@@ -98,20 +98,23 @@ public class EnemyArmyTests
     }
 
     [Fact]
-    public void The_boss_comes_once_after_its_delay_in_real_time_at_its_scale_even_while_game_time_is_frozen()
+    public void The_boss_comes_once_after_its_delay_at_its_scale_and_a_freeze_of_game_time_holds_the_delay()
     {
         using var army = new Army((MilitaryType.Melee, Enemy(2f, boss: true, scale: 1.5f)));
+        army.Seconds(1f);
         TimeManager.Instance!.FreezeTime();
-
-        army.Seconds(1.9f);
-        Assert.Empty(army.Enemies);
-        army.Seconds(0.2f);
+        army.Seconds(5f);
         TimeManager.Instance.UnfreezeTime(useDefault: true);
-        army.Seconds(10f);
+        Assert.Empty(army.Enemies);
 
+        army.Seconds(0.96f);
+        Assert.Empty(army.Enemies);
+        army.Seconds(0.06f);
         var boss = Assert.Single(army.Enemies);
         Assert.Equal(1.5f, boss.Transform.LocalScale.X);
         Assert.Equal(0, army.Manager.PendingBossCount);
+        army.Seconds(10f);
+        Assert.Single(army.Enemies);
     }
 
     [Fact]

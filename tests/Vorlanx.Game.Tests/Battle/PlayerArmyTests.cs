@@ -159,4 +159,20 @@ public class PlayerArmyTests
         var spawned = Assert.Single(army.Field.Units.AllUnits);
         Assert.Equal((Team.Player, 13f), (spawned.Team, spawned.Data!.Main(UnitMainParameterType.DPS)));
     }
+
+    [Fact]
+    public void An_item_or_a_talent_taken_during_a_wave_reaches_the_units_already_fighting()
+    {
+        using var army = new Army();
+        army.Manager.SpawnUnit(MilitaryType.Shooter);
+        var fighting = Assert.Single(army.Field.Units.AllUnits);
+
+        army.Manager.ChangeUnitItem(null, TestArmy.Item(EquipmentType.ShooterWeapon, "scope", dps: 5f));
+        army.Manager.ApplyTalant(new PricedTalant
+        {
+            TalantGroups = [new TalantsGroup { TargetMilitary = MilitaryType.Shooter, Talants = [new UnitMainParameterTalant { MainParameterType = UnitMainParameterType.DPS, Value = 2f }] }],
+        });
+
+        Assert.Equal(15f, fighting.Data!.Main(UnitMainParameterType.DPS));
+    }
 }

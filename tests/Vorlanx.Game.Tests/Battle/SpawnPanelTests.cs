@@ -1,4 +1,5 @@
 using Vorlanx.Engine;
+using Vorlanx.Game.Battle;
 using Vorlanx.Game.Battle.Armies;
 using Vorlanx.Game.Shared;
 using Vorlanx.Game.Tests.Support;
@@ -20,7 +21,7 @@ public class SpawnPanelTests
                 State.AddButton(kind, button);
                 button.UpdateReloadTime(military.StartUnitData.MainParameters[UnitMainParameterType.SpawnTime]);
             }
-            UnitSpawnButton.OnClick += kind => Presses.Add((kind, Field.Host.Time.GameTime));
+            UnitSpawnButton.OnClick += kind => Presses.Add((kind, BattleTime.Now(Field.Host.Time)));
         }
 
         public FieldFixture Field { get; } = new();

@@ -87,6 +87,20 @@ public class UnitCombatTests
         Assert.Equal(100f, nearer.Health!.Health);
     }
 
+    [Theory]
+    [InlineData(1.5f, true)]
+    [InlineData(1.5002f, false)]
+    public void An_enemy_exactly_at_the_attack_range_is_in_range_and_one_a_hair_beyond_is_not(float distance, bool chosen)
+    {
+        using var field = new FieldFixture();
+        var enemy = field.Spawn(Team.Enemy, Data(speed: 0f, range: 0.1f), x: 0.25f + distance);
+        var shooter = field.Spawn(Team.Player, Data(range: 1.5f, speed: 0f), x: 0.25f);
+
+        field.Steps(1);
+
+        Assert.Equal(chosen, ReferenceEquals(enemy, shooter.TargetUnit));
+    }
+
     [Fact]
     public void A_target_that_leaves_range_is_dropped_and_the_unit_walks_on_toward_the_enemy_base()
     {
@@ -99,7 +113,7 @@ public class UnitCombatTests
 
         runner.Transform.Position = new Vector3(4f, 0f, 0f);
         // A teleport: the drawn glide must not pull it back to where it was.
-        runner.GetComponent<Vorlanx.Game.Presentation.InterpolatedTransform>()!.ForgetPreviousTransforms();
+        runner.GetComponent<Vorlanx.Game.Presentation.InterpolatedTransform>()?.ForgetPreviousTransforms();
         field.Steps(1);
 
         Assert.Null(shooter.TargetUnit);
@@ -121,7 +135,7 @@ public class UnitCombatTests
         var grenadier = field.Spawn(Team.Player, Data(dps: 12f, range: 3f, radius: 1.5f, speed: 0f), Weapons.Of(WeaponKind.TechniqueWeapon, attackSpeed: 2f), x: BASE_X - 2.9f);
 
         // A vehicle gun is ready as soon as it aims, and its blow lands at once, centred on the target.
-        grenadier.Weapon!.Aim(nearBase.GetTransform());
+        grenadier.Weapon!.Aim(nearBase);
         grenadier.DoAttack(nearBase);
 
         Assert.Equal(1000f - 6f, field.Units.EnemyBase!.Health.Health);
@@ -188,5 +202,23 @@ public class UnitCombatTests
         Assert.Equal([first], field.Deaths);
         Assert.DoesNotContain(first, field.Units.AllUnits);
         Assert.Contains(second, field.Units.UnitsOf(Team.Enemy));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_death_earlier_in_the_registry_during_the_pass_costs_no_later_unit_its_step(int earlierDeaths)
+    {
+        using var field = new FieldFixture();
+        for (var i = 0; i < earlierDeaths; i++) field.Spawn(Team.Enemy, Data(health: 5f, speed: 0f, range: 0.1f), x: 0.5f + i * 0.1f);
+        // A vehicle gun fires in its first step and its area blow lands at once.
+        field.Spawn(Team.Player, Data(dps: 10f, range: 1f, radius: 1f, speed: 0f), Weapons.Of(WeaponKind.TechniqueWeapon), x: 0f);
+        var walkers = new[] { field.Spawn(Team.Player, Data(speed: 1f, range: 0.1f), x: -3f), field.Spawn(Team.Player, Data(speed: 1f, range: 0.1f), x: -3f) };
+
+        field.Steps(1);
+
+        Assert.Equal(earlierDeaths, field.Deaths.Count);
+        // Driven in that step, each walker has set off along its way.
+        Assert.All(walkers, w => Assert.Equal(1f, w.GetComponent<Vorlanx.Engine.Physics.Rigidbody2D>()!.Velocity.X, 4));
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Vorlanx.Engine;
 using Vorlanx.Engine.Maths;
+using Vorlanx.Game.Battle;
 using Vorlanx.Game.Battle.Weapons;
 using Vorlanx.Game.Shared;
 using Vorlanx.Game.Tests.Support;
@@ -11,18 +11,18 @@ namespace Vorlanx.Game.Tests.Battle;
 public class WeaponTests
 {
     /// <summary>A weapon on a unit at x = 0 and a still target 2 units to its right, with the field's control off.</summary>
-    private static (FieldFixture Field, Weapon Weapon, Transform Target) Armed(WeaponKind kind, float targetX = 2f)
+    private static (FieldFixture Field, Weapon Weapon, Unit Target) Armed(WeaponKind kind, float targetX = 2f)
     {
         var field = new FieldFixture();
         var target = field.Spawn(Team.Enemy, Data(speed: 0f), x: targetX);
         var weapon = field.Spawn(Team.Player, Data(speed: 0f), Weapons.Of(kind), x: 0f).Weapon!;
         field.Units.OnWaveEnd();
-        weapon.Aim(target.GetTransform());
+        weapon.Aim(target);
         // Rifles and missiles raise themselves first (0.1 s).
         field.Steps(6);
-        weapon.Aim(target.GetTransform());
+        weapon.Aim(target);
         Assert.True(weapon.IsReadyToShoot, $"{kind} is {weapon.CurrentState}");
-        return (field, weapon, target.GetTransform());
+        return (field, weapon, target);
     }
 
     // Times in seconds of game time; frames are 0.02 s. Flights: 2 units at 10 per second.
@@ -106,7 +106,7 @@ public class WeaponTests
         var (field, weapon, target) = Armed(WeaponKind.MissileWeapon);
         using var _field = field;
         var missile = (MissileWeapon)weapon;
-        target.Position = missile.ProjectileTransform.Position;
+        target.GetTransform().Position = missile.ProjectileTransform.Position;
         var hits = 0;
 
         weapon.Shoot(1f, () => hits++);
@@ -121,12 +121,13 @@ public class WeaponTests
     {
         var (field, weapon, target) = Armed(WeaponKind.MissileWeapon);
         using var _field = field;
+        weapon.Animated = true;
         var hits = 0;
         weapon.Shoot(1f, () => hits++);
         var projectile = field.Host.FindFirst<Projectile>()!;
 
         field.Steps(5);
-        target.Position = new Vector3(2f, 3f, 0f);
+        target.GetTransform().Position = new Vector3(2f, 3f, 0f);
         field.Steps(2);
 
         // Halfway through its 0.2 s flight it has turned toward where the target went.
@@ -159,7 +160,8 @@ public class WeaponTests
     {
         var (field, weapon, target) = Armed(WeaponKind.Rifle);
         using var _field = field;
-        target.Position = weapon.WeaponContainer.Position + new Vector3(1f, 1f, 0f);
+        weapon.Animated = true;
+        target.GetTransform().Position = weapon.WeaponContainer.Position + new Vector3(1f, 1f, 0f);
 
         for (var i = 0; i < 30; i++)
         {
@@ -168,5 +170,35 @@ public class WeaponTests
         }
 
         Assert.Equal(45f, MathUtil.ZAngle(weapon.WeaponContainer.LocalRotation), 0);
+    }
+
+    [Theory]
+    [InlineData(WeaponKind.Melee)]
+    [InlineData(WeaponKind.Rifle)]
+    [InlineData(WeaponKind.TechniqueWeapon)]
+    [InlineData(WeaponKind.MissileWeapon)]
+    [InlineData(WeaponKind.ThrowingWeapon)]
+    public void A_weapon_lands_its_blow_and_ends_its_reload_in_the_same_steps_whether_animated_or_not(WeaponKind kind)
+    {
+        Assert.Equal(Timeline(kind, animated: false), Timeline(kind, animated: true));
+    }
+
+    /// <summary>The steps after a shot at which the hit lands and the weapon's reload has run out.</summary>
+    private static (int Hit, int Done) Timeline(WeaponKind kind, bool animated)
+    {
+        var (field, weapon, target) = Armed(kind);
+        using var _field = field;
+        weapon.Animated = animated;
+        weapon.Aim(target);
+        var hit = -1;
+        var step = 0;
+        weapon.Shoot(0.5f, () => hit = step);
+        while (hit < 0 || weapon.PhaseSecondsLeft > 0f)
+        {
+            step++;
+            field.Steps(1);
+            Assert.True(step < 200, $"{kind} never finished");
+        }
+        return (hit, step);
     }
 }

@@ -20,6 +20,8 @@ public class DeathEffectsTests : IDisposable
     public DeathEffectsTests()
     {
         _effects = DeathEffectsKit.Build(Settings(stay: 1f, fade: 0.5f), new ShakeLog(_shakes));
+        // Headless, nobody would see them.
+        _effects.Shown = true;
         _field.Units.RpgEffects = _effects;
         _field.Steps(1);
     }

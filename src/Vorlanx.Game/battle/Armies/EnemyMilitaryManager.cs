@@ -1,5 +1,4 @@
 using Vorlanx.Engine;
-using Vorlanx.Engine.Tweening;
 using Vorlanx.Game.Battle.Seams;
 using Vorlanx.Game.Contracts;
 using Vorlanx.Game.Equipment;
@@ -14,7 +13,8 @@ namespace Vorlanx.Game.Battle.Armies;
 /// </summary>
 /// <remarks>
 /// A boss still pending when its wave ends is dropped with the wave's timers: it belonged to that wave and must
-/// not walk into the next one.
+/// not walk into the next one. The boss's delay counts the real seconds that the physics steps stand for, so the
+/// boss comes in the same step at any frame rate; a freeze of game time, which stops the steps, holds it too.
 /// </remarks>
 public sealed class EnemyMilitaryManager : Component, IEnemyArmy
 {
@@ -91,12 +91,7 @@ public sealed class EnemyMilitaryManager : Component, IEnemyArmy
         {
             _unitsData[kind] = new UnitData(enemy.MainParameters, enemy.AdditionalParameters, ItemsOf(kind, enemy));
             var spawnTime = enemy.MainParameters[UnitMainParameterType.SpawnTime];
-            if (enemy.IsBoss)
-            {
-                var boss = new PendingBoss(this, kind, enemy.BossScale);
-                boss.Delay = Tween.DelayedCall(spawnTime, boss.Fire, ignoreTimeScale: true);
-                _pendingBosses.Add(boss);
-            }
+            if (enemy.IsBoss) _pendingBosses.Add(new PendingBoss(kind, enemy.BossScale, spawnTime));
             else
             {
                 _spawnTimers[kind] = new ManualTimer(spawnTime);
@@ -113,10 +108,14 @@ public sealed class EnemyMilitaryManager : Component, IEnemyArmy
         CancelPendingBosses();
     }
 
-    /// <summary>One physics step: a kind whose timer has run out spawns one unit and starts its timer again.</summary>
+    /// <summary>
+    /// One physics step: a kind whose timer has run out spawns one unit and starts its timer again; a boss whose
+    /// delay has run out comes.
+    /// </summary>
     public void UpdateTimers()
     {
-        var step = Host.Time.FixedDeltaTime;
+        var time = Host.Time;
+        var step = time.FixedDeltaTime;
         for (var i = 0; i < _spawnTimers.Count; i++)
         {
             var (kind, timer) = _spawnTimers.GetAt(i);
@@ -124,6 +123,16 @@ public sealed class EnemyMilitaryManager : Component, IEnemyArmy
             if (!timer.IsElapsed) continue;
             timer.NullTimer();
             SpawnUnit(kind, 1f);
+        }
+        if (_pendingBosses.Count == 0 || time.TimeScale <= 0f) return;
+        // Slow motion shortens the step with the time scale: this is the real time one step stands for.
+        var realStep = step / time.TimeScale;
+        for (var i = 0; i < _pendingBosses.Count; i++)
+        {
+            var boss = _pendingBosses[i];
+            if (!boss.Wait(realStep)) continue;
+            _pendingBosses.RemoveAt(i--);
+            SpawnUnit(boss.Kind, boss.Scale);
         }
     }
 
@@ -156,11 +165,7 @@ public sealed class EnemyMilitaryManager : Component, IEnemyArmy
         return items;
     }
 
-    private void CancelPendingBosses()
-    {
-        foreach (var boss in _pendingBosses) boss.Delay.Kill();
-        _pendingBosses.Clear();
-    }
+    private void CancelPendingBosses() => _pendingBosses.Clear();
 
     private static bool ContainsTemplate(IReadOnlyDictionary<EquipmentType, ObjectTemplate> items, ObjectTemplate template)
     {
@@ -172,14 +177,18 @@ public sealed class EnemyMilitaryManager : Component, IEnemyArmy
     }
 
     /// <summary>A wave's boss waiting out its real-time delay.</summary>
-    private sealed class PendingBoss(EnemyMilitaryManager owner, MilitaryType kind, float scale)
+    private sealed class PendingBoss(MilitaryType kind, float scale, float delay)
     {
-        public Tween Delay;
+        private readonly ManualTimer _delay = new(delay);
 
-        public void Fire()
+        public MilitaryType Kind => kind;
+        public float Scale => scale;
+
+        /// <summary>Counts the seconds; true once the delay has run out.</summary>
+        public bool Wait(float seconds)
         {
-            owner._pendingBosses.Remove(this);
-            owner.SpawnUnit(kind, scale);
+            _delay.Increment(seconds);
+            return _delay.IsElapsed;
         }
     }
 }

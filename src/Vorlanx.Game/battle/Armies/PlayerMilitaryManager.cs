@@ -205,6 +205,7 @@ public sealed class PlayerMilitaryManager : Component, IPlayerArmy
     {
         data.MainParameters[parameter] = data.MainParameters.GetValueOrDefault(parameter) + value;
         saved.MainParameters[parameter] = saved.MainParameters.GetValueOrDefault(parameter) + value;
+        data.OnParametersChanged();
     }
 
     private static void AddAdditional(PlayerUnitData data, UnitSaveData saved, UnitAdditionalParameterType parameter, float value)

@@ -11,6 +11,10 @@ namespace Vorlanx.Game.Battle.Armies;
 /// One spawn button: its kind, its cooldown (the kind's spawn time, in game time) shown as a falling overlay with
 /// the seconds left, and whether the wave lets it spawn. A press of its button tries to spawn.
 /// </summary>
+/// <remarks>
+/// The cooldown counts down on the physics step, also while the battle screen is hidden, so auto-spawn sends each
+/// unit in the same step at any frame rate.
+/// </remarks>
 public sealed class UnitSpawnButton : Component, IUpdatable
 {
     private static readonly Color READY_TINT = Color.White;
@@ -19,13 +23,19 @@ public sealed class UnitSpawnButton : Component, IUpdatable
     // Whole seconds as text, made once, so the countdown never builds a string.
     private static readonly string[] SECONDS = BuildSeconds(100);
 
-    private readonly Action _onReloadComplete;
+    // A cooldown with less than this left is over: whole steps add up to a hair off its length.
+    private const float RELOAD_EPSILON = 1e-5f;
+
+    private readonly Action _advanceReload;
     private readonly Action _trySpawnUnit;
     private static readonly System.Numerics.Vector3 PRESS_PUNCH = new(-0.08f, -0.08f, 0f);
     private const float PRESS_PUNCH_TIME = 0.25f;
 
-    private Tween _reloadTween;
     private Tween _pressTween;
+    private EngineHost? _host;
+    private bool _reloading;
+    private float _reloadLeft;
+    private float _reloadDuration;
     private bool _canSpawnUnit = true;
     private float _reloadFill;
     private int _shownSeconds = -1;
@@ -38,7 +48,7 @@ public sealed class UnitSpawnButton : Component, IUpdatable
 
     public UnitSpawnButton()
     {
-        _onReloadComplete = OnReloadComplete;
+        _advanceReload = AdvanceReload;
         _trySpawnUnit = TrySpawnUnit;
     }
 
@@ -85,11 +95,13 @@ public sealed class UnitSpawnButton : Component, IUpdatable
     /// <summary>Taken from the object on creation when not given; a press tries to spawn.</summary>
     public Button? Button { get; set; }
 
-    public bool IsReloading => _reloadTween.IsActive;
+    public bool IsReloading => _reloading;
     public bool CanSpawnUnit => _canSpawnUnit;
 
     protected override void Awake()
     {
+        _host = Host;
+        _host.OnFixedStepEnd += _advanceReload;
         Button ??= GetComponent<Button>();
         if (Button is not null) Button.OnClick += _trySpawnUnit;
         ShowCanSpawn();
@@ -119,7 +131,7 @@ public sealed class UnitSpawnButton : Component, IUpdatable
     public void Update()
     {
         if (ReloadText is null) return;
-        var seconds = _reloadTween.IsActive ? (int)MathF.Ceiling(_reloadFill * ReloadTime) : 0;
+        var seconds = _reloading ? (int)MathF.Ceiling(_reloadFill * ReloadTime) : 0;
         if (seconds == _shownSeconds) return;
         _shownSeconds = seconds;
         ReloadText.Text = seconds <= 0 ? "" : SECONDS[Math.Min(seconds, SECONDS.Length - 1)];
@@ -153,27 +165,26 @@ public sealed class UnitSpawnButton : Component, IUpdatable
         OnClick?.Invoke(MilitaryType);
     }
 
+    /// <summary>A cooldown of <paramref name="duration"/> seconds of game time; the overlay falls from full to empty.</summary>
     public void Reload(float duration)
     {
-        _reloadTween.Kill();
+        _reloading = true;
+        _reloadDuration = duration;
+        _reloadLeft = duration;
         ReloadFill = 1f;
-        _reloadTween = Tween.To(this, static b => ((UnitSpawnButton)b).ReloadFill, static (b, v) => ((UnitSpawnButton)b).ReloadFill = v, 0f, duration)
-            .SetEase(Ease.Linear)
-            .OnComplete(_onReloadComplete);
     }
 
     /// <summary>Ends a running cooldown: at once with its event when asked, else silently back to ready.</summary>
     public void CompleteReload(bool invokeOnReloadEvent)
     {
-        if (_reloadTween.IsActive)
+        if (_reloading)
         {
             if (invokeOnReloadEvent)
             {
-                _reloadTween.Complete();
+                OnReloadComplete();
                 return;
             }
-            _reloadTween.Kill();
-            _reloadTween = default;
+            _reloading = false;
             ReloadFill = 0f;
             return;
         }
@@ -189,14 +200,27 @@ public sealed class UnitSpawnButton : Component, IUpdatable
 
     protected override void OnDestroy()
     {
-        _reloadTween.Kill();
+        if (_host is not null) _host.OnFixedStepEnd -= _advanceReload;
         _pressTween.Kill();
         if (Button is not null) Button.OnClick -= _trySpawnUnit;
     }
 
+    // At the end of each step: the step's time has passed, also for a press made in the step.
+    private void AdvanceReload()
+    {
+        if (!_reloading) return;
+        _reloadLeft -= Host.Time.FixedDeltaTime;
+        if (_reloadLeft > RELOAD_EPSILON)
+        {
+            ReloadFill = _reloadLeft / _reloadDuration;
+            return;
+        }
+        OnReloadComplete();
+    }
+
     private void OnReloadComplete()
     {
-        _reloadTween = default;
+        _reloading = false;
         ReloadFill = 0f;
         OnReload?.Invoke(MilitaryType);
     }

@@ -11,7 +11,8 @@ namespace Vorlanx.Game.Battle.Effects;
 
 /// <summary>
 /// The battle's death and explosion effects: a burst and a fading ground splash where a unit dies, an explosion
-/// with the weapon's camera shake where an area hit lands.
+/// with the weapon's camera shake where an area hit lands. They only show the battle, so they play only while
+/// <see cref="Shown"/>.
 /// </summary>
 public sealed class RpgEffectsManager : Component, IDeathEffects, IUpdatable
 {
@@ -21,6 +22,7 @@ public sealed class RpgEffectsManager : Component, IDeathEffects, IUpdatable
     private Action<Unit>? _onUnitDie;
     private Action<Vector3, Weapon>? _onRadiusAttack;
     private PoolManager? _poolManager;
+    private bool? _shown;
 
     public ObjectTemplate DieFX { get; set; } = null!;
 
@@ -47,6 +49,13 @@ public sealed class RpgEffectsManager : Component, IDeathEffects, IUpdatable
 
     /// <summary>Shakes the battle camera for heavy weapons; no shake when unset.</summary>
     public ICameraShake? CameraFollower { get; set; }
+
+    /// <summary>Whether the effects play: by default when the host draws, since nobody sees them otherwise.</summary>
+    public bool Shown
+    {
+        get => _shown ??= Viewers.Any(Host);
+        set => _shown = value;
+    }
 
     /// <summary>Splashes still showing.</summary>
     public IReadOnlyList<DeathSplashData> DeathSplashes => _deathSplashes;
@@ -82,7 +91,7 @@ public sealed class RpgEffectsManager : Component, IDeathEffects, IUpdatable
     public void PlayUnitDieEffects(Unit unit)
     {
         var pools = _poolManager;
-        if (pools is null) return;
+        if (pools is null || !Shown) return;
         var p = unit.Transform.Position;
         pools.ReusePoolObject<PooledEffect>(DieFX, new Vector3(p.X, p.Y, 0f), Quaternion.Identity)?.Play();
 
@@ -102,6 +111,7 @@ public sealed class RpgEffectsManager : Component, IDeathEffects, IUpdatable
 
     public void PlayExplosionEffect(Vector3 position, Weapon weapon)
     {
+        if (!Shown) return;
         var at = position with { Z = position.Z + ExplosionOffsetZ };
         _poolManager?.ReusePoolObject<PooledEffect>(ExplosionFX, at, Quaternion.Identity)?.Play();
         DoExplosionShake(weapon);

@@ -23,30 +23,40 @@ public sealed class MissileWeapon : ProjectileWeapon
         ProjectileTransform.LocalScale = Vector3.One;
     }
 
-    public override void Aim(Transform targetTransform)
+    public override void Aim(IAttackTarget target)
     {
         if (_currentState == WeaponState.Reloading) return;
-        _targetTransform = targetTransform;
-        AimGun(targetTransform);
+        RememberTarget(target);
+        AimGun(target);
     }
 
+    /// <summary>
+    /// The missile leaves from where it sits in the raised launcher: the battle takes that pose, not the one the
+    /// animation shows at the moment, so a shot's flight is the same whether anyone watches or not.
+    /// </summary>
     public override void Shoot(float reloadTime, Action callback)
     {
         if (_currentState != WeaponState.ReadyToShoot) return;
         CalculateReloadAnimationsSpeed(reloadTime);
         KillSequence();
-        Launch(ProjectileTransform.Position, ProjectileTransform.Rotation, ProjectileTransform.LossyScale, callback);
-        ProjectileTransform.LocalScale = Vector3.Zero;
+        var s = Settings;
+        var muzzle = ProjectileTransform.LocalPosition;
+        Launch(PosePoint(s.AimPositionOffset, Vector3.Zero, muzzle), PoseRotation(Vector3.Zero), PoseScale, callback);
+        if (Animated) ProjectileTransform.LocalScale = Vector3.Zero;
         Reload();
     }
 
     /// <summary>Recoil, then the reload moves with the next missile growing in, then back to the aim pose, ready.</summary>
     public override void Reload()
     {
-        KillSequence(complete: true);
         _currentState = WeaponState.Reloading;
-        var aimedAngles = Rotations.ToEuler(WeaponContainer.LocalRotation);
         var s = Settings;
+        // The shown missile grows back over the whole reload while the holder makes its first move.
+        var reload = s.AimToReloadTime + MathF.Max(s.ReloadTime * 0.5f, s.ReloadTime) + s.ReloadTime * 0.5f + s.AimToReloadTime;
+        StartPhase(Phase.Reload, RecoilTime + reload, _reloadAnimationsSpeedScale);
+        if (!Animated) return;
+        KillSequence(complete: true);
+        var aimedAngles = Rotations.ToEuler(WeaponContainer.LocalRotation);
         var sequence = NewSequence(_reloadAnimationsSpeedScale);
         AppendRecoil(sequence);
         sequence.Append(WeaponContainer.TweenLocalMove(_idlePosition + s.FirstReloadPositionOffset, s.AimToReloadTime));
@@ -56,6 +66,10 @@ public sealed class MissileWeapon : ProjectileWeapon
         sequence.Append(WeaponContainer.TweenLocalMove(_idlePosition + s.FirstReloadPositionOffset, s.ReloadTime * 0.5f));
         sequence.Append(WeaponContainer.TweenLocalMove(_idlePosition + s.AimPositionOffset, s.AimToReloadTime));
         sequence.Join(WeaponContainer.TweenLocalRotate(aimedAngles, s.AimToReloadTime));
-        sequence.AppendCallback(SetReady);
+    }
+
+    protected override void OnPhaseEnd(Phase phase)
+    {
+        if (phase is Phase.Aim or Phase.Reload) _currentState = WeaponState.ReadyToShoot;
     }
 }

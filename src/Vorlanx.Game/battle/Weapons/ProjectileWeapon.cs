@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vorlanx.Engine;
 using Vorlanx.Engine.Rendering;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Presentation;
@@ -13,10 +12,14 @@ public abstract class ProjectileWeapon : Weapon
 
     private PoolManager? _poolManager;
 
-    /// <summary>The aim target remembered for the launch.</summary>
-    protected Transform? _targetTransform;
+    // The aim target remembered for the launch, with the life it was aimed in.
+    private IAttackTarget? _target;
+    private int _targetLife;
 
     public ObjectTemplate? ProjectilePrefab { get; set; }
+
+    /// <summary>The flights of the field the weapon fights on; its unit gives it at each spawn. Without one, nothing is launched.</summary>
+    public ProjectileFlights? Flights { get; set; }
     public Sprite? ProjectileSprite { get; set; }
 
     /// <summary>The camera shake of its explosions.</summary>
@@ -32,13 +35,36 @@ public abstract class ProjectileWeapon : Weapon
         }
     }
 
-    /// <summary>Launches one projectile from the given placement toward the remembered target.</summary>
+    protected void RememberTarget(IAttackTarget target)
+    {
+        // Aimed every step at the same target: a unit's life is read without the interface, and the reference is
+        // written only when it changes.
+        var life = target is Unit unit ? unit.Life : target.Life;
+        if (ReferenceEquals(_target, target) && _targetLife == life) return;
+        _target = target;
+        _targetLife = life;
+    }
+
+    /// <summary>
+    /// Launches one shot from the given placement toward the remembered target: its flight time is the straight
+    /// distance to where the target is now over the fly speed. Watched, it flies as a pooled projectile.
+    /// </summary>
     protected void Launch(Vector3 position, Quaternion rotation, Vector3 scale, Action callback)
     {
-        if (ProjectilePrefab is null || _targetTransform is null || _poolManager is null) return;
-        var projectile = _poolManager.ReusePoolObject<Projectile>(ProjectilePrefab, position, rotation);
-        if (projectile is null) return;
+        if (_target is null || Flights is null)
+        {
+            OnHitDropped?.Invoke(callback);
+            return;
+        }
+        var flightTime = Vector3.Distance(position, _target.GetTransform().Position) / Settings.FlySpeed;
+        var projectile = Animated && ProjectilePrefab is not null ? _poolManager?.ReusePoolObject<Projectile>(ProjectilePrefab, position, rotation) : null;
+        if (projectile is null)
+        {
+            Flights.Launch(flightTime, callback);
+            return;
+        }
         projectile.Transform.LocalScale = scale;
-        projectile.Setup(ProjectileSprite, _targetTransform, Settings.FlySpeed, callback);
+        projectile.Setup(ProjectileSprite, _target, _targetLife, flightTime, callback);
+        Flights.Add(projectile);
     }
 }

@@ -1,4 +1,3 @@
-using Vorlanx.Engine;
 using Vorlanx.Game.Presentation;
 
 namespace Vorlanx.Game.Battle.Weapons;
@@ -11,7 +10,7 @@ public sealed class TechniqueWeapon : Weapon
     /// <summary>The camera shake of its explosions.</summary>
     public ShakeSnapshoot? Shake => Settings.Shake;
 
-    public override void Aim(Transform targetTransform)
+    public override void Aim(IAttackTarget target)
     {
         if (_currentState == WeaponState.Idle) _currentState = WeaponState.ReadyToShoot;
     }
@@ -19,4 +18,9 @@ public sealed class TechniqueWeapon : Weapon
     public override void Shoot(float reloadTime, Action callback) => FireAtOnce(reloadTime, callback);
 
     public override void Reload() => RecoilReload();
+
+    protected override void OnPhaseEnd(Phase phase)
+    {
+        if (phase == Phase.Reload) _currentState = WeaponState.ReadyToShoot;
+    }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vorlanx.Engine;
 using Vorlanx.Engine.Maths;
 using Vorlanx.Engine.Tweening;
 
@@ -11,10 +10,6 @@ namespace Vorlanx.Game.Battle.Weapons;
 /// </summary>
 public sealed class ThrowingWeapon : ProjectileWeapon
 {
-    private readonly Action _onWindUpEnd;
-
-    public ThrowingWeapon() => _onWindUpEnd = Throw;
-
     public override float NominalAnimationTime => Settings.IdleToAimTime + Settings.ScaleTime;
 
     public override void Reuse()
@@ -28,35 +23,50 @@ public sealed class ThrowingWeapon : ProjectileWeapon
     {
         if (_currentState is WeaponState.Idle or WeaponState.Reloading) return;
         _currentState = WeaponState.Idle;
+        CancelPhase();
         KillSequence();
-        SetRestPose();
+        if (Animated) SetRestPose();
     }
 
-    public override void Aim(Transform targetTransform)
+    public override void Aim(IAttackTarget target)
     {
-        _targetTransform = targetTransform;
+        RememberTarget(target);
         if (_currentState == WeaponState.Idle) _currentState = WeaponState.ReadyToShoot;
     }
 
-    public override void Shoot(float reloadTime, Action callback) => ShootAfterWindUp(reloadTime, callback, _onWindUpEnd);
+    public override void Shoot(float reloadTime, Action callback) => ShootAfterWindUp(reloadTime, callback);
 
     /// <summary>The hand is empty: back to rest at once and the next charge grows in; the weapon ends idle.</summary>
     public override void Reload()
     {
         _currentState = WeaponState.Reloading;
+        StartPhase(Phase.Reload, Settings.ScaleTime, _reloadAnimationsSpeedScale);
+        if (!Animated) return;
         SetRestPose();
         WeaponContainer.LocalScale = Vector3.Zero;
-        var sequence = NewSequence(_reloadAnimationsSpeedScale);
-        sequence.Append(WeaponContainer.TweenScale(1f, Settings.ScaleTime));
-        sequence.AppendCallback(SetIdle);
+        NewSequence(_reloadAnimationsSpeedScale).Append(WeaponContainer.TweenScale(1f, Settings.ScaleTime));
     }
 
+    protected override void OnPhaseEnd(Phase phase)
+    {
+        switch (phase)
+        {
+            case Phase.WindUp:
+                Throw();
+                break;
+            case Phase.Reload:
+                _currentState = WeaponState.Idle;
+                break;
+        }
+    }
+
+    // The charge leaves the hand where the wind-up ends, whatever the animation shows at that moment.
     private void Throw()
     {
         if (TakePendingHit() is { } hit)
         {
-            var holder = WeaponContainer;
-            Launch(holder.Position, holder.Rotation, holder.LossyScale, hit);
+            var s = Settings;
+            Launch(PosePoint(s.AimPositionOffset, s.AimRotationOffset, Vector3.Zero), PoseRotation(s.AimRotationOffset), PoseScale, hit);
         }
         Reload();
     }

@@ -2,14 +2,20 @@ using System.Numerics;
 using Vorlanx.Engine;
 using Vorlanx.Engine.Maths;
 using Vorlanx.Engine.Tweening;
+using Vorlanx.Game.Presentation;
 
 namespace Vorlanx.Game.Battle.Weapons;
 
 /// <summary>
-/// A unit's weapon: animates the held item (wind-up, recoil, reload) and decides when the unit's hit lands. The
+/// A unit's weapon: decides when the unit's hit lands and animates the held item (wind-up, recoil, reload). The
 /// unit puts it in idle while walking, aims it every physics step while a target is in range, and shoots when its
 /// attack interval has passed and the weapon is ready.
 /// </summary>
+/// <remarks>
+/// What decides the battle (the state, the aim, wind-up and reload times, the moment a blow lands) runs on the
+/// physics step through <see cref="Advance"/>, so a battle plays the same at any frame rate. The animation
+/// sequences only show it: they last as long as the phases they show, and play only when <see cref="Animated"/>.
+/// </remarks>
 public abstract class Weapon : Component
 {
     public enum WeaponState
@@ -20,10 +26,24 @@ public abstract class Weapon : Component
         Reloading = 3,
     }
 
-    private readonly Action _setReady;
-    private readonly Action _setIdle;
+    /// <summary>The timed parts of a weapon's work.</summary>
+    protected enum Phase
+    {
+        None = 0,
+        Aim = 1,
+        WindUp = 2,
+        Reload = 3,
+    }
+
+    // A phase with less than this left is over: whole steps add up to a hair off its length.
+    private const float PHASE_EPSILON = 1e-5f;
+
     private readonly Action _showFlash;
     private readonly Action _hideFlash;
+    private Phase _phase;
+    private float _phaseLeft;
+    private WeaponSettings _settings = null!;
+    private float _attackInterval;
 
     protected Vector3 _idlePosition;
     protected Vector3 _idleAngles;
@@ -36,8 +56,6 @@ public abstract class Weapon : Component
 
     protected Weapon()
     {
-        _setReady = () => _currentState = WeaponState.ReadyToShoot;
-        _setIdle = () => _currentState = WeaponState.Idle;
         _showFlash = () => Flash?.SetActive(true);
         _hideFlash = () => Flash?.SetActive(false);
     }
@@ -51,13 +69,30 @@ public abstract class Weapon : Component
     /// <summary>The muzzle flash, for guns; none for weapons that have none.</summary>
     public GameObject? Flash { get; set; }
 
-    public WeaponSettings Settings { get; set; } = null!;
+    public WeaponSettings Settings
+    {
+        get => _settings;
+        set
+        {
+            _settings = value;
+            _attackInterval = 1f / value.AttackSpeed;
+        }
+    }
 
     /// <summary>Told of a hit that will never land because its wind-up was cut short (the unit walked on or went).</summary>
     public Action<Action>? OnHitDropped { get; set; }
 
+    /// <summary>
+    /// Whether the item is animated. On when the host draws; with nobody to see them the sequences and the aim's turn
+    /// are left out, and the battle plays the same.
+    /// </summary>
+    public bool Animated { get; set; }
+
     /// <summary>Attacks per second: the unit attacks every 1 / AttackSpeed seconds and each hit deals DPS / AttackSpeed.</summary>
     public float AttackSpeed => Settings.AttackSpeed;
+
+    /// <summary>1 / <see cref="AttackSpeed"/>: the seconds between the unit's attacks and the reload time of each shot.</summary>
+    public float AttackInterval => _attackInterval;
 
     public WeaponState CurrentState => _currentState;
     public bool IsReadyToShoot => _currentState == WeaponState.ReadyToShoot;
@@ -68,22 +103,30 @@ public abstract class Weapon : Component
     /// <summary>How long the shot and reload animations last at normal speed.</summary>
     public abstract float NominalAnimationTime { get; }
 
-    /// <summary>The animation's callbacks, kept as fields so building a sequence allocates nothing.</summary>
-    protected Action SetReady => _setReady;
-    protected Action SetIdle => _setIdle;
+    /// <summary>Game seconds left of the running aim, wind-up or reload; 0 when none runs.</summary>
+    public float PhaseSecondsLeft => _phase == Phase.None ? 0f : MathF.Max(_phaseLeft, 0f);
+
+    /// <summary>The gun's kick and back, with the flash alongside: what every gun's reload starts with.</summary>
+    protected float RecoilTime => MathF.Max(Settings.AimToShootTime, Settings.FlashTime) + Settings.ShootToAimTime;
 
     // Captures the rest pose the animations return to.
     protected override void Awake()
     {
         _idlePosition = WeaponContainer.LocalPosition;
         _idleAngles = Rotations.ToEuler(WeaponContainer.LocalRotation);
+        Animated = Viewers.Any(Host);
     }
 
-    protected override void OnDisable() => KillSequence();
+    protected override void OnDisable()
+    {
+        CancelPhase();
+        KillSequence();
+    }
 
     /// <summary>A fresh spawn: idle, the rest pose at once, the item centred.</summary>
     public virtual void Reuse()
     {
+        CancelPhase();
         KillSequence();
         _currentState = WeaponState.Idle;
         WeaponContainer.LocalPosition = _idlePosition;
@@ -92,22 +135,42 @@ public abstract class Weapon : Component
         Flash?.SetActive(false);
     }
 
+    /// <summary>
+    /// One physics step of the weapon's time: the running aim, wind-up or reload counts down, and when it runs out
+    /// the weapon becomes ready, lands its blow or ends its reload, in this step.
+    /// </summary>
+    public void Advance(float deltaTime)
+    {
+        if (_phase == Phase.None) return;
+        _phaseLeft -= deltaTime;
+        if (_phaseLeft > PHASE_EPSILON) return;
+        var ended = _phase;
+        _phase = Phase.None;
+        OnPhaseEnd(ended);
+    }
+
     /// <summary>Back to rest while the unit walks; a reload runs to its end first.</summary>
     public virtual void Idle()
     {
         if (_currentState is WeaponState.Idle or WeaponState.Reloading) return;
         _currentState = WeaponState.Idle;
+        CancelPhase();
+        if (!Animated)
+        {
+            KillSequence();
+            return;
+        }
         var sequence = NewSequence(1f);
         sequence.Append(WeaponContainer.TweenLocalMove(_idlePosition, Settings.IdleTime));
         sequence.Join(WeaponContainer.TweenLocalRotate(_idleAngles, Settings.IdleTime));
     }
 
-    public abstract void Aim(Transform targetTransform);
+    public abstract void Aim(IAttackTarget target);
 
     /// <summary>Fires when ready; <paramref name="callback"/> is the unit's hit, called when the blow lands.</summary>
     public abstract void Shoot(float reloadTime, Action callback);
 
-    /// <summary>The post-shot sequence; started by <see cref="Shoot"/> itself.</summary>
+    /// <summary>The post-shot reload; started by <see cref="Shoot"/> itself.</summary>
     public abstract void Reload();
 
     /// <summary>Makes the shot and reload animations fit into <paramref name="reloadTime"/>, never slower than normal.</summary>
@@ -131,6 +194,28 @@ public abstract class Weapon : Component
         return Rotations.Z(angle * s);
     }
 
+    /// <summary>What a phase leads to when it runs out; an aim ends ready to fire.</summary>
+    protected virtual void OnPhaseEnd(Phase phase)
+    {
+        if (phase == Phase.Aim) _currentState = WeaponState.ReadyToShoot;
+    }
+
+    /// <summary>Starts a timed phase of <paramref name="seconds"/> of game time at normal speed, scaled as its sequence is.</summary>
+    protected void StartPhase(Phase phase, float seconds, float timeScale = 1f)
+    {
+        _phase = phase;
+        _phaseLeft = seconds / timeScale;
+    }
+
+    /// <summary>Stops the running phase; a wind-up's hit will never land.</summary>
+    protected void CancelPhase()
+    {
+        _phase = Phase.None;
+        if (_pendingHit is not { } dropped) return;
+        _pendingHit = null;
+        OnHitDropped?.Invoke(dropped);
+    }
+
     /// <summary>Kills the running sequence and starts an empty one at the given time scale, tied to this object.</summary>
     protected Sequence NewSequence(float timeScale)
     {
@@ -144,33 +229,27 @@ public abstract class Weapon : Component
         var running = _animationSequence;
         _animationSequence = default;
         running.Kill(complete);
-        if (_pendingHit is not { } dropped) return;
-        _pendingHit = null;
-        OnHitDropped?.Invoke(dropped);
     }
 
-    /// <summary>A blow with a wind-up (melee, throwing): its hit waits until the wind-up ends and calls back.</summary>
-    protected void ShootAfterWindUp(float reloadTime, Action callback, Action onWindUpEnd)
+    /// <summary>A blow with a wind-up (melee, throwing): its hit waits until the wind-up has run out.</summary>
+    protected void ShootAfterWindUp(float reloadTime, Action callback)
     {
         if (_currentState != WeaponState.ReadyToShoot) return;
         CalculateReloadAnimationsSpeed(reloadTime);
-        var sequence = NewSequence(_reloadAnimationsSpeedScale);
+        CancelPhase();
         _pendingHit = callback;
-        AppendWindUp(sequence);
-        sequence.AppendCallback(onWindUpEnd);
+        StartPhase(Phase.WindUp, Settings.IdleToAimTime, _reloadAnimationsSpeedScale);
+        if (!Animated) return;
+        AppendWindUp(NewSequence(_reloadAnimationsSpeedScale));
     }
 
-    /// <summary>The wind-up has ended: its sequence is let go (it is calling back) and its hit handed over.</summary>
+    /// <summary>The wind-up has run out: its hit is handed over.</summary>
     protected Action? TakePendingHit()
     {
-        ReleaseSequence();
         var hit = _pendingHit;
         _pendingHit = null;
         return hit;
     }
-
-    /// <summary>Forgets the running sequence without killing it: it is at its end, calling back.</summary>
-    protected void ReleaseSequence() => _animationSequence = default;
 
     /// <summary>A gun's shot: the hit lands at once, then the recoil reload runs.</summary>
     protected void FireAtOnce(float reloadTime, Action callback)
@@ -185,11 +264,11 @@ public abstract class Weapon : Component
     /// <summary>A gun's reload: recoil and flash, ending ready to fire again.</summary>
     protected void RecoilReload()
     {
-        KillSequence(complete: true);
         _currentState = WeaponState.Reloading;
-        var sequence = NewSequence(_reloadAnimationsSpeedScale);
-        AppendRecoil(sequence);
-        sequence.AppendCallback(_setReady);
+        StartPhase(Phase.Reload, RecoilTime, _reloadAnimationsSpeedScale);
+        if (!Animated) return;
+        KillSequence(complete: true);
+        AppendRecoil(NewSequence(_reloadAnimationsSpeedScale));
     }
 
     /// <summary>Recoil with the flash, then back: the item kicks and the holder turns by the shot offsets.</summary>
@@ -211,19 +290,19 @@ public abstract class Weapon : Component
     /// The gun's aim: from idle, raise the holder to the aim offset and then be ready; while aiming or ready, turn
     /// toward the target by the aim speed's share of the physics step.
     /// </summary>
-    protected void AimGun(Transform targetTransform)
+    protected void AimGun(IAttackTarget target)
     {
         if (_currentState == WeaponState.Reloading) return;
         var s = Settings;
         if (_currentState == WeaponState.Idle)
         {
             _currentState = WeaponState.Aiming;
-            var sequence = NewSequence(1f);
-            sequence.Append(WeaponContainer.TweenLocalMove(_idlePosition + s.AimPositionOffset, s.AimTime));
-            sequence.AppendCallback(_setReady);
+            StartPhase(Phase.Aim, s.AimTime);
+            if (Animated) NewSequence(1f).Append(WeaponContainer.TweenLocalMove(_idlePosition + s.AimPositionOffset, s.AimTime));
         }
+        if (!Animated) return;
         var step = MathUtil.Clamp01(s.AimSpeed * Host.Time.FixedDeltaTime);
-        WeaponContainer.LocalRotation = Quaternion.Slerp(WeaponContainer.LocalRotation, CalculateWeaponRotation(targetTransform.Position), step);
+        WeaponContainer.LocalRotation = Quaternion.Slerp(WeaponContainer.LocalRotation, CalculateWeaponRotation(target.GetTransform().Position), step);
     }
 
     /// <summary>The holder's wind-up before a blow or a throw: to rest + the aim offset, turning by the aim rotation.</summary>
@@ -233,4 +312,26 @@ public abstract class Weapon : Component
         sequence.Append(WeaponContainer.TweenLocalMove(_idlePosition + s.AimPositionOffset, s.IdleToAimTime));
         sequence.Join(WeaponContainer.TweenLocalRotateBy(s.AimRotationOffset, s.IdleToAimTime));
     }
+
+    /// <summary>
+    /// A point given in the holder's rest pose moved by <paramref name="holderOffset"/> and turned by
+    /// <paramref name="turn"/>, in the world: where the battle takes a shot to leave from, whatever the animation
+    /// shows at that moment.
+    /// </summary>
+    protected Vector3 PosePoint(Vector3 holderOffset, Vector3 turn, Vector3 pointInHolder)
+    {
+        var rotation = Rotations.Euler(_idleAngles) * Rotations.Euler(turn);
+        var local = _idlePosition + holderOffset + Vector3.Transform(pointInHolder, rotation);
+        return WeaponContainer.Parent is { } figure ? figure.TransformPoint(local) : local;
+    }
+
+    /// <summary>The world rotation of the holder in that pose.</summary>
+    protected Quaternion PoseRotation(Vector3 turn)
+    {
+        var rotation = Rotations.Euler(_idleAngles) * Rotations.Euler(turn);
+        return WeaponContainer.Parent is { } figure ? figure.Rotation * rotation : rotation;
+    }
+
+    /// <summary>The world scale of the holder at rest.</summary>
+    protected Vector3 PoseScale => WeaponContainer.Parent?.LossyScale ?? Vector3.One;
 }
