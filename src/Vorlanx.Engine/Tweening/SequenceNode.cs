@@ -6,7 +6,9 @@ namespace Vorlanx.Engine.Tweening;
 /// </summary>
 internal sealed class SequenceNode : TweenNode
 {
-    private readonly List<SequenceItem> _items = new();
+    // Room for a wind-up, a recoil and their callbacks, so a pooled sequence does not grow in play.
+    private readonly List<SequenceItem> _items = new(ITEMS_CAPACITY);
+    private const int ITEMS_CAPACITY = 8;
     private double _lastStart;
     private double _timeline;
     // Items exactly at the timeline point have not fired yet: true at the start of a pass from the beginning.

@@ -4,9 +4,31 @@ public sealed partial class TweenManager
 {
     internal T Rent<T>(Ease ease) where T : TweenNode, new()
     {
-        var node = _pools.TryGetValue(typeof(T), out var pool) && pool.Count > 0 ? (T)pool.Pop() : new T();
+        var pool = PoolOf(typeof(T));
+        // An empty pool is restocked by half again of what it ever held, so a battle that grows its crowd slowly
+        // allocates a few times in all, not once at every new peak.
+        if (pool.Count == 0) Stock<T>(pool, Math.Max(MIN_RESTOCK, _created.GetValueOrDefault(typeof(T)) / 2));
+        var node = (T)pool.Pop();
         node.Reset(this, ease);
         return node;
+    }
+
+    private const int MIN_RESTOCK = 4;
+
+    private Stack<TweenNode> PoolOf(Type type)
+    {
+        if (!_pools.TryGetValue(type, out var pool))
+        {
+            pool = new Stack<TweenNode>();
+            _pools[type] = pool;
+        }
+        return pool;
+    }
+
+    private void Stock<T>(Stack<TweenNode> pool, int count) where T : TweenNode, new()
+    {
+        for (var i = 0; i < count; i++) pool.Push(new T { InPool = true });
+        _created[typeof(T)] = _created.GetValueOrDefault(typeof(T)) + count;
     }
 
     /// <summary>Puts a set-up node on the frame's walk.</summary>
@@ -180,12 +202,6 @@ public sealed partial class TweenManager
         node.Version++;
         node.Clear();
         node.InPool = true;
-        var type = node.GetType();
-        if (!_pools.TryGetValue(type, out var pool))
-        {
-            pool = new Stack<TweenNode>();
-            _pools[type] = pool;
-        }
-        pool.Push(node);
+        PoolOf(node.GetType()).Push(node);
     }
 }

@@ -10,6 +10,7 @@ public sealed partial class TweenManager
     // Top-level nodes in creation order; killed and nested ones leave it when the frame's walk is over.
     private readonly List<TweenNode> _nodes;
     private readonly Dictionary<Type, Stack<TweenNode>> _pools = new();
+    private readonly Dictionary<Type, int> _created = new();
     private int _tweenCount;
     private int _sequenceCount;
     private int _linkCount;
@@ -42,6 +43,10 @@ public sealed partial class TweenManager
         TweenCapacity = Math.Max(1, tweens);
         SequenceCapacity = Math.Max(1, sequences);
         _nodes.EnsureCapacity(TweenCapacity + SequenceCapacity);
+        // Sequences are the one node kind every animated object rents; stocking them here keeps their first peak out of play.
+        var pool = PoolOf(typeof(SequenceNode));
+        var missing = SequenceCapacity - _created.GetValueOrDefault(typeof(SequenceNode));
+        if (missing > 0) Stock<SequenceNode>(pool, missing);
     }
 
     /// <summary>Kills every tween and sequence, completing them first when asked; returns how many.</summary>

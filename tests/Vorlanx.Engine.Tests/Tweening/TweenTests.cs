@@ -414,4 +414,36 @@ public class TweenTests
         Assert.Equal(2, rig.Host.Log.Recent.Count(l => l.Contains("capacity")));
         Assert.Equal(7, rig.Host.Tweens.Count);
     }
+
+    [Fact]
+    public void Stocked_sequences_start_without_allocating_and_a_growing_crowd_restocks_rarely()
+    {
+        using var rig = new TweenRig();
+        var tweens = rig.Host.Tweens;
+        tweens.SetCapacity(16, 40);
+        Action nothing = static () => { };
+        void Build()
+        {
+            var s = Tween.Sequence();
+            for (var i = 0; i < 6; i++) s.AppendCallback(nothing);
+        }
+        // The code runs once before counting, so compilation is not counted.
+        Build();
+        tweens.KillAll();
+        rig.Host.StepFrames(1);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 40; i++) Build();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // Past the stock, each new peak of live sequences does not cost a node of its own.
+        var restocks = 0;
+        for (var i = 0; i < 400; i++)
+        {
+            var was = GC.GetAllocatedBytesForCurrentThread();
+            Build();
+            if (GC.GetAllocatedBytesForCurrentThread() > was) restocks++;
+        }
+        Assert.InRange(restocks, 1, 60);
+    }
 }
