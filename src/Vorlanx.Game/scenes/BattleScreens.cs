@@ -125,8 +125,6 @@ internal static class BattleScreens
             FlyTime = hud.TipFlyTime,
             StayTime = hud.TipStayTime,
             SelfHideOnResult = true,
-            // A passing note: the back key goes to what is under it.
-            CloseOnBackKey = false,
         });
         layout.OnArranged += arranged =>
         {

@@ -31,6 +31,9 @@ public static class BottomBarKit
     private static readonly Vector2 WIDE_BUTTON_SIZE = new(104f, 104f);
     private const float WIDE_BUTTON_PITCH = 114f;
 
+    // Side cut-outs leave less than 300 units beside the centred spawn panel.
+    private const float WIDE_BAR_SCALE = 0.74f;
+
     private static readonly Color INK = Color.FromHex("#2a2a1c");
 
     /// <summary>What the bar was built with; the screens a button opens are given later, to <see cref="BottomBar.SetScreen"/>.</summary>
@@ -41,7 +44,7 @@ public static class BottomBarKit
         var rect = SceneKit.Rect(safe, NAME, Vector2.Zero, BAR_SIZE);
         layout.Add(rect,
             RectPlacement.At(BattleHud.BOTTOM_CENTER, new Vector2(0f, BAR_BOTTOM), BAR_SIZE, edge: BarEdge.Bottom),
-            RectPlacement.At(new Vector2(1f, 0f), new Vector2(-16f, 16f), WIDE_BAR_SIZE, edge: BarEdge.Bottom));
+            RectPlacement.At(new Vector2(1f, 0f), new Vector2(-10f, 16f), WIDE_BAR_SIZE, WIDE_BAR_SCALE, BarEdge.Bottom));
         SceneKit.Image(rect, "ui/panel_dark", border: 40f).RaycastTarget = false;
 
         var map = BuildButton(rect, MAP_ID, "MAP", "icons/map", "M", 0, settings, layout);

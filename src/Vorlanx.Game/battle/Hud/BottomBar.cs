@@ -192,7 +192,7 @@ public sealed class BottomBar : Component, IUpdatable
     private bool TakesKeys()
     {
         if (!GameObject.ActiveInHierarchy || ParentCanvas is { IsActive: false }) return false;
-        if (UIPopup.TopShown is { } top && top != _tipPopup) return false;
+        if (UIPopup.TopShown is not null) return false;
         if (_selectedState is { IsPopup: true }) return true;
         return ParentCanvas is null || ParentCanvas.ActiveState == MainCanvas || ParentCanvas.ActiveState == _selectedState?.State;
     }
