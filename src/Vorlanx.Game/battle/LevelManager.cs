@@ -4,6 +4,7 @@ using Vorlanx.Game.Contracts;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.Shared;
+using Vorlanx.Game.UI;
 
 namespace Vorlanx.Game.Battle;
 
@@ -29,7 +30,7 @@ public sealed partial class LevelManager : Component
     private IUnitsControl _unitsControlSystem = null!;
     private IWaveChanger _waveChanger = null!;
     private IMapTransition _mapLevelChange = null!;
-    private IAttentionSystem _attentionSystemRunner = null!;
+    private AttentionSystemRunner _attentionSystemRunner = null!;
     private IBattleScreen _mainStateUI = null!;
     private IWavesBar _wavesBar = null!;
     private ILootDrop _lootManager = null!;
@@ -65,7 +66,7 @@ public sealed partial class LevelManager : Component
     public IUnitsControl? UnitsControl { get; set; }
     public IWaveChanger? WaveChanger { get; set; }
     public IMapTransition? MapTransition { get; set; }
-    public IAttentionSystem? AttentionSystem { get; set; }
+    public AttentionSystemRunner? AttentionSystem { get; set; }
     public IBattleScreen? BattleScreen { get; set; }
     public ILootDrop? Loot { get; set; }
     public IOfflineRewardPopup? OfflineReward { get; set; }

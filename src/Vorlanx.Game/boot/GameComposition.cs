@@ -51,7 +51,6 @@ public static class GameComposition
         typeof(RpgEffectsSettingsSO),
         typeof(IWorldMap),
         typeof(IMapTransition),
-        typeof(IAttentionSystem),
         typeof(IOfflineRewardPopup),
         typeof(IRateUsCheck),
         typeof(ITutorialQueue),

@@ -22,9 +22,10 @@ public static class BattleHud
     public static readonly Vector2 BOTTOM_CENTER = new(0.5f, 0f);
     public static readonly Vector2 TOP_RIGHT = new(1f, 1f);
 
-    // Portrait: the board along the bottom with its header row above the cards, the strip right above it.
+    // Portrait: the board above the bottom bar with its header row above the cards, the strip right above it.
     public static readonly Vector2 PANEL_SIZE = new(1050f, 470f);
-    public const float PANEL_BOTTOM = 36f;
+    // Clear of the bottom bar under it.
+    public const float PANEL_BOTTOM = 158f;
     public const float STRIP_GAP = 14f;
     public static readonly Vector2 STRIP_SIZE = new(1050f, 150f);
 

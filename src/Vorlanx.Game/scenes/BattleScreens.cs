@@ -12,7 +12,7 @@ namespace Vorlanx.Game.Scenes;
 
 /// <summary>
 /// The screens inside the game canvas: the battle screen (waves strip and spawn panel), the win and lose screens,
-/// the tip and the layer of floating headshot texts.
+/// the bottom bar and the place of the screens it opens, the tip and the layer of floating headshot texts.
 /// </summary>
 internal static class BattleScreens
 {
@@ -21,6 +21,9 @@ internal static class BattleScreens
     public const string LOSE_STATE = nameof(LoseState);
     public const string TIP_POPUP = nameof(TipPopup);
     public const string PAUSE_POPUP = "PausePopup";
+
+    /// <summary>Where the screens the bottom bar opens go: over the battle screen, under the bar and the end boards.</summary>
+    public const string BAR_SCREENS = "BarScreens";
 
     private static readonly Color SHADE = Color.FromHex("#10140a") with { A = 0.72f };
 
@@ -38,6 +41,10 @@ internal static class BattleScreens
         var spawnPanel = BattleHud.BuildSpawnPanel(mainRect, military, autoSpawn, layout);
         var main = mainRect.GameObject.AddComponent(new MainState { UnitsSpawnPanel = spawnPanel, WavesBar = bar, GameCanvas = game });
         if (autoCallBoss) mainRect.GameObject.AddComponent(new BossCallAutoPress { Bar = bar });
+        SceneKit.Fill(canvas.Transform, BAR_SCREENS);
+        var bottomBar = BottomBarKit.Build(SceneKit.SafeArea(canvas.Transform, "BarSafeArea"), game, main, level, level.Save!, hud.BottomBar, layout);
+        game.BottomBar = bottomBar.Bar;
+        level.AttentionSystem?.TopAttentionObjects.AddRange([.. bottomBar.Bar.ButtonStates.Keys.Select(b => b.AttentionMark!.GameObject)]);
 
         var layer = SceneKit.Fill(canvas.Transform, nameof(TextPopupsCanvas));
         layer.GameObject.AddComponent(new TextPopupsCanvas { HeadshotTextPopup = HeadshotTemplate(hud.Headshot), Settings = hud.Headshot });
@@ -79,7 +86,7 @@ internal static class BattleScreens
         var body = parts.Body;
         var line = SceneKit.Rect(body, "Text", new Vector2(0f, 130f), new Vector2(620f, 120f));
         SceneKit.Image(line, "ui/panel_dark", border: 40f).RaycastTarget = false;
-        SceneKit.Label(SceneKit.Rect(line, "Label", Vector2.Zero, new Vector2(560f, 90f)), "The battle waits for your orders.", 40f, SceneKit.CREAM);
+        SceneKit.Label(SceneKit.Rect(line, "Label", Vector2.Zero, new Vector2(560f, 104f)), "The battle waits for your orders.", 40f, SceneKit.CREAM);
         var resume = SceneKit.Button(body, "ResumeButton", "RESUME", "ui/button_green", new Vector2(0f, -40f), new Vector2(520f, 140f), null);
         var quit = SceneKit.Button(body, "QuitButton", "QUIT GAME", "ui/button_red", new Vector2(0f, -190f), new Vector2(520f, 130f), null);
         parts.Popup.PopupButtons = [.. parts.Popup.PopupButtons, new PopupButton(PopupResults.Closed, resume), new PopupButton(PopupResults.Denied, quit)];

@@ -76,7 +76,7 @@ public static partial class GameSceneBuilder
             FirstCaseOpenTutorialId = FIRST_CASE_OPEN_TUTORIAL,
             WorldMap = worldMap,
             MapTransition = services.Get<IMapTransition>(),
-            AttentionSystem = services.Get<IAttentionSystem>(),
+            AttentionSystem = new AttentionSystemRunner(),
             OfflineReward = services.Get<IOfflineRewardPopup>(),
             RateUs = services.Get<IRateUsCheck>(),
             Tutorials = services.Get<ITutorialQueue>(),

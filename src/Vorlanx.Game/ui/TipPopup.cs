@@ -10,6 +10,8 @@ public sealed class TipPopup : UIPopup
     private Sequence _sequence;
     private Action? _hide;
 
+    public TipPopup() => IsPassingNote = true;
+
     public Label? Text { get; set; }
 
     /// <summary>The sliding part (the popup itself when unset); its anchored positions at the start and the end of the slide.</summary>

@@ -17,6 +17,9 @@ public sealed class UIManager : Component, IUpdatable
 
     private static UIManager? _instance;
 
+    // Steps of the back key between the popups and the pause, the latest added asked first.
+    private static readonly List<Func<bool>> BACK_STEPS = new();
+
     private UICanvasContainer? _canvasContainer;
     private UICanvasController? _activeCanvasController;
     private CanvasGroup? _canvasGroup;
@@ -28,12 +31,13 @@ public sealed class UIManager : Component, IUpdatable
     {
         _instance = null;
         OnBackKeyUnused = null;
+        BACK_STEPS.Clear();
     });
 
-    /// <summary>The accepted manager; else one found in the loaded scenes; else a new object that survives scene loads.</summary>
-    /// <summary>The back key (Escape) was pressed with no popup to close: the screen below may go back, or pause.</summary>
+    /// <summary>The back key (Escape) was pressed with no popup to close and no back step taking it: the screen may pause.</summary>
     public static event Action? OnBackKeyUnused;
 
+    /// <summary>The accepted manager; else one found in the loaded scenes; else a new object that survives scene loads.</summary>
     public static UIManager Instance
     {
         get
@@ -99,7 +103,30 @@ public sealed class UIManager : Component, IUpdatable
 
     public void Update()
     {
-        if (Host.Input.WasKeyPressed(Key.Escape) && !UIPopup.CloseTopByBackKey()) OnBackKeyUnused?.Invoke();
+        if (Host.Input.WasKeyPressed(Key.Escape)) OnBackKey();
+    }
+
+    /// <summary>
+    /// Adds a step the back key asks after the popups: it returns true when it went back (closed its screen). A
+    /// screen opened later is asked first.
+    /// </summary>
+    public static void AddBackStep(Func<bool> step)
+    {
+        BACK_STEPS.Remove(step);
+        BACK_STEPS.Add(step);
+    }
+
+    public static void RemoveBackStep(Func<bool> step) => BACK_STEPS.Remove(step);
+
+    /// <summary>One press of the back key: the top popup closes, else the latest back step goes back, else the screen hears it unused.</summary>
+    public static void OnBackKey()
+    {
+        if (UIPopup.CloseTopByBackKey()) return;
+        for (var i = BACK_STEPS.Count - 1; i >= 0; i--)
+        {
+            if (i < BACK_STEPS.Count && BACK_STEPS[i]()) return;
+        }
+        OnBackKeyUnused?.Invoke();
     }
 
     public T? GetCanvas<T>() where T : UICanvasController => CanvasContainer.GetController<T>();

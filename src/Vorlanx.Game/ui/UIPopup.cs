@@ -52,9 +52,12 @@ public class UIPopup : UICanvasController
     /// <summary>Whether the desktop back key (Escape) closes it like its close button.</summary>
     public bool CloseOnBackKey { get; set; } = true;
 
+    /// <summary>A passing note (a tip): the back key and the screen's keys look past it to what is under it.</summary>
+    public bool IsPassingNote { get; set; }
+
     public PopupResults Result => _result;
 
-    /// <summary>The latest shown popup that is on screen (its screen may have been hidden under it), if any.</summary>
+    /// <summary>The latest shown popup that is on screen (its screen may have been hidden under it), if any; passing notes do not count.</summary>
     public static UIPopup? TopShown
     {
         get
@@ -63,7 +66,7 @@ public class UIPopup : UICanvasController
             {
                 var popup = SHOWN[i];
                 if (popup.IsDestroyed) SHOWN.RemoveAt(i);
-                else if (popup.GameObject.ActiveInHierarchy) return popup;
+                else if (!popup.IsPassingNote && popup.GameObject.ActiveInHierarchy) return popup;
             }
             return null;
         }

@@ -158,6 +158,14 @@ public class ScreenLayoutTests : IDisposable
         var surfaces = new List<(string, Func<Transform>)>
         {
             ("battle screen", () => main.Transform),
+            // The whole canvas: the bottom bar must keep clear of the spawn panel and everything else on it.
+            ("battle screen with the bottom bar", () => game.Transform),
+            ("bottom bar tip", () =>
+            {
+                var bar = game.BottomBar!;
+                bar.SetState(bar.TalantsButton!);
+                return UIManager.Instance.GetCanvas<TipPopup>()!.Transform;
+            }),
             ("battle screen, boss call", () =>
             {
                 main.WavesBar!.SetupBossCall();

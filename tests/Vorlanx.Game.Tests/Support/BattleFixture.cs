@@ -4,6 +4,7 @@ using Vorlanx.Game.Battle.Seams;
 using Vorlanx.Game.Boot.StandIns;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.Testing;
+using Vorlanx.Game.UI;
 
 namespace Vorlanx.Game.Tests.Support;
 
@@ -40,7 +41,7 @@ internal sealed class BattleFixture : IDisposable
                 Loot = Loot,
                 Tutorials = Tutorials,
                 PlayerArmy = new FakePlayerArmy(),
-                AttentionSystem = new StandInAttentionSystem(),
+                AttentionSystem = new AttentionSystemRunner(),
                 OfflineReward = Popups,
                 RateUs = Popups,
                 FirstCaseOpenTutorialId = tutorialId,

@@ -9,6 +9,6 @@ public sealed class GameCanvas : UICanvasController
     public WinState? WinState { get; set; }
     public LoseState? LoseState { get; set; }
 
-    /// <summary>The navigation bar that opens screens inside this canvas; none yet.</summary>
-    public UICanvasController? BottomBar { get; set; }
+    /// <summary>The navigation bar that opens screens inside this canvas.</summary>
+    public BottomBar? BottomBar { get; set; }
 }

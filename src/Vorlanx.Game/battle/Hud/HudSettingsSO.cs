@@ -2,7 +2,7 @@ using Vorlanx.Game.Config;
 
 namespace Vorlanx.Game.Battle.Hud;
 
-/// <summary>The battle screen's tunables, read from hud.json: the waves bar, the boss call, the tip and the headshot text.</summary>
+/// <summary>The battle screen's tunables, read from hud.json: the waves bar, the boss call, the tip, the headshot text and the bottom bar.</summary>
 public sealed class HudSettingsSO : IConfigValidatable
 {
     public const string CONFIG_NAME = "hud";
@@ -27,6 +27,8 @@ public sealed class HudSettingsSO : IConfigValidatable
 
     public HeadshotPopupSettings Headshot = new();
 
+    public BottomBarSettings BottomBar = new();
+
     public static HudSettingsSO Load(string? contentRoot = null) => ConfigLoader.Load<HudSettingsSO>(CONFIG_NAME, contentRoot);
 
     public void Validate(ConfigValidator check)
@@ -41,5 +43,6 @@ public sealed class HudSettingsSO : IConfigValidatable
         check.AtLeast(nameof(TipFlyTime), TipFlyTime, 0f);
         check.Positive(nameof(TipStayTime), TipStayTime);
         check.Child(nameof(Headshot), Headshot);
+        check.Child(nameof(BottomBar), BottomBar);
     }
 }

@@ -26,7 +26,6 @@ public static class StandInServices
             return new StandInWorldMap(biome => new EnvironmentTemplate(biome, sceneries.Get(biome) ?? new BiomeScenery()));
         });
         services.AddStandIn<IMapTransition>("map transition", _ => new StandInMapTransition());
-        services.AddStandIn<IAttentionSystem>("attention", _ => new StandInAttentionSystem());
         services.AddStandIn<IOfflineRewardPopup>("offline reward", _ => new StandInPopups());
         services.AddStandIn<IRateUsCheck>("rate-us", _ => new StandInPopups());
         services.AddStandIn<ITutorialQueue>("tutorials", _ => new StandInTutorialQueue());
