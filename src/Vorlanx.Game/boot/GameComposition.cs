@@ -37,6 +37,7 @@ public static class GameComposition
     [
         typeof(GameOptions),
         typeof(GameSettingsSO),
+        typeof(LoadScreensSettingsSO),
         typeof(CurrenciesSettingsSO),
         typeof(GlobalCountriesSO),
         typeof(CameraRigSettingsSO),
@@ -58,7 +59,6 @@ public static class GameComposition
         typeof(IEquipmentItemsLoader),
         typeof(IVersionValidator),
         typeof(IVibrations),
-        typeof(ISceneSwitcher),
         typeof(IAdMediation),
         typeof(INotificationService),
         typeof(ISocialSdk),
@@ -78,6 +78,7 @@ public static class GameComposition
     public static void RegisterFeatures(ServiceRegistry services, string contentRoot)
     {
         ConfigServices.Register(services, contentRoot);
+        FrameServices.Register(services, contentRoot);
         EconomyServices.Register(services, contentRoot);
         MapServices.Register(services, contentRoot);
         PresentationServices.Register(services, contentRoot);

@@ -5,7 +5,7 @@ using Vorlanx.Game.Battle;
 using Vorlanx.Game.Battle.Hud;
 using Vorlanx.Game.Boot;
 using Vorlanx.Game.Save;
-using Vorlanx.Game.Scenes;
+using Vorlanx.Game.Testing;
 using Vorlanx.Game.UI;
 
 namespace Vorlanx.Game.Tests.Scenes;
@@ -24,7 +24,7 @@ public class GameBootTests : IDisposable
     {
         var host = TestHost.Create(_dir);
         host.Scenes.LoadSceneNow(VorlanxGame.Boot(host));
-        Assert.True(host.StepUntil(() => host.Scenes.ActiveScene.Name == GameSceneBuilder.NAME, maxFrames: 400));
+        Assert.True(BootFlow.ToBattle(host));
         host.Step(1f / 60f);
         return host;
     }
