@@ -38,7 +38,7 @@ public static class MainMenuSceneBuilder
         BuildBackdrop(canvas.Transform);
         var safe = SceneKit.SafeArea(canvas.Transform);
         SceneKit.Icon(SceneKit.Rect(safe, "Logo", new Vector2(0f, 430f), new Vector2(820f, 656f)), SceneKit.Sprite("logo/vorlanx_logo"));
-        var tagline = SceneKit.Caption(SceneKit.Rect(safe, "Tagline", new Vector2(0f, 60f), new Vector2(900f, 70f)), "HOLD THE LINE. TAKE THE MAP.", 46f);
+        var tagline = SceneKit.Label(SceneKit.Rect(safe, "Tagline", new Vector2(0f, 60f), new Vector2(900f, 70f)), "HOLD THE LINE. TAKE THE MAP.", 46f, SceneKit.INK);
         tagline.RaycastTarget = false;
 
         var play = SceneKit.Button(safe, "PlayButton", "PLAY", "ui/button_green", new Vector2(0f, -190f), new Vector2(620f, 200f), null);
@@ -74,7 +74,8 @@ public static class MainMenuSceneBuilder
 
         // The player's bunker on the left and a tank rolling out, in the player's colours.
         Piece(land, "battle/base", new Vector2(-300f, 250f), new Vector2(360f, 360f), bottom: true);
-        var tank = SceneKit.Rect(land, "Tank", new Vector2(220f, 235f), new Vector2(300f, 300f), pivot: new Vector2(0.5f, 0f));
+        // The hull's tracks end 20 art pixels above its frame's bottom.
+        var tank = SceneKit.Rect(land, "Tank", new Vector2(230f, 228f), new Vector2(300f, 300f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
         Piece(tank, "units/technique/hull", Vector2.Zero, new Vector2(300f, 300f)).Color = TeamColors.PLAYER_CLOTH;
         Piece(tank, "units/technique/turret", Vector2.Zero, new Vector2(300f, 300f));
     }

@@ -73,6 +73,19 @@ public class ScreenLayoutTests : IDisposable
         host.StepFrames(3);
         Audit("splash", Canvas("SplashCanvas"), faults);
 
+        Assert.True(BootFlow.ToMenu(host));
+        Audit("main menu", Canvas(MainMenuSceneBuilder.CANVAS), faults);
+        foreach (var kind in new[] { LoadScreens.FadeInOut, LoadScreens.ImageFillInOut, LoadScreens.CutoutCube })
+        {
+            var screen = LoadScreenManager.ShowLoadScreen(kind, null)!;
+            screen.ShowScreenImmediately();
+            host.StepFrames(2);
+            Audit(kind + " load screen", screen.Transform, faults);
+            if (!((RectTransform)screen.Transform).GetScreenRect().Contains(new Vector2(width, height) * 0.5f)) faults.Add($"the {kind} load screen leaves the window's middle uncovered");
+            LoadScreenManager.HideLoadScreen(null);
+            Assert.True(host.StepUntil(() => !LoadScreenManager.IsActive, maxFrames: 200));
+        }
+
         Assert.True(BootFlow.ToBattle(host));
         host.StepFrames(5);
         foreach (var (name, show) in Surfaces(host))
