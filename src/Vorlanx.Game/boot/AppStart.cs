@@ -29,7 +29,7 @@ public sealed class AppStart : Component, IUpdatable
     private Label? _pubCaption;
     private float _pubLogoAppearDuration = 0.5f;
     private float _splashFinishDelay = 1f;
-    private string _sceneNameToLoad = "GameScene";
+    private string _sceneNameToLoad = SceneSystem.MAIN_MENU_SCENE;
     private SceneTypes _sceneTypeToLoad = SceneTypes.MainMenu;
     private Transform? _systemsRoot;
     private Sequence _splash;
@@ -162,7 +162,7 @@ public sealed class AppStart : Component, IUpdatable
         sequence.OnComplete(() =>
         {
             Step = "switching";
-            Host.Services.Get<ISceneSwitcher>().SwitchToScene(_sceneNameToLoad, _sceneTypeToLoad, LoadScreens.FadeInOut);
+            SceneSystem.Instance.LoadSceneSwitch(_sceneNameToLoad, _sceneTypeToLoad, LoadScreens.FadeInOut);
         });
         _splash = sequence;
         if (_skipAsked) sequence.Complete();

@@ -37,6 +37,7 @@ public static class GameComposition
     [
         typeof(GameOptions),
         typeof(GameSettingsSO),
+        typeof(LoadScreensSettingsSO),
         typeof(CurrenciesSettingsSO),
         typeof(GlobalCountriesSO),
         typeof(CameraRigSettingsSO),
@@ -57,7 +58,6 @@ public static class GameComposition
         typeof(IEquipmentItemsLoader),
         typeof(IVersionValidator),
         typeof(IVibrations),
-        typeof(ISceneSwitcher),
         typeof(IAdMediation),
         typeof(INotificationService),
         typeof(ISocialSdk),
@@ -77,6 +77,7 @@ public static class GameComposition
     public static void RegisterFeatures(ServiceRegistry services, string contentRoot)
     {
         ConfigServices.Register(services, contentRoot);
+        FrameServices.Register(services, contentRoot);
         EconomyServices.Register(services, contentRoot);
         MapServices.Register(services, contentRoot);
         PresentationServices.Register(services, contentRoot);

@@ -11,16 +11,17 @@ namespace Vorlanx.Game.Boot;
 /// <summary>The start scene: the services under one root, and the splash with the game and publisher logos.</summary>
 public static class LoaderScene
 {
-    public const string NAME = "_Loader";
+    public const string NAME = SceneSystem.LOADER_SCENE;
     public const string PUBLISHER = "IRONLEAF GAMES";
 
     private static readonly Vector2 SPLASH_REFERENCE = new(1080f, 1700f);
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene, ServiceRegistry services)
     {
         var systems = new GameObject("Systems");
         new GameObject(nameof(CoroutineHelper), systems.Transform).AddComponent<CoroutineHelper>();
         new GameObject(nameof(PoolManager), systems.Transform).AddComponent<PoolManager>();
+        LoadScreenKit.CreateManager(services.Get<LoadScreensSettingsSO>(), systems.Transform);
 
         var canvas = SceneKit.Canvas("SplashCanvas");
         // The splash's logos span about 1700 units of height: the whole of it fits any window, small in a wide one.
@@ -43,7 +44,7 @@ public static class LoaderScene
         start.PubLogo = pubLogo;
         start.PubCaption = caption;
         start.SystemsRoot = systems.Transform;
-        start.SceneNameToLoad = GameSceneBuilder.NAME;
-        start.SceneTypeToLoad = SceneTypes.LevelScene;
+        start.SceneNameToLoad = MainMenuSceneBuilder.NAME;
+        start.SceneTypeToLoad = SceneTypes.MainMenu;
     }
 }

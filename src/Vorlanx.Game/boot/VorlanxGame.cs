@@ -27,7 +27,8 @@ public static class VorlanxGame
     public static void RegisterScenes(EngineHost host)
     {
         var services = host.Services;
-        host.Scenes.Register(LoaderScene.NAME, LoaderScene.Build);
+        host.Scenes.Register(LoaderScene.NAME, scene => LoaderScene.Build(scene, services));
+        host.Scenes.Register(MainMenuSceneBuilder.NAME, scene => MainMenuSceneBuilder.Build(scene, services));
         host.Scenes.Register(GameSceneBuilder.NAME, scene => GameSceneBuilder.Build(scene, services));
     }
 }

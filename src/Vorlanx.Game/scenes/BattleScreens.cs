@@ -68,13 +68,11 @@ internal static class BattleScreens
         return rect.GameObject.AddComponent(new WinState { ContinueButton = button });
     }
 
-    /// <summary>The menu button is built but hidden: there is no main-menu scene to return to yet.</summary>
     private static LoseState BuildLoseState(Transform canvas)
     {
         var board = EndBoard(canvas, LOSE_STATE, "DEFEAT", "Our base has fallen. Regroup and try again.", out var rect);
         var restart = SceneKit.Button(board, "RestartButton", "RESTART", "ui/button_green", new Vector2(0f, -90f), new Vector2(520f, 140f), null);
-        var menu = SceneKit.Button(board, "ReturnMenuButton", "MAIN MENU", "ui/button_khaki", new Vector2(0f, -220f), new Vector2(520f, 130f), null);
-        menu.GameObject.SetActive(false);
+        var menu = SceneKit.Button(board, "ReturnMenuButton", "MAIN MENU", "ui/button_khaki", new Vector2(0f, -245f), new Vector2(520f, 130f), null);
         rect.GameObject.SetActive(false);
         return rect.GameObject.AddComponent(new LoseState { RestartButton = restart, ReturnMenuButton = menu });
     }

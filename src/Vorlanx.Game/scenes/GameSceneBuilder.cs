@@ -50,7 +50,7 @@ public static partial class GameSceneBuilder
         _ = SafeAreaManager.Instance;
         var level = NewLevelFlow(save, services, services.Get<IWorldMap>());
         // Made before the canvases so that it wakes first and hands them over before they wake.
-        var setup = new GameObject("SceneSetup").AddComponent<SceneUIRegistration>();
+        var setup = new GameObject("SceneSetup").AddComponent<SceneSetupper>();
         var container = new GameObject("UI", setup.Transform).AddComponent<SceneUIContainer>();
         var canvas = SceneKit.Canvas(GAME_CANVAS, parent: container.Transform);
         canvas.GameObject.AddComponent<CanvasGroupAlphaTransition>();

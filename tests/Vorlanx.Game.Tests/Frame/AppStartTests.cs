@@ -23,12 +23,19 @@ namespace Vorlanx.Game.Tests.Frame;
 
 public class AppStartTests
 {
-    private sealed class RecordingSwitcher : ISceneSwitcher
+    /// <summary>Notes each hand-over as the frame ends: a load screen going up, of which kind, and when.</summary>
+    private sealed class HandoverWatch : Component, ILateUpdatable
     {
-        public readonly List<(string Name, SceneTypes Type, LoadScreens Screen, double At)> Switches = new();
+        public readonly List<(LoadScreens Screen, double At)> Switches = new();
+        private bool _was;
 
-        public void SwitchToScene(string sceneName, SceneTypes sceneType, LoadScreens loadScreen) =>
-            Switches.Add((sceneName, sceneType, loadScreen, EngineHost.Current.Time.RealTime));
+        protected override void Awake() => Host.Scenes.DontDestroyOnLoad(GameObject);
+
+        public void LateUpdate()
+        {
+            if (LoadScreenManager.IsActive && !_was) Switches.Add((LoadScreenManager.GetActiveScreen()!.Type, Host.Time.RealTime));
+            _was = LoadScreenManager.IsActive;
+        }
     }
 
     private sealed class SlowAds : IAdMediation
@@ -73,17 +80,16 @@ public class AppStartTests
     }
 
     /// <summary>The start scene on a host composed as the game's, with the given fakes swapped in first.</summary>
-    private static (EngineHost Host, RecordingSwitcher Switcher, AppStart Start) Boot(Action<ServiceRegistry>? fakes = null, IInputSource? input = null)
+    private static (EngineHost Host, HandoverWatch Switcher, AppStart Start) Boot(Action<ServiceRegistry>? fakes = null, IInputSource? input = null)
     {
         var host = new EngineHost(new HostOptions { Clock = new ManualClock(TestHost.START), RethrowCallbackExceptions = true, InputSource = input });
         GameComposition.Register(host.Services, host.ContentRoot, new GameOptions());
-        var switcher = new RecordingSwitcher();
-        host.Services.Replace<ISceneSwitcher>(switcher);
         fakes?.Invoke(host.Services);
         GameComposition.Check(host.Services);
         VorlanxGame.RegisterScenes(host);
         host.Scenes.LoadSceneNow(LoaderScene.NAME);
-        return (host, switcher, host.FindFirst<AppStart>()!);
+        var watch = new GameObject(nameof(HandoverWatch)).AddComponent<HandoverWatch>();
+        return (host, watch, host.FindFirst<AppStart>()!);
     }
 
     [Fact]
@@ -123,15 +129,18 @@ public class AppStartTests
 
         var splashStart = host.Time.RealTime;
         Assert.True(host.StepUntil(() => switcher.Switches.Count > 0, maxFrames: 400));
-        var (name, type, screen, at) = Assert.Single(switcher.Switches);
-        Assert.Equal(GameSceneBuilder.NAME, name);
-        Assert.Equal(SceneTypes.LevelScene, type);
+        var (screen, at) = Assert.Single(switcher.Switches);
         Assert.Equal(LoadScreens.FadeInOut, screen);
         Assert.InRange(at - splashStart, 2.60, 2.72);
         Assert.Equal(1f, logo.FillAmount);
         Assert.Equal(1f, pub.Color.A);
         Assert.Equal(new Vector2(0, -200), pub.RectTransform.AnchoredPosition);
         Assert.Equal(new Vector2(0, 150), logo.RectTransform.AnchoredPosition);
+
+        // The splash hands over to the main menu, as a main-menu scene, behind the fade.
+        Assert.True(host.StepUntil(() => !LoadScreenManager.IsActive, maxFrames: 400));
+        Assert.Equal(MainMenuSceneBuilder.NAME, host.Scenes.ActiveScene.Name);
+        Assert.Equal(SceneTypes.MainMenu, SceneSystem.Instance.CurrentSceneType);
     }
 
     [Fact]
@@ -214,8 +223,8 @@ public class AppStartTests
         Skip(host, keys, how);
         host.Step(1f / 60f);
 
-        var (name, _, screen, _) = Assert.Single(switcher.Switches);
-        Assert.Equal((GameSceneBuilder.NAME, LoadScreens.FadeInOut), (name, screen));
+        var (screen, _) = Assert.Single(switcher.Switches);
+        Assert.Equal(LoadScreens.FadeInOut, screen);
         // The splash's end state, as if it had played through.
         Assert.Equal(1f, start.Logo!.FillAmount);
         Assert.Equal(1f, start.PubLogo!.Color.A);

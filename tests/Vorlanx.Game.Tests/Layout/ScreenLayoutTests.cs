@@ -12,6 +12,7 @@ using Vorlanx.Game.Battle.Hud;
 using Vorlanx.Game.Boot;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Scenes;
+using Vorlanx.Game.Testing;
 using Vorlanx.Game.Tests.UI;
 using Vorlanx.Game.UI;
 
@@ -72,7 +73,20 @@ public class ScreenLayoutTests : IDisposable
         host.StepFrames(3);
         Audit("splash", Canvas("SplashCanvas"), faults);
 
-        Assert.True(host.StepUntil(() => host.Scenes.ActiveScene.Name == GameSceneBuilder.NAME, maxFrames: 400));
+        Assert.True(BootFlow.ToMenu(host));
+        Audit("main menu", Canvas(MainMenuSceneBuilder.CANVAS), faults);
+        foreach (var kind in new[] { LoadScreens.FadeInOut, LoadScreens.ImageFillInOut, LoadScreens.CutoutCube })
+        {
+            var screen = LoadScreenManager.ShowLoadScreen(kind, null)!;
+            screen.ShowScreenImmediately();
+            host.StepFrames(2);
+            Audit(kind + " load screen", screen.Transform, faults);
+            if (!((RectTransform)screen.Transform).GetScreenRect().Contains(new Vector2(width, height) * 0.5f)) faults.Add($"the {kind} load screen leaves the window's middle uncovered");
+            LoadScreenManager.HideLoadScreen(null);
+            Assert.True(host.StepUntil(() => !LoadScreenManager.IsActive, maxFrames: 200));
+        }
+
+        Assert.True(BootFlow.ToBattle(host));
         host.StepFrames(5);
         foreach (var (name, show) in Surfaces(host))
         {
@@ -90,7 +104,7 @@ public class ScreenLayoutTests : IDisposable
     {
         var host = Boot(width, height, cutOuts);
         host.Scenes.LoadSceneNow(VorlanxGame.Boot(host, new GameOptions { Seed = 1 }));
-        Assert.True(host.StepUntil(() => host.Scenes.ActiveScene.Name == GameSceneBuilder.NAME, maxFrames: 400));
+        Assert.True(BootFlow.ToBattle(host));
         host.StepFrames(5);
 
         var free = host.FindFirst<OrientationLayout>()!.FreeArea;
@@ -110,7 +124,7 @@ public class ScreenLayoutTests : IDisposable
     {
         var host = Boot(540, 960, cutOuts: false);
         host.Scenes.LoadSceneNow(VorlanxGame.Boot(host, new GameOptions { Seed = 1 }));
-        Assert.True(host.StepUntil(() => host.Scenes.ActiveScene.Name == GameSceneBuilder.NAME, maxFrames: 400));
+        Assert.True(BootFlow.ToBattle(host));
         host.StepFrames(5);
         var layout = host.FindFirst<OrientationLayout>()!;
         var panel = host.FindFirst<UnitsSpawnPanel>()!;

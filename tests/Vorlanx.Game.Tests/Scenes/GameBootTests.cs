@@ -4,8 +4,10 @@ using Vorlanx.Engine.UI;
 using Vorlanx.Game.Battle;
 using Vorlanx.Game.Battle.Hud;
 using Vorlanx.Game.Boot;
+using Vorlanx.Game.Frame;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.Scenes;
+using Vorlanx.Game.Testing;
 using Vorlanx.Game.UI;
 
 namespace Vorlanx.Game.Tests.Scenes;
@@ -24,7 +26,7 @@ public class GameBootTests : IDisposable
     {
         var host = TestHost.Create(_dir);
         host.Scenes.LoadSceneNow(VorlanxGame.Boot(host));
-        Assert.True(host.StepUntil(() => host.Scenes.ActiveScene.Name == GameSceneBuilder.NAME, maxFrames: 400));
+        Assert.True(BootFlow.ToBattle(host));
         host.Step(1f / 60f);
         return host;
     }
@@ -51,6 +53,40 @@ public class GameBootTests : IDisposable
         else if (button == DEBUG_BUTTONS[1]) level.TestWaveLose();
         else level.TestWin();
 #endif
+    }
+
+    [Fact]
+    public void The_splash_leads_to_the_menu_and_play_to_the_battle_which_shows_no_frame_before_it_is_set_up()
+    {
+        using var host = TestHost.Create(_dir);
+        host.Scenes.LoadSceneNow(VorlanxGame.Boot(host));
+        Assert.True(BootFlow.ToMenu(host));
+        Assert.Equal(SceneTypes.MainMenu, SceneSystem.Instance.CurrentSceneType);
+        var menu = UIManager.Instance.GetCanvas<MainMenuCanvas>()!;
+        Assert.True(menu.IsActive);
+
+        host.Click(menu.PlayButton!);
+        Assert.True(LoadScreenManager.IsActive);
+        var covered = 0;
+        for (var frame = 0; frame < 600 && (host.Scenes.ActiveScene.Name != GameSceneBuilder.NAME || SceneSystem.Instance.IsBusy); frame++)
+        {
+            host.Step(1f / 60f);
+            if (host.Scenes.ActiveScene.Name != GameSceneBuilder.NAME) continue;
+            // Every frame of the battle up to the one it is ready in lies under a fully closed screen.
+            var cover = LoadScreenManager.GetActiveScreen() switch
+            {
+                FadeInOutLoadScreen fade => fade.Alpha,
+                ImageFillOutIn fill => fill.FillImage!.FillAmount,
+                CutoutLoadScreen cut => cut.Progress,
+                _ => 0f,
+            };
+            Assert.Equal(1f, cover);
+            covered++;
+        }
+        Assert.InRange(covered, 2, 10);
+        Assert.Equal(SceneTypes.LevelScene, SceneSystem.Instance.CurrentSceneType);
+        Assert.True(BootFlow.ToBattle(host));
+        Assert.True(UIManager.Instance.GetCanvas<GameCanvas>()!.MainState!.IsActive);
     }
 
     [Fact]

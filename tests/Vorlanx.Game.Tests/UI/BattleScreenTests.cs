@@ -12,6 +12,7 @@ using Vorlanx.Game.Map;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.Scenes;
 using Vorlanx.Game.Shared;
+using Vorlanx.Game.Testing;
 using Vorlanx.Game.UI;
 
 namespace Vorlanx.Game.Tests.UI;
@@ -32,7 +33,7 @@ public class BattleScreenTests : IDisposable
             InputSource = _keys,
         });
         _host.Scenes.LoadSceneNow(VorlanxGame.Boot(_host));
-        Assert.True(_host.StepUntil(() => _host.Scenes.ActiveScene.Name == GameSceneBuilder.NAME, maxFrames: 400));
+        Assert.True(BootFlow.ToBattle(_host));
         _host.StepFrames(2);
     }
 

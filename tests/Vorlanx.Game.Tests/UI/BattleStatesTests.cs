@@ -3,8 +3,10 @@ using Vorlanx.Engine;
 using Vorlanx.Engine.Testing;
 using Vorlanx.Game.Battle.Hud;
 using Vorlanx.Game.Boot;
+using Vorlanx.Game.Frame;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.Scenes;
+using Vorlanx.Game.Testing;
 using Vorlanx.Game.UI;
 
 namespace Vorlanx.Game.Tests.UI;
@@ -18,7 +20,7 @@ public class BattleStatesTests : IDisposable
     {
         _host = TestHost.Create(_dir);
         _host.Scenes.LoadSceneNow(VorlanxGame.Boot(_host));
-        Assert.True(_host.StepUntil(() => _host.Scenes.ActiveScene.Name == GameSceneBuilder.NAME, maxFrames: 400));
+        Assert.True(BootFlow.ToBattle(_host));
         _host.StepFrames(2);
     }
 
@@ -61,20 +63,21 @@ public class BattleStatesTests : IDisposable
     }
 
     [Fact]
-    public void The_lose_screen_restart_reloads_the_battle_scene_once_and_the_menu_button_restarts_too()
+    public void The_lose_screen_restart_reloads_the_battle_once_behind_the_restart_load_screen()
     {
         var game = UIManager.Instance.GetCanvas<GameCanvas>()!;
         var lose = game.LoseState!;
         game.SetState(lose, 0f);
         Assert.True(lose.IsActive);
-        Assert.False(lose.ReturnMenuButton!.GameObject.ActiveSelf);
+        Assert.True(lose.ReturnMenuButton!.GameObject.ActiveSelf);
         var loads = 0;
         _host.Scenes.SceneLoaded += _ => loads++;
 
         _host.Click(lose.RestartButton!);
         lose.OnReturnMenuClick();
         Assert.True(lose.InputDisabled);
-        _host.StepFrames(3);
+        Assert.Equal(_host.Services.Get<LoadScreensSettingsSO>().RestartLoadScreen, LoadScreenManager.GetActiveScreen()!.Type);
+        Assert.True(_host.StepUntil(() => !LoadScreenManager.IsActive, maxFrames: 600));
 
         Assert.Equal(1, loads);
         Assert.Equal(GameSceneBuilder.NAME, _host.Scenes.ActiveScene.Name);
@@ -82,5 +85,28 @@ public class BattleStatesTests : IDisposable
         var again = UIManager.Instance.GetCanvas<GameCanvas>()!;
         Assert.Same(again.MainState, again.ActiveState);
         Assert.Equal(0, SaveSystem.Instance.Data.LevelIndex);
+    }
+
+    [Fact]
+    public void The_lose_screen_menu_button_returns_to_the_main_menu_at_once_with_no_load_screen()
+    {
+        var game = UIManager.Instance.GetCanvas<GameCanvas>()!;
+        var lose = game.LoseState!;
+        game.SetState(lose, 0f);
+        var returns = 0;
+        GlobalEventsManager.OnMainMenuReturn += () => returns++;
+
+        _host.Click(lose.ReturnMenuButton!);
+        // The second press is not taken: the screen is on its way out.
+        lose.OnRestartClick();
+        Assert.True(lose.InputDisabled);
+        Assert.False(LoadScreenManager.IsActive);
+        _host.StepFrames(3);
+
+        Assert.Equal(MainMenuSceneBuilder.NAME, _host.Scenes.ActiveScene.Name);
+        Assert.Equal(SceneTypes.MainMenu, SceneSystem.Instance.CurrentSceneType);
+        Assert.Equal(1, returns);
+        Assert.False(LoadScreenManager.IsActive);
+        Assert.True(UIManager.Instance.GetCanvas<MainMenuCanvas>()!.IsActive);
     }
 }

@@ -6,6 +6,7 @@ using Vorlanx.Game.Battle.Hud;
 using Vorlanx.Game.Boot;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.Scenes;
+using Vorlanx.Game.Testing;
 using Vorlanx.Game.UI;
 
 namespace Vorlanx.Game.Tests.UI;
@@ -34,7 +35,7 @@ public class BottomBarSceneTests : IDisposable
             InputSource = _keys,
         });
         _host.Scenes.LoadSceneNow(VorlanxGame.Boot(_host));
-        Assert.True(_host.StepUntil(() => _host.Scenes.ActiveScene.Name == GameSceneBuilder.NAME, maxFrames: 400));
+        Assert.True(BootFlow.ToBattle(_host));
         _host.StepFrames(2);
         return _host.FindFirst<GameCanvas>()!.BottomBar!;
     }

@@ -199,7 +199,7 @@ public class CanvasSwitchingTests : IDisposable
         UIPopup? shopPopup = null;
         _rig.Host.Scenes.Register("Shop", _ =>
         {
-            var setup = new GameObject("SceneSetup").AddComponent<SceneUIRegistration>();
+            var setup = new GameObject("SceneSetup").AddComponent<SceneSetupper>();
             var container = new GameObject("UI", setup.Transform).AddComponent<SceneUIContainer>();
             var canvas = new GameObject("ShopCanvas", container.Transform, rect: true);
             canvas.AddComponent<Canvas>();
@@ -211,7 +211,7 @@ public class CanvasSwitchingTests : IDisposable
         });
         _rig.Host.Scenes.Register("Menu", _ =>
         {
-            var setup = new GameObject("SceneSetup").AddComponent<SceneUIRegistration>();
+            var setup = new GameObject("SceneSetup").AddComponent<SceneSetupper>();
             var container = new GameObject("UI", setup.Transform).AddComponent<SceneUIContainer>();
             var canvas = new GameObject("MenuCanvas", container.Transform, rect: true);
             canvas.AddComponent<Canvas>();

@@ -7,20 +7,14 @@ namespace Vorlanx.Game.Battle.Hud;
 /// <summary>The defeat screen inside the game canvas: restart the battle, or leave for the main menu.</summary>
 public sealed class LoseState : UICanvasController
 {
-    public const string GAME_SCENE = "GameScene";
-    public const string MAIN_MENU_SCENE = "MainMenu";
+    public const string GAME_SCENE = SceneSystem.GAME_SCENE;
+    public const string MAIN_MENU_SCENE = SceneSystem.MAIN_MENU_SCENE;
 
     private Action? _onRestart;
     private Action? _onReturnMenu;
 
     public Button? RestartButton { get; set; }
     public Button? ReturnMenuButton { get; set; }
-
-    /// <summary>
-    /// Whether the main-menu scene exists. Until it does, the menu button restarts the battle like the restart
-    /// button, and the builder hides it.
-    /// </summary>
-    public bool HasMainMenu { get; set; }
 
     /// <summary>True once a button was pressed: the screen takes no second press while the scene changes.</summary>
     public bool InputDisabled { get; private set; }
@@ -34,19 +28,14 @@ public sealed class LoseState : UICanvasController
 
     public void OnReturnMenuClick()
     {
-        if (!HasMainMenu)
-        {
-            OnRestartClick();
-            return;
-        }
         if (!DisableInput()) return;
-        Host.Services.Get<ISceneSwitcher>().SwitchToScene(MAIN_MENU_SCENE, SceneTypes.MainMenu, LoadScreens.None);
+        SceneSystem.Instance.LoadSceneSwitch(MAIN_MENU_SCENE, SceneTypes.MainMenu);
     }
 
     public void OnRestartClick()
     {
         if (!DisableInput()) return;
-        Host.Services.Get<ISceneSwitcher>().SwitchToScene(GAME_SCENE, SceneTypes.LevelScene, LoadScreens.FadeInOut);
+        SceneSystem.Instance.LoadSceneSwitch(GAME_SCENE, SceneTypes.LevelScene, Host.Services.Get<LoadScreensSettingsSO>().RestartLoadScreen);
     }
 
     private bool DisableInput()

@@ -2,7 +2,6 @@ using Vorlanx.Engine;
 using Vorlanx.Game.Battle.WaveChange;
 using Vorlanx.Game.Contracts;
 using Vorlanx.Game.Equipment;
-using Vorlanx.Game.Frame;
 using Vorlanx.Game.Save;
 using Vorlanx.Platform.Ads;
 using Vorlanx.Platform.Analytics;
@@ -32,7 +31,6 @@ public static class StandInServices
         services.AddStandIn<IEquipmentItemsLoader>("equipment items", _ => new StandInEquipmentItems());
         services.AddStandIn<IVersionValidator>("save version check", _ => new StampVersionValidator());
         services.AddStandIn<IVibrations>("vibrations", _ => new StandInVibrations());
-        services.AddStandIn<ISceneSwitcher>("scene system", _ => new DirectSceneSwitcher());
 
         // The desktop has no ad network, store, analytics hub or social SDK: these stay stand-ins.
         services.AddStandIn<IAdMediation>("ads", _ => new AdMediationStandIn());

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Vorlanx.Engine.Maths;
+using Vorlanx.Engine.Rendering;
+using Vorlanx.Engine.UI;
+using Vorlanx.Game.Config;
+
+namespace Vorlanx.Game.Frame;
+
+/// <summary>One load screen's look and timing; the fields a kind does not use are left out of its entry.</summary>
+public sealed class LoadScreenSettings : IConfigValidatable
+{
+    public LoadScreens Type;
+
+    [ConfigOptional]
+    public float TransitionInTime = 1.5f;
+
+    [ConfigOptional]
+    public float TransitionOutTime = 1.5f;
+
+    /// <summary>Curve keys over progress 0..1; a value of 0 is uncovered and 1 covering.</summary>
+    [ConfigOptional]
+    public Keyframe[] TransitionIn = [new(0f, 0f, 1f, 1f), new(1f, 1f, 1f, 1f)];
+
+    [ConfigOptional]
+    public Keyframe[] TransitionOut = [new(0f, 0f, 1f, 1f), new(1f, 1f, 1f, 1f)];
+
+    /// <summary>The colour of what covers the scene.</summary>
+    [ConfigOptional]
+    public Color Color = Color.Black;
+
+    /// <summary>Art drawn in the middle of the cover, in canvas units of the 1080x1920 reference; none draws nothing.</summary>
+    [ConfigOptional]
+    public string? Emblem;
+
+    [ConfigOptional]
+    public Vector2 EmblemSize = new(360f, 360f);
+
+    /// <summary>A fill screen's fill method and its origins while showing and while hiding.</summary>
+    [ConfigOptional]
+    public FillMethod FillMethod = FillMethod.Horizontal;
+
+    [ConfigOptional]
+    public int FillInOrigin;
+
+    [ConfigOptional]
+    public int FillOutOrigin = 1;
+
+    /// <summary>A cutout's hole when open (it always clears the window's diagonal), and its turn in degrees from open to closed.</summary>
+    [ConfigOptional]
+    public Vector2 CutoutStartSize;
+
+    [ConfigOptional]
+    public float StartRotation;
+
+    [ConfigOptional]
+    public float EndRotation;
+
+    /// <summary>Art framing a cutout's hole; it turns and shrinks with it.</summary>
+    [ConfigOptional]
+    public string? CutoutFrame;
+
+    public void Validate(ConfigValidator check)
+    {
+        if (Type == LoadScreens.None) check.Fail(nameof(Type), "must be a kind of load screen, not None");
+        check.AtLeast(nameof(TransitionInTime), TransitionInTime, 0f);
+        check.AtLeast(nameof(TransitionOutTime), TransitionOutTime, 0f);
+        if (TransitionIn is null || TransitionIn.Length == 0) check.Fail(nameof(TransitionIn), "needs at least one key");
+        if (TransitionOut is null || TransitionOut.Length == 0) check.Fail(nameof(TransitionOut), "needs at least one key");
+        check.Positive(nameof(EmblemSize) + ".X", EmblemSize.X);
+        check.Positive(nameof(EmblemSize) + ".Y", EmblemSize.Y);
+        check.AtLeast(nameof(CutoutStartSize) + ".X", CutoutStartSize.X, 0f);
+        check.AtLeast(nameof(CutoutStartSize) + ".Y", CutoutStartSize.Y, 0f);
+        var origins = FillMethod switch
+        {
+            FillMethod.Horizontal or FillMethod.Vertical => 2,
+            _ => 4,
+        };
+        check.Between(nameof(FillInOrigin), FillInOrigin, 0, origins - 1);
+        check.Between(nameof(FillOutOrigin), FillOutOrigin, 0, origins - 1);
+    }
+}

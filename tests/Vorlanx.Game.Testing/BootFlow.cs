@@ -1,0 +1,25 @@
+using Vorlanx.Engine;
+using Vorlanx.Game.Frame;
+using Vorlanx.Game.Scenes;
+using Vorlanx.Game.UI;
+
+namespace Vorlanx.Game.Testing;
+
+/// <summary>The player's way from the splash into the battle: the menu comes up, play is pressed, the battle shows.</summary>
+public static class BootFlow
+{
+    /// <summary>Steps until the main menu is up and uncovered; false when it does not come within the frames.</summary>
+    public static bool ToMenu(EngineHost host, int maxFrames = 600) =>
+        host.StepUntil(() => host.Scenes.ActiveScene.Name == MainMenuSceneBuilder.NAME && !LoadScreenManager.IsActive && !SceneSystem.Instance.IsBusy, maxFrames);
+
+    /// <summary>From the splash or the menu: presses play and steps until the battle is up and uncovered.</summary>
+    public static bool ToBattle(EngineHost host, int maxFrames = 1200)
+    {
+        if (host.Scenes.ActiveScene.Name != GameSceneBuilder.NAME)
+        {
+            if (!ToMenu(host, maxFrames)) return false;
+            host.FindFirst<MainMenuCanvas>()!.Play();
+        }
+        return host.StepUntil(() => host.Scenes.ActiveScene.Name == GameSceneBuilder.NAME && !LoadScreenManager.IsActive && !SceneSystem.Instance.IsBusy, maxFrames);
+    }
+}
