@@ -62,6 +62,8 @@ public static partial class GameSceneBuilder
         container.CanvasToActivate = game;
 
         BuildBattle(level, save, game.MainState!.UnitsSpawnPanel!, services, layout);
+        var map = MapScreenKit.Build(container.Transform, services, level);
+        new GameObject(nameof(MapScreenKey)).AddComponent(new MapScreenKey { Map = map, BattleScreen = game.MainState, OpenAtStart = options.OpenMap });
 #if DEBUG
         BuildDebugTools(safe, canvas.Transform, level, game, layout);
 #endif

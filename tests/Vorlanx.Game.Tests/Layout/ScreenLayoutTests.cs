@@ -173,6 +173,16 @@ public class ScreenLayoutTests : IDisposable
             ("pause popup", () => Press(Key.Escape, Popup(BattleScreens.PAUSE_POPUP))),
             ("pause popup closed", () => Press(Key.Escape, main.Transform)),
             ("frame-rate read-out", () => Press(FpsOverlay.TOGGLE_KEY, Canvas("FpsCanvas"))),
+            ("world map", () =>
+            {
+                host.FindFirst<MapScreenKey>()!.Open();
+                return Canvas(MapScreenKit.NAME);
+            }),
+            ("world map closed", () =>
+            {
+                host.FindFirst<MapScreenKey>()!.Close();
+                return main.Transform;
+            }),
         };
         if (IsDebugBuild)
         {
