@@ -38,8 +38,8 @@ public sealed class MapCameraMover
     public float TargetX => _xCameraTargetPosition;
 
     /// <summary>
-    /// The camera rig's x range: the authored bounds around the map's centre, narrowed so a wide view does not run
-    /// past the map's sides (centred when the view is wider than the map), less the camera's own offset in the rig.
+    /// The camera's x range: the authored bounds around the map's centre, narrowed so a wide view does not run past
+    /// the map's sides (centred when the view is wider than the map).
     /// </summary>
     public Vector2 BoundsX
     {
@@ -82,11 +82,25 @@ public sealed class MapCameraMover
         _cameraFollower = follower ?? CameraFollower.Instance;
     }
 
-    /// <summary>The rig x that puts the camera over the map's centre; the bounds are counted from it.</summary>
-    public void SetBoundsOrigin(float holderXAtMapCentre, float mapHalfWidth)
+    /// <summary>The map's centre x and half width; the bounds are counted from its centre.</summary>
+    public void SetMapExtent(float centreX, float mapHalfWidth)
     {
-        _boundsOrigin = holderXAtMapCentre;
+        _boundsOrigin = centreX;
         _mapHalfWidth = mapHalfWidth;
+    }
+
+    /// <summary>
+    /// The camera's own x. The battle frames its view by moving the camera inside the rig, so the mover works on the
+    /// camera and moves the rig by the difference.
+    /// </summary>
+    public float CameraX
+    {
+        get => MainCameraPosition.X;
+        set
+        {
+            var holder = CameraHolderPosition;
+            CameraHolderPosition = holder with { X = holder.X + value - MainCameraPosition.X };
+        }
     }
 
     public void Activate()
@@ -110,7 +124,7 @@ public sealed class MapCameraMover
     {
         if (_touchOnGUI || _lockTouchMovement || _cameraFollower is null) return;
         var bounds = BoundsX;
-        _xCameraTargetPosition = Math.Clamp(CameraHolderPosition.X - _settings.CameraMoveSpeed * touchMoveDelta.X * _userWidthCoef, bounds.X, bounds.Y);
+        _xCameraTargetPosition = Math.Clamp(CameraX - _settings.CameraMoveSpeed * touchMoveDelta.X * _userWidthCoef, bounds.X, bounds.Y);
     }
 
     /// <summary>Reads the pointer, the keys and the wheel while active, and eases the camera toward its target.</summary>
@@ -118,10 +132,9 @@ public sealed class MapCameraMover
     {
         if (_isActive) ReadInput(Host.Input);
         if (_touchOnGUI || _lockTouchMovement || _cameraFollower is null) return;
-        var position = CameraHolderPosition;
+        var x = CameraX;
         var step = MathUtil.Clamp01(Host.Time.UnscaledDeltaTime * _settings.CameraXPositionLerp);
-        position.X += (_xCameraTargetPosition - position.X) * step;
-        CameraHolderPosition = position;
+        CameraX = x + (_xCameraTargetPosition - x) * step;
     }
 
     private void ReadInput(InputState input)
@@ -149,8 +162,9 @@ public sealed class MapCameraMover
         if (_cameraFollower is null || _emptyTargetPoint is null) return;
         var bounds = BoundsX;
         var holder = CameraHolderPosition;
-        var x = Math.Clamp(point.Position.X - (MainCameraPosition.X - holder.X), bounds.X, bounds.Y);
-        _emptyTargetPoint.Position = new Vector3(x, holder.Y, holder.Z);
+        var x = Math.Clamp(point.Position.X, bounds.X, bounds.Y);
+        // The rig's place that brings the camera there.
+        _emptyTargetPoint.Position = new Vector3(holder.X + x - CameraX, holder.Y, holder.Z);
         _xCameraTargetPosition = x;
         if (duration <= 0f)
         {

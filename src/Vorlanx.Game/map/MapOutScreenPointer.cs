@@ -8,7 +8,7 @@ using Vorlanx.Game.UI;
 namespace Vorlanx.Game.Map;
 
 /// <summary>An arrow at the window's edge pointing at the map's target while the target is off screen, pulsing.</summary>
-public sealed class MapOutScreenPointer : Component, IUpdatable
+public sealed class MapOutScreenPointer : Component, ILateUpdatable
 {
     private const int ENDLESS = int.MaxValue;
     private const float REFERENCE_WIDTH = 1080f;
@@ -51,8 +51,10 @@ public sealed class MapOutScreenPointer : Component, IUpdatable
 
     private static float ReferenceWidth => UIManager.IsInstanceExist ? UIManager.Instance.ReferenceResolution.X : REFERENCE_WIDTH;
 
-    public void Enable(Transform target)
+    /// <summary>Points at the target as the camera sees it (the main camera when none is given).</summary>
+    public void Enable(Transform target, Camera? camera = null)
     {
+        if (camera is not null) _camera = camera;
         _camera ??= Camera.Main;
         _target = target;
         _enabled = true;
@@ -75,7 +77,8 @@ public sealed class MapOutScreenPointer : Component, IUpdatable
         SetShown(false);
     }
 
-    public void Update()
+    /// <summary>After the camera has moved for the frame.</summary>
+    public void LateUpdate()
     {
         if (!_enabled || _target is null || _camera is null || Arrow is null) return;
         var screen = _camera.WorldToScreenPoint(_target.Position);

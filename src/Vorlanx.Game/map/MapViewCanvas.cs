@@ -45,6 +45,9 @@ public sealed class MapViewCanvas : UICanvasController, IUpdatable
 
     public MapOutScreenPointer? MapOutScreenPointer { get; init; }
 
+    /// <summary>The header over the top of the map; the map is centred in the window below it.</summary>
+    public RectTransform? Header { get; init; }
+
     /// <summary>Closes the screen (its close button and the back key); the navigation bar may set its own.</summary>
     public Action? OnCloseRequested { get; set; }
 
@@ -99,7 +102,7 @@ public sealed class MapViewCanvas : UICanvasController, IUpdatable
         _map.Init(_save!.MapZones ?? new OrderedDictionary<int, MapZoneSaveData>());
         var target = _map.GetZone(GlobalMap!.GetTargetZoneId(_save.LevelIndex));
         if (target is not null) _map.SelectZoneAsTarget(target);
-        if (target is not null) MapOutScreenPointer?.Enable(target.ViewTransform);
+        if (target is not null) MapOutScreenPointer?.Enable(target.ViewTransform, camera);
         ShowFlag(OurCountryFlag, _map.GetPlayerCountry());
         ShowFlag(TargetCountryFlag, target?.Owner);
         if (TargetCountryName is not null) TargetCountryName.Text = target?.Owner?.Name.ToUpperInvariant() ?? "";
@@ -118,15 +121,22 @@ public sealed class MapViewCanvas : UICanvasController, IUpdatable
     }
 
     /// <summary>
-    /// The camera may sit off the rig's centre (the battle's framing, which also answers a resize); the map is
-    /// centred on the camera itself.
+    /// Puts the map's middle in the middle of the window below the header. The camera may sit off the rig's centre
+    /// (the battle's framing, which also answers a resize), so the rig is moved by what the camera is off.
     /// </summary>
     private void CentreOnMap(MapCameraMover mover)
     {
         var holder = mover.CameraHolderPosition;
         var offset = mover.MainCameraPosition - holder;
-        mover.CameraHolderPosition = holder with { Y = Settings.Position.Y - offset.Y };
-        mover.SetBoundsOrigin(Settings.Position.X - offset.X, _map is null ? float.PositiveInfinity : _map.LocalBounds.Width * 0.5f);
+        var lift = 0f;
+        if (Header is not null && mover.FOVHandler?.Camera is { PixelsPerUnit: > 0f } camera)
+        {
+            var height = Vorlanx.Engine.Host.Screen.Height;
+            var below = (Header.GetScreenRect().YMax + height) * 0.5f;
+            lift = (below - height * 0.5f) / camera.PixelsPerUnit;
+        }
+        mover.CameraHolderPosition = holder with { Y = Settings.Position.Y + lift - offset.Y };
+        mover.SetMapExtent(Settings.Position.X, _map is null ? float.PositiveInfinity : _map.LocalBounds.Width * 0.5f);
     }
 
     private void CloseMap()

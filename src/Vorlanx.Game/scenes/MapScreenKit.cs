@@ -16,6 +16,9 @@ public static class MapScreenKit
     public const string NAME = nameof(MapViewCanvas);
     public const int SORT_ORDER = 5;
 
+    // Below the currency counters, which stay in view over every screen of the game canvas.
+    private const float HEADER_TOP = 126f;
+
     private static readonly Vector2 HEADER_SIZE = new(1000f, 250f);
     private static readonly Vector2 FLAG_SIZE = new(165f, 110f);
 
@@ -26,7 +29,7 @@ public static class MapScreenKit
         var canvas = SceneKit.Canvas(NAME, SORT_ORDER, parent);
         var safe = SceneKit.SafeArea(canvas.Transform);
 
-        var header = SceneKit.Rect(safe, "Header", new Vector2(0f, -14f), HEADER_SIZE, anchor: SceneKit.TOP_CENTER, pivot: SceneKit.TOP_CENTER);
+        var header = SceneKit.Rect(safe, "Header", new Vector2(0f, -HEADER_TOP), HEADER_SIZE, anchor: SceneKit.TOP_CENTER, pivot: SceneKit.TOP_CENTER);
         SceneKit.Image(header, "ui/panel_dark", border: 40f);
         SceneKit.Caption(SceneKit.Rect(header, "Title", new Vector2(0f, 68f), new Vector2(560f, 80f)), settings.HeaderText, 56f);
         var ours = Flag(header, "OurCountryFlag", new Vector2(-250f, -30f));
@@ -48,6 +51,7 @@ public static class MapScreenKit
             OurCountryFlag = ours,
             TargetCountryFlag = theirs,
             MapOutScreenPointer = pointer,
+            Header = header,
             ReleaseRoutineHost = releaseHost,
         });
         close.OnClick += () => screen.OnCloseRequested?.Invoke();

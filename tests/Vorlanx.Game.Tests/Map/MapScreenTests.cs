@@ -95,17 +95,19 @@ public class MapScreenTests : IDisposable
         var target = map.GetZone(targetId)!;
         Assert.Equal(MapZoneState.PlayerTarget, target.State);
         Assert.True(target.ColorSequence.IsActive);
-        Assert.Equal(8f, camera.OrthographicSize, 3);
-        // The map fills the view's height about its centre, and the camera stands over the target (within the bounds).
+        Assert.Equal(host.Services.Get<MapViewSettingsSO>().CameraOrthographicSizeWhileActive, camera.OrthographicSize, 3);
+        // The map's middle is the middle of the window under the header, and the camera stands over the target (within the bounds).
         var centre = camera.WorldToScreenPoint(map.Position);
-        Assert.InRange(centre.Y, height * 0.5f - 2f, height * 0.5f + 2f);
-        var holder = CameraFollower.Instance.HolderTransform.Position;
+        var below = (screen.Header!.GetScreenRect().YMax + height) * 0.5f;
+        Assert.InRange(centre.Y, below - 2f, below + 2f);
         var bounds = screen.CameraMover!.BoundsX;
-        var offsetX = camera.Transform.Position.X - holder.X;
-        Assert.Equal(Math.Clamp(target.ViewTransform.Position.X - offsetX, bounds.X, bounds.Y), holder.X, 3);
+        Assert.Equal(Math.Clamp(target.ViewTransform.Position.X, bounds.X, bounds.Y), camera.Transform.Position.X, 3);
         // The view never shows past the drawing's sides while the drawing is wider than the view.
         var half = camera.ViewSize.X * 0.5f;
-        Assert.True(bounds.X + offsetX - half >= map.WorldBounds.X - 0.01f && bounds.Y + offsetX + half <= map.WorldBounds.XMax + 0.01f, $"bounds {bounds} with a view {camera.ViewSize.X} wide");
+        Assert.True(bounds.X - half >= map.WorldBounds.X - 0.01f && bounds.Y + half <= map.WorldBounds.XMax + 0.01f, $"bounds {bounds} with a view {camera.ViewSize.X} wide");
+        var pointer = host.FindFirst<MapOutScreenPointer>()!;
+        var shown = camera.WorldToScreenPoint(target.ViewTransform.Position);
+        Assert.False(pointer.IsArrowShown, $"the arrow shows for a target at {shown} in view");
         var flags = host.FindFirst<MapViewCanvas>()!;
         Assert.NotNull(flags.OurCountryFlag!.Sprite);
         Assert.Equal("flags/avaria", flags.OurCountryFlag.Sprite!.Name);
@@ -169,21 +171,21 @@ public class MapScreenTests : IDisposable
         host.StepFrames(300);
         _keys.Release(Key.Right);
         host.StepFrames(60);
-        Assert.Equal(bounds.Y, CameraFollower.Instance!.HolderTransform.Position.X, 2);
+        Assert.Equal(bounds.Y, camera.Transform.Position.X, 2);
 
         _keys.Hold(Key.A);
         host.StepFrames(300);
         _keys.Release(Key.A);
         host.StepFrames(60);
-        Assert.Equal(bounds.X, CameraFollower.Instance.HolderTransform.Position.X, 2);
+        Assert.Equal(bounds.X, camera.Transform.Position.X, 2);
 
         // A drag that starts on the header leaves the camera alone; one that starts on the map drags it.
-        var before = CameraFollower.Instance.HolderTransform.Position.X;
+        var before = camera.Transform.Position.X;
         Drag(host, new Vector2(270f, 60f), new Vector2(120f, 0f));
-        Assert.Equal(before, CameraFollower.Instance.HolderTransform.Position.X, 3);
+        Assert.Equal(before, camera.Transform.Position.X, 3);
         Drag(host, new Vector2(270f, 600f), new Vector2(-120f, 0f));
-        // The map trails the pointer, never outruns it: 120 pixels of a 960-pixel window 16 units tall are 2 units.
-        Assert.InRange(CameraFollower.Instance.HolderTransform.Position.X - before, 0.5f, 2.05f);
+        // The map trails the pointer, never outruns it: 120 pixels of a 960-pixel window 18 units tall are 2.25 units.
+        Assert.InRange(camera.Transform.Position.X - before, 0.5f, 2.3f);
 
         _keys.Press(Key.Escape);
         host.StepFrames(2);
