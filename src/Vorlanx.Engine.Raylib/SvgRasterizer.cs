@@ -25,7 +25,28 @@ public static class SvgRasterizer
             throw new InvalidDataException($"SVG could not be read: {path} ({e.Message})", e);
         }
         if (picture is null) throw new InvalidDataException($"SVG could not be read: {path}");
+        return Draw(picture, path, scale, width, height);
+    }
 
+    /// <summary>Rasterizes SVG text (a piece cut from a larger file); the name is for the errors.</summary>
+    public static byte[] RasterizeDocument(string document, string name, float scale, int width, int height)
+    {
+        using var svg = new SKSvg();
+        SKPicture? picture;
+        try
+        {
+            picture = svg.FromSvg(document);
+        }
+        catch (Exception e) when (e is System.Xml.XmlException or FormatException)
+        {
+            throw new InvalidDataException($"SVG could not be read: {name} ({e.Message})", e);
+        }
+        if (picture is null) throw new InvalidDataException($"SVG could not be read: {name}");
+        return Draw(picture, name, scale, width, height);
+    }
+
+    private static byte[] Draw(SKPicture picture, string path, float scale, int width, int height)
+    {
         // Skia draws into premultiplied pixels only; reading them back as unpremultiplied does the division.
         var drawInfo = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var surface = SKSurface.Create(drawInfo) ?? throw new InvalidOperationException($"No {width}x{height} drawing surface for {path}");

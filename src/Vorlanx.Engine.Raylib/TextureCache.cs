@@ -172,7 +172,9 @@ internal sealed class TextureCache : IDisposable
             {
                 _rasterizedOnDraw++;
                 if (_pages.Count > 0) _log()?.Info($"Texture {texture.Key} was rasterized when first drawn (not ahead).");
-                var pixels = SvgRasterizer.Rasterize(texture.SourcePath!, texture.Scale, texture.Width, texture.Height);
+                var pixels = texture.SvgDocument is { } document
+                    ? SvgRasterizer.RasterizeDocument(document, texture.Key, texture.Scale, texture.Width, texture.Height)
+                    : SvgRasterizer.Rasterize(texture.SourcePath!, texture.Scale, texture.Width, texture.Height);
                 cached = (FromPixels(pixels, texture.Width, texture.Height), SvgRasterizer.OpaqueBounds(pixels, texture.Width, texture.Height));
             }
             _svgByKey[texture.Key] = cached;

@@ -27,6 +27,7 @@ public static class CommandLine
           --safe-area L,R,T,B   simulate a phone's cut-outs: pixels kept clear at the left,
                                 right, top and bottom edges (drawn black in the window)
           --autoplay            start the battle with the auto-spawn switch on
+          --open-map            open the world map screen as the battle starts (M or the bar's map button toggles it)
           --bench-battle N      a measured run: keep N units fighting on the lane, then print
                                 the mean frame and its split (step, replay, GL) and the bytes
                                 allocated per frame
@@ -81,6 +82,9 @@ public static class CommandLine
                     break;
                 case "--autoplay":
                     options = options with { Autoplay = true };
+                    break;
+                case "--open-map":
+                    options = options with { OpenMap = true };
                     break;
                 case "--data-dir":
                     if (string.IsNullOrWhiteSpace(value)) return CommandLineResult.Fail("--data-dir needs a folder");
@@ -182,5 +186,5 @@ public static class CommandLine
         return true;
     }
 
-    private static bool IsKnown(string name) => TakesValue(name) || name is "--help" or "--headless" or "--autoplay";
+    private static bool IsKnown(string name) => TakesValue(name) || name is "--help" or "--headless" or "--autoplay" or "--open-map";
 }

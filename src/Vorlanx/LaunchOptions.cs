@@ -37,6 +37,9 @@ public sealed record LaunchOptions
     /// <summary>Let the game play itself (for soak runs).</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>Open the world map screen as the battle starts.</summary>
+    public bool OpenMap { get; init; }
+
     /// <summary>For check-image: the PNG and the fewest distinct colours it must hold.</summary>
     public string? ImagePath { get; init; }
     public int MinColors { get; init; } = DEFAULT_MIN_COLORS;

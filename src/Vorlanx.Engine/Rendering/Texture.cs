@@ -26,6 +26,9 @@ public sealed class Texture
     public string? SourcePath { get; internal init; }
     public float Scale { get; internal init; } = 1f;
 
+    /// <summary>For an SVG cut from a larger file: the standalone document to rasterize instead of the file.</summary>
+    public string? SvgDocument { get; internal init; }
+
     /// <summary>For pixel textures: RGBA, unpremultiplied, row by row from the top.</summary>
     public byte[]? Pixels { get; internal init; }
 

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Xml;
+using System.Xml.Linq;
+using Vorlanx.Engine.Maths;
 
 namespace Vorlanx.Engine.Rendering;
 
@@ -10,6 +12,8 @@ namespace Vorlanx.Engine.Rendering;
 public sealed class TextureLibrary
 {
     private readonly Dictionary<string, Texture> _byKey = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Dictionary<string, XElement>> _svgIndexes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, RectF> _elementBounds = new(StringComparer.Ordinal);
     private readonly List<Texture> _all = new();
     private readonly string _artRoot;
     private readonly IRenderBackend? _backend;
@@ -46,6 +50,47 @@ public sealed class TextureLibrary
         // Art rasterized ahead is trimmed from its first frame.
         if (_backend?.KnownOpaqueRect(key) is { } opaque) texture.SetOpaqueRect(opaque);
         return Add(texture);
+    }
+
+    /// <summary>
+    /// One element of an SVG under content/art (by its id) as a picture of its own, rasterized at a scale, and where
+    /// it lies in the file (user units, y down). The file is read once for all its elements.
+    /// </summary>
+    public (Texture Texture, RectF Bounds) LoadSvgElement(string name, string elementId, float scale = 1f)
+    {
+        var file = name.EndsWith(".svg", StringComparison.OrdinalIgnoreCase) ? name : name + ".svg";
+        var path = Path.IsPathRooted(file) ? file : Path.Combine(_artRoot, file);
+        var key = SvgKey(path, scale) + "#" + elementId;
+        if (_byKey.TryGetValue(key, out var cached)) return (cached, _elementBounds[key]);
+        var full = Path.GetFullPath(path);
+        if (!_svgIndexes.TryGetValue(full, out var index))
+        {
+            if (!File.Exists(path)) throw new FileNotFoundException($"Art file not found: {path}", path);
+            var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null };
+            using var reader = XmlReader.Create(path, settings);
+            _svgIndexes[full] = index = SvgElement.Index(XDocument.Load(reader));
+        }
+        if (!index.TryGetValue(elementId, out var element)) throw new InvalidDataException($"SVG {path} has no element with the id '{elementId}'.");
+        var piece = SvgElement.Cut(element);
+        var texture = new Texture(_all.Count, TextureKind.Svg, key,
+            Math.Max(1, (int)MathF.Ceiling(piece.Bounds.Width * scale)), Math.Max(1, (int)MathF.Ceiling(piece.Bounds.Height * scale)))
+        {
+            SourcePath = full,
+            Scale = scale,
+            SvgDocument = piece.Document,
+        };
+        _elementBounds[key] = piece.Bounds;
+        return (Add(texture), piece.Bounds);
+    }
+
+    /// <summary>The ids of every element of an SVG under content/art that has one.</summary>
+    public IReadOnlyCollection<string> SvgElementIds(string name)
+    {
+        var file = name.EndsWith(".svg", StringComparison.OrdinalIgnoreCase) ? name : name + ".svg";
+        var path = Path.IsPathRooted(file) ? file : Path.Combine(_artRoot, file);
+        var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null };
+        using var reader = XmlReader.Create(path, settings);
+        return SvgElement.Index(XDocument.Load(reader)).Keys;
     }
 
     /// <summary>The key of an SVG at a scale, the same for the library and for a backend that rasterizes ahead.</summary>

@@ -5,6 +5,7 @@ using Vorlanx.Game.Battle.Hud;
 using Vorlanx.Game.Battle.Loot;
 using Vorlanx.Game.Battle.WaveChange;
 using Vorlanx.Game.Battle.Weapons;
+using Vorlanx.Game.Contracts;
 
 namespace Vorlanx.Game.Battle;
 
@@ -19,6 +20,7 @@ public static class BattleServices
         services.Add(_ => LaneSettingsSO.Load(contentRoot));
         services.Add(_ => WaveChangeSettingsSO.Load(contentRoot));
         services.Add(_ => BiomeSceneriesSO.Load(contentRoot));
+        services.Add<IEnvironmentTemplates>(s => new BiomeEnvironmentTemplates(s.Get<BiomeSceneriesSO>()));
         services.Add(_ => HudSettingsSO.Load(contentRoot));
         services.Add(_ => LootAnimationSettingsSO.Load(contentRoot));
         services.Add(_ => RpgEffectsSettingsSO.Load(contentRoot));

@@ -21,6 +21,9 @@ public sealed record GameOptions
     /// </summary>
     public bool Presentation { get; init; } = true;
 
+    /// <summary>The world map screen opens as the battle starts.</summary>
+    public bool OpenMap { get; init; }
+
     /// <summary>The built-in player: auto-spawn on and the boss called when offered.</summary>
     public static GameOptions Autoplay(int? seed = null) => new() { Seed = seed, AutoSpawn = true, AutoCallBoss = true };
 }

@@ -17,6 +17,11 @@ public sealed class CountrySO : ICountry, IConfigValidatable
 
     public Color UnitClothColor { get; set; } = Color.White;
 
+    private Texture? _flagTexture;
+
+    /// <summary>The flag picture, loaded once; the base's flag cloth and the map's flags draw it.</summary>
+    public Texture GetFlagTexture() => _flagTexture ??= Vorlanx.Engine.EngineHost.Current.Textures.LoadSvg(Flag);
+
     public void Validate(ConfigValidator check) => check.NotEmpty(nameof(Flag), Flag);
 
     public override string ToString() => Name;

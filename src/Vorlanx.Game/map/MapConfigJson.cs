@@ -8,6 +8,8 @@ namespace Vorlanx.Game.Map;
 /// <summary>The source-generated readers of the campaign map's config files.</summary>
 [JsonSourceGenerationOptions(IncludeFields = true)]
 [JsonSerializable(typeof(GlobalCountriesSO))]
+[JsonSerializable(typeof(GlobalMapSO))]
+[JsonSerializable(typeof(MapViewSettingsSO))]
 internal sealed partial class MapConfigJson : JsonSerializerContext
 {
 }

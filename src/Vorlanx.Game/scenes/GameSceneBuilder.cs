@@ -62,6 +62,11 @@ public static partial class GameSceneBuilder
         container.CanvasToActivate = game;
 
         BuildBattle(level, save, game.MainState!.UnitsSpawnPanel!, services, layout);
+        var map = MapScreenKit.Build(container.Transform, services, level);
+        var bar = game.BottomBar!;
+        bar.SetScreen(bar.MapButton!, map, isPopup: false);
+        map.OnCloseRequested = bar.CloseActiveState;
+        if (options.OpenMap) new GameObject(nameof(OpenMapAtStart)).AddComponent(new OpenMapAtStart { Bar = bar });
 #if DEBUG
         BuildDebugTools(safe, canvas.Transform, level, game, layout);
 #endif

@@ -20,7 +20,7 @@ public class GameCompositionTests
         VorlanxGame.Boot(host);
 
         Assert.All(GameComposition.REQUIRED, t => Assert.True(host.Services.Has(t), t.Name));
-        var expected = "world map, map transition, offline reward, rate-us, tutorials, equipment items, save version check, vibrations, ads, notifications, social SDK, analytics, purchases";
+        var expected = "map transition, offline reward, rate-us, tutorials, equipment items, save version check, vibrations, ads, notifications, social SDK, analytics, purchases";
         Assert.Equal(expected, string.Join(", ", host.Services.StandIns));
         host.NotifyQuit();
         var log = File.ReadAllText(Path.Combine(host.App.PersistentDataPath, GameLogger.FILE_NAME));
@@ -36,7 +36,7 @@ public class GameCompositionTests
 
         var e = Assert.Throws<MissingServiceException>(() => GameComposition.Check(host.Services));
 
-        Assert.Contains(nameof(IWorldMap), e.Services);
+        Assert.Contains(nameof(IMapTransition), e.Services);
         Assert.Contains(nameof(ITutorialQueue), e.Services);
         Assert.DoesNotContain(nameof(GameOptions), e.Services);
     }
@@ -69,6 +69,10 @@ public class GameCompositionTests
             var shipped = Path.Combine(ContentPaths.FindContentRoot(), ConfigLoader.CONFIG_FOLDER);
             var config = Directory.CreateDirectory(Path.Combine(root, ConfigLoader.CONFIG_FOLDER)).FullName;
             foreach (var file in Directory.GetFiles(shipped)) File.Copy(file, Path.Combine(config, Path.GetFileName(file)));
+            // The map's config is checked against its drawing.
+            var drawing = Path.Combine("art", "map", "world.svg");
+            Directory.CreateDirectory(Path.Combine(root, "art", "map"));
+            File.Copy(Path.Combine(ContentPaths.FindContentRoot(), drawing), Path.Combine(root, drawing));
             if (broken) File.WriteAllText(Path.Combine(config, GlobalLevelsSettingsSO.CONFIG_NAME + ".json"), "{ \"Levels\": 3 }");
 
             GameComposition.WarmUp(root);

@@ -3,11 +3,9 @@ using Vorlanx.Engine;
 using Vorlanx.Game.Battle;
 using Vorlanx.Game.Battle.Armies;
 using Vorlanx.Game.Battle.Weapons;
-using Vorlanx.Game.Boot.StandIns;
 using Vorlanx.Game.Config;
 using Vorlanx.Game.Map;
 using Vorlanx.Game.Shared;
-using Vorlanx.Game.Testing;
 using Vorlanx.Game.Tests.Support;
 
 namespace Vorlanx.Game.Tests.Config;
@@ -35,10 +33,10 @@ public class ShippedBattleConfigTests
     {
         using var game = new FreshGame();
         var countries = EngineHost.Current.Services.Get<GlobalCountriesSO>();
-        var map = new StandInWorldMap(biome => new FakeEnvironmentTemplate(biome));
+        var map = EngineHost.Current.Services.Get<GlobalMapSO>();
         var player = countries.PlayerCountry;
 
-        for (var zone = 0; map.GetMapZoneInfo(zone) is { } info; zone++) Assert.NotNull(countries[info.CountryNameOwner!]);
+        Assert.All(map.Zones.Values, zone => Assert.NotNull(countries[zone.CountryNameOwner!]));
         Assert.All(countries.Countries.Values, c => Assert.True(File.Exists(Path.Combine(game.Host.ContentRoot, "art", c.Flag + ".svg")), c.Flag));
         Assert.Equal(countries.Countries.Count, countries.Countries.Values.Select(c => c.UnitClothColor).Distinct().Count());
         for (var i = 0; i < 50; i++) Assert.NotSame(player, countries.GetRandomCountryExcept(player));

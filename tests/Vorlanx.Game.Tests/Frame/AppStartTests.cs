@@ -5,13 +5,12 @@ using Vorlanx.Engine.Clock;
 using Vorlanx.Engine.Input;
 using Vorlanx.Engine.Testing;
 using Vorlanx.Game.Boot;
-using Vorlanx.Game.Boot.StandIns;
 using Vorlanx.Game.Contracts;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.Scenes;
 using Vorlanx.Game.Shared;
-using Vorlanx.Game.Testing;
+using Vorlanx.Game.Tests.Support;
 using Vorlanx.Game.Tests.UI;
 using Vorlanx.Platform.Ads;
 using Vorlanx.Platform.Analytics;
@@ -96,7 +95,7 @@ public class AppStartTests
     public void Start_up_prepares_the_services_in_order_and_hands_over_after_the_splash()
     {
         var vibrations = new RecordingVibrations();
-        var map = new RecordingWorldMap(new StandInWorldMap(biome => new FakeEnvironmentTemplate(biome)));
+        var map = new RecordingWorldMap(TestWorldMaps.FiveZones());
         var (host, switcher, start) = Boot(services =>
         {
             services.Replace<IVibrations>(vibrations);

@@ -195,6 +195,17 @@ public class ScreenLayoutTests : IDisposable
             ("pause popup", () => Press(Key.Escape, Popup(BattleScreens.PAUSE_POPUP))),
             ("pause popup closed", () => Press(Key.Escape, main.Transform)),
             ("frame-rate read-out", () => Press(FpsOverlay.TOGGLE_KEY, Canvas("FpsCanvas"))),
+            ("world map", () =>
+            {
+                var bar = host.FindFirst<GameCanvas>()!.BottomBar!;
+                bar.SetState(bar.MapButton!);
+                return Canvas(MapScreenKit.NAME);
+            }),
+            ("world map closed", () =>
+            {
+                host.FindFirst<GameCanvas>()!.BottomBar!.CloseActiveState();
+                return main.Transform;
+            }),
         };
         if (IsDebugBuild)
         {

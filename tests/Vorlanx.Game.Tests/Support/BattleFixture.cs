@@ -2,6 +2,7 @@ using Vorlanx.Engine;
 using Vorlanx.Game.Battle;
 using Vorlanx.Game.Battle.Seams;
 using Vorlanx.Game.Boot.StandIns;
+using Vorlanx.Game.Map;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.Testing;
 using Vorlanx.Game.UI;
@@ -75,7 +76,7 @@ internal sealed class BattleFixture : IDisposable
     public LevelManager Level { get; private set; } = null!;
     public FlowEventLog Log { get; }
 
-    public StandInWorldMap WorldMap { get; } = new(biome => new FakeEnvironmentTemplate(biome));
+    public GlobalMapSO WorldMap { get; } = TestWorldMaps.FiveZones();
     public FakeCountries Countries { get; } = new();
     public FakeUnitsControl Units { get; } = new();
     public FakeEnemyArmy EnemyArmy { get; } = new();

@@ -55,19 +55,22 @@ public class BottomBarSceneTests : IDisposable
     }
 
     [Fact]
-    public void A_new_game_has_talents_locked_and_the_buttons_without_their_screens_locked_too()
+    public void A_new_game_has_the_map_open_talents_locked_and_a_button_without_its_screen_locked_too()
     {
         var bar = Start();
         var tip = UIManager.Instance.GetCanvas<TipPopup>()!;
 
         Assert.Equal(["Settings", "Map"], SaveSystem.Instance.Data.BottomBarStatesUnlocked);
-        Assert.All(bar.ButtonStates.Values, s => Assert.True(s.IsLocked));
+        // The map has its screen; the settings are saved as unlocked but wait for theirs.
+        Assert.False(bar.ButtonStates[Button(bar, BottomBarKit.MAP_ID)].IsLocked);
+        Assert.True(bar.ButtonStates[Button(bar, BottomBarKit.TALANTS_ID)].IsLocked);
+        Assert.True(bar.ButtonStates[Button(bar, BottomBarKit.SETTINGS_ID)].IsLocked);
         _host!.Click(Button(bar, BottomBarKit.TALANTS_ID));
         Assert.True(tip.IsActive);
         Assert.Equal(BottomBar.LOCKED_TIP, tip.Message);
 
-        bar.SetScreen(Button(bar, BottomBarKit.MAP_ID), PlainScreen("Map"), isPopup: false);
-        Assert.False(bar.ButtonStates[Button(bar, BottomBarKit.MAP_ID)].IsLocked);
+        bar.SetScreen(Button(bar, BottomBarKit.SETTINGS_ID), PlainScreen("Settings"), isPopup: false);
+        Assert.False(bar.ButtonStates[Button(bar, BottomBarKit.SETTINGS_ID)].IsLocked);
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using Vorlanx.Engine;
-using Vorlanx.Game.Battle.WaveChange;
 using Vorlanx.Game.Contracts;
 using Vorlanx.Game.Equipment;
 using Vorlanx.Game.Save;
@@ -19,11 +18,6 @@ public static class StandInServices
 {
     public static void Register(ServiceRegistry services)
     {
-        services.AddStandIn<IWorldMap>("world map", s =>
-        {
-            var sceneries = s.Get<BiomeSceneriesSO>();
-            return new StandInWorldMap(biome => new EnvironmentTemplate(biome, sceneries.Get(biome) ?? new BiomeScenery()));
-        });
         services.AddStandIn<IMapTransition>("map transition", _ => new StandInMapTransition());
         services.AddStandIn<IOfflineRewardPopup>("offline reward", _ => new StandInPopups());
         services.AddStandIn<IRateUsCheck>("rate-us", _ => new StandInPopups());
