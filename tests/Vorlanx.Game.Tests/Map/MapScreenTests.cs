@@ -267,4 +267,26 @@ public class MapScreenTests : IDisposable
         Assert.Equal(shown, needed);
         if (shown) Assert.Equal(new Vector2(ax, ay), at);
     }
+
+    [Fact]
+    public void An_open_map_allocates_nothing_per_frame_once_warm_while_the_target_and_arrow_pulse()
+    {
+        var (host, screen, key) = Boot();
+        host.Log.Enabled = false;
+        key.Open();
+        // Off to the east, so the arrow shows and pulses too.
+        _keys.Hold(Key.D);
+        void Frame()
+        {
+            host.Step(1f / 60f);
+            host.BuildDrawList();
+        }
+        for (var i = 0; i < 300; i++) Frame();
+        Assert.True(host.FindFirst<MapOutScreenPointer>()!.IsArrowShown);
+
+        var bytes = Engine.Testing.Allocations.SteadyBytes(Frame, frames: 150);
+
+        Assert.Equal(0, bytes);
+        Assert.True(screen.IsMapOpen);
+    }
 }
