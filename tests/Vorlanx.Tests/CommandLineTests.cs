@@ -11,6 +11,7 @@ public class CommandLineTests
         { "--frames=180 --screenshot=/tmp/s.png", new LaunchOptions { Frames = 180, ScreenshotPath = "/tmp/s.png" } },
         { "--window 720x1280 --frames 5", new LaunchOptions { WindowSize = (720, 1280), Frames = 5 } },
         { "--data-dir saves --autoplay --seed 42", new LaunchOptions { DataDir = "saves", Autoplay = true, Seed = 42 } },
+        { "--open-map --seed 3", new LaunchOptions { OpenMap = true, Seed = 3 } },
         { "--safe-area 0,0,90,60", new LaunchOptions { SafeAreaInsets = new System.Numerics.Vector4(0, 0, 90, 60) } },
         // Headless runs take --screenshot without --frames; the launcher says it is ignored.
         { "--headless --screenshot s.png", new LaunchOptions { Headless = true, ScreenshotPath = "s.png" } },

@@ -101,9 +101,18 @@ public sealed class GlobalMapSO : IWorldMap, IConfigValidatable
     public bool NeedShuffleZoneTargets(int levelIndex) =>
         levelIndex > PlayerMapZoneIdTargetsQueue.Count && (levelIndex - 1) % Queue.Count == 0;
 
+    /// <summary>
+    /// Shuffles the saved queue. The shuffle comes as the campaign moves to the level after a round, before the zone
+    /// just won is handed over; a new order that put that zone next would send the player to fight it again, now
+    /// their own, against their own country, so it trades places with the entry after it.
+    /// </summary>
     public void ShuffleMapZonesTargets()
     {
-        if (_save?.PlayerMapZoneIdTargetsQueue is { } queue) queue.Shuffle();
+        if (_save?.PlayerMapZoneIdTargetsQueue is not { Count: > 0 } queue) return;
+        queue.Shuffle();
+        if (queue.Count < 2) return;
+        var next = _save.LevelIndex % queue.Count;
+        if (queue[next] == _save.LastMapZoneId) queue.Swap(next, (next + 1) % queue.Count);
     }
 
     private List<int> Queue => _save?.PlayerMapZoneIdTargetsQueue is { Count: > 0 } saved ? saved : PlayerMapZoneIdTargetsQueue;

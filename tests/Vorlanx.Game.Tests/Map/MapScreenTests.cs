@@ -195,6 +195,102 @@ public class MapScreenTests : IDisposable
         Assert.NotNull(camera);
     }
 
+    [Fact]
+    public void A_snap_locks_the_drag_until_it_lands_and_a_long_drag_stops_at_the_bounds()
+    {
+        var (host, screen, key) = Boot();
+        key.Open();
+        host.StepFrames(2);
+        var camera = Camera.Main!;
+        var mover = screen.CameraMover!;
+        var bounds = mover.BoundsX;
+        var far = new GameObject("Far point").Transform;
+        far.Position = new Vector3(1000f, 0f, 0f);
+        var landed = 0;
+
+        mover.SnapTo(far, 0.5f, 0f, () => landed++);
+        Assert.True(mover.IsMovementLocked);
+        Drag(host, new Vector2(270f, 600f), new Vector2(300f, 0f));
+        Assert.Equal(1, landed);
+        Assert.False(mover.IsMovementLocked);
+        // The snap aimed at the bounds' edge, and the drag made while it flew was dropped.
+        Assert.Equal(bounds.Y, camera.Transform.Position.X, 2);
+        Assert.Equal(bounds.Y, mover.TargetX, 3);
+
+        for (var i = 0; i < 12; i++) Drag(host, new Vector2(60f, 600f), new Vector2(420f, 0f));
+        Assert.Equal(bounds.X, camera.Transform.Position.X, 2);
+    }
+
+    [Fact]
+    public void The_wheel_zooms_the_map_within_its_range()
+    {
+        var (host, screen, key) = Boot();
+        key.Open();
+        host.StepFrames(2);
+        var range = host.Services.Get<MapViewSettingsSO>().Camera.ZoomRange;
+        _keys.Pointer = new Vector2(270f, 600f);
+
+        for (var i = 0; i < 30; i++)
+        {
+            _keys.Scroll = 1f;
+            host.StepFrames(1);
+        }
+        Assert.Equal(range.X, Camera.Main!.OrthographicSize, 3);
+
+        for (var i = 0; i < 30; i++)
+        {
+            _keys.Scroll = -1f;
+            host.StepFrames(1);
+        }
+        Assert.Equal(range.Y, Camera.Main.OrthographicSize, 3);
+        Assert.NotNull(screen.MapInstance);
+    }
+
+    public static TheoryData<float, float, float, bool, float, float> ArrowCases => new()
+    {
+        // target x, y in a 1080x1920 window, screen scale; shown, and where
+        { 500f, 900f, 1f, false, 0f, 0f },
+        { 1130f, 900f, 1f, false, 0f, 0f },      // 50 past the edge: not more than the distance
+        { 1131f, 900f, 1f, true, 1030f, 900f },
+        { -80f, 900f, 1f, true, 50f, 900f },
+        { 500f, 1990f, 1f, true, 500f, 1870f },
+        { 500f, -60f, 1f, true, 500f, 50f },
+        { 1110f, 900f, 2f, true, 980f, 900f },   // 30 past, doubled by the scale
+        { 2000f, -400f, 1f, true, 1030f, 50f },  // a corner: inside both edges
+    };
+
+    [Theory]
+    [MemberData(nameof(ArrowCases))]
+    public void The_arrow_shows_only_past_the_overshoot_and_stands_inset_from_the_edge(float x, float y, float coef, bool shown, float ax, float ay)
+    {
+        var (needed, at) = MapOutScreenPointer.Place(new Vector2(x, y), new Vector2(1080f, 1920f), coef, new MapOutScreenPointerSettings());
+
+        Assert.Equal(shown, needed);
+        if (shown) Assert.Equal(new Vector2(ax, ay), at);
+    }
+
+    [Fact]
+    public void An_open_map_allocates_nothing_per_frame_once_warm_while_the_target_and_arrow_pulse()
+    {
+        var (host, screen, key) = Boot();
+        host.Log.Enabled = false;
+        key.Open();
+        // Off to the east, so the arrow shows and pulses too.
+        _keys.Hold(Key.D);
+        void Frame()
+        {
+            host.Step(1f / 60f);
+            host.BuildDrawList();
+        }
+        for (var i = 0; i < 300; i++) Frame();
+        Assert.True(host.FindFirst<MapOutScreenPointer>()!.IsArrowShown);
+
+        var bytes = Engine.Testing.Allocations.SteadyBytes(Frame, frames: 150);
+
+        Assert.Equal(0, bytes);
+        Assert.True(screen.IsMapOpen);
+    }
+
     /// <summary>The bar's map button, as the player presses it.</summary>
     private sealed record MapButton(BottomBar Bar)
     {

@@ -34,6 +34,21 @@ public class SvgRasterizerTests : IDisposable
     }
 
     [Fact]
+    public void A_piece_cut_from_a_larger_drawing_rasterizes_alone_at_its_own_origin()
+    {
+        var path = Write("""<svg xmlns="http://www.w3.org/2000/svg" width="100" height="100"><g fill="#0000ff"><path id="far" d="M60,60 L90,60 L90,90 L60,90 Z"/><path id="near" d="M0,0 L50,0 L50,50 Z"/></g></svg>""");
+        using var host = Vorlanx.Engine.Testing.TestHost.Create();
+        var (texture, _) = host.Textures.LoadSvgElement(path, "far");
+
+        var rgba = SvgRasterizer.RasterizeDocument(texture.SvgDocument!, texture.Key, texture.Scale, texture.Width, texture.Height);
+
+        // The square fills the piece but its 1-unit margin; the triangle of the other piece is not in it.
+        var inside = Pixel(rgba, texture.Width, texture.Width / 2, texture.Height / 2);
+        Assert.Equal((0, 0, 255, 255), (inside.R, inside.G, inside.B, inside.A));
+        Assert.Equal(0, Pixel(rgba, texture.Width, 0, 0).A);
+    }
+
+    [Fact]
     public void Transparent_pixels_take_the_colour_of_the_nearest_drawn_pixel()
     {
         // A red pixel at the left end and a blue one at the right end of a 5x1 strip.
