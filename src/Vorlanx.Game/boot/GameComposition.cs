@@ -51,7 +51,6 @@ public static class GameComposition
         typeof(LootAnimationSettingsSO),
         typeof(RpgEffectsSettingsSO),
         typeof(IWorldMap),
-        typeof(IMapTransition),
         typeof(IOfflineRewardPopup),
         typeof(IRateUsCheck),
         typeof(ITutorialQueue),

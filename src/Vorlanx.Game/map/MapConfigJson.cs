@@ -10,6 +10,7 @@ namespace Vorlanx.Game.Map;
 [JsonSerializable(typeof(GlobalCountriesSO))]
 [JsonSerializable(typeof(GlobalMapSO))]
 [JsonSerializable(typeof(MapViewSettingsSO))]
+[JsonSerializable(typeof(MapLevelChangeSettingsSO))]
 internal sealed partial class MapConfigJson : JsonSerializerContext
 {
 }

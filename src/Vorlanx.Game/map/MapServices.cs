@@ -19,5 +19,6 @@ public static class MapServices
         });
         services.Add<IWorldMap>(s => s.Get<GlobalMapSO>());
         services.Add(s => MapViewSettingsSO.Load(contentRoot).Bind(s.Get<GlobalMapSO>()));
+        services.Add(_ => MapLevelChangeSettingsSO.Load(contentRoot));
     }
 }

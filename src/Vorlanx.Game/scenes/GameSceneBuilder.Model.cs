@@ -24,6 +24,7 @@ public static partial class GameSceneBuilder
         BattleTemplates.Prepare(military, services.Get<WeaponsSettingsSO>(), presentation: false);
         level.BattleScreen = new ModelBattleScreen();
         level.WaveChanger = new UnstagedWaveChanger();
+        level.MapTransition = new UnstagedMapTransition();
         level.Loot = new CreditedLoot();
         var units = BattleField.Build(services.Get<LaneSettingsSO>(), services.Get<RpgEffectsSettingsSO>(), presentation: false);
         level.UnitsControl = units;

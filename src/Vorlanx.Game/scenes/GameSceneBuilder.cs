@@ -63,6 +63,10 @@ public static partial class GameSceneBuilder
 
         BuildBattle(level, save, game.MainState!.UnitsSpawnPanel!, services, layout);
         var map = MapScreenKit.Build(container.Transform, services, level);
+        level.MapTransition = new MapLevelChange(services.Get<MapLevelChangeSettingsSO>(), map.MapPrefab!, FlagChangeFX(services.Get<RpgEffectsSettingsSO>()), services.Get<MapViewSettingsSO>().Position)
+        {
+            OnCovered = () => game.EnableCanvas(false),
+        };
         var bar = game.BottomBar!;
         bar.SetScreen(bar.MapButton!, map, isPopup: false);
         map.OnCloseRequested = bar.CloseActiveState;
@@ -72,6 +76,10 @@ public static partial class GameSceneBuilder
 #endif
     }
 
+    /// <summary>The burst on a captured zone's flag as it goes up; none when the effects leave it out.</summary>
+    private static ObjectTemplate? FlagChangeFX(RpgEffectsSettingsSO effects) =>
+        effects.FlagChangeFX.Count == 0 ? null : new ObjectTemplate("FlagChangeFX", go => EffectKit.Layered(go.Transform, "Burst", effects.FlagChangeFX));
+
     // Made first, so its start (the battle start) runs before the other parts' own.
     private static LevelManager NewLevelFlow(SaveData save, ServiceRegistry services, IWorldMap worldMap) =>
         new GameObject(nameof(LevelManager)).AddComponent(new LevelManager
@@ -80,7 +88,6 @@ public static partial class GameSceneBuilder
             LevelsSettings = services.Get<GlobalLevelsSettingsSO>(),
             FirstCaseOpenTutorialId = FIRST_CASE_OPEN_TUTORIAL,
             WorldMap = worldMap,
-            MapTransition = services.Get<IMapTransition>(),
             AttentionSystem = new AttentionSystemRunner(),
             OfflineReward = services.Get<IOfflineRewardPopup>(),
             RateUs = services.Get<IRateUsCheck>(),

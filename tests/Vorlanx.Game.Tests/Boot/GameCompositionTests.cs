@@ -20,7 +20,7 @@ public class GameCompositionTests
         VorlanxGame.Boot(host);
 
         Assert.All(GameComposition.REQUIRED, t => Assert.True(host.Services.Has(t), t.Name));
-        var expected = "map transition, offline reward, rate-us, tutorials, equipment items, save version check, vibrations, ads, notifications, social SDK, analytics, purchases";
+        var expected = "offline reward, rate-us, tutorials, equipment items, save version check, vibrations, ads, notifications, social SDK, analytics, purchases";
         Assert.Equal(expected, string.Join(", ", host.Services.StandIns));
         host.NotifyQuit();
         var log = File.ReadAllText(Path.Combine(host.App.PersistentDataPath, GameLogger.FILE_NAME));
@@ -36,7 +36,7 @@ public class GameCompositionTests
 
         var e = Assert.Throws<MissingServiceException>(() => GameComposition.Check(host.Services));
 
-        Assert.Contains(nameof(IMapTransition), e.Services);
+        Assert.Contains(nameof(IOfflineRewardPopup), e.Services);
         Assert.Contains(nameof(ITutorialQueue), e.Services);
         Assert.DoesNotContain(nameof(GameOptions), e.Services);
     }

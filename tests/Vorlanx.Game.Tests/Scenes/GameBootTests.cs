@@ -158,7 +158,7 @@ public class GameBootTests : IDisposable
             Assert.True(bar.ShowsBossCall);
 
             Press(host, "WinLevelButton");
-            host.StepFrames(3);
+            Assert.True(host.StepUntil(() => !LevelManager.Instance!.MapChangerInProgress, maxFrames: 1200));
             Assert.Equal(1, SaveSystem.Instance.Data.LevelIndex);
             Assert.Equal("LEVEL 2", panel.LevelText.Text);
             Assert.False(bar.ShowsBossCall);

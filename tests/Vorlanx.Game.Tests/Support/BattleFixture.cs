@@ -1,5 +1,6 @@
 using Vorlanx.Engine;
 using Vorlanx.Game.Battle;
+using Vorlanx.Game.Battle.Model;
 using Vorlanx.Game.Battle.Seams;
 using Vorlanx.Game.Boot.StandIns;
 using Vorlanx.Game.Map;
@@ -81,7 +82,7 @@ internal sealed class BattleFixture : IDisposable
     public FakeUnitsControl Units { get; } = new();
     public FakeEnemyArmy EnemyArmy { get; } = new();
     public FakeWaveChanger Changer { get; } = new();
-    public StandInMapTransition Map { get; } = new();
+    public UnstagedMapTransition Map { get; } = new();
     public FakeBattleScreen Screen { get; } = new();
     public FakeWavesBar Bar => Screen.Bar;
     public FakeLoot Loot { get; } = new();

@@ -40,6 +40,9 @@ public sealed class RpgEffectsSettingsSO : IConfigValidatable
     /// <summary>The fall of a base: fireball, sparks and smoke, above the ruin; none when left out.</summary>
     [ConfigOptional] public List<EffectParticleSettings> BaseExplosionFX = new();
 
+    /// <summary>The burst on a zone's flag when the map shows it captured; none when left out.</summary>
+    [ConfigOptional] public List<EffectParticleSettings> FlagChangeFX = new();
+
     public static RpgEffectsSettingsSO Load(string? contentRoot = null) => ConfigLoader.Load<RpgEffectsSettingsSO>(CONFIG_NAME, contentRoot);
 
     public void Validate(ConfigValidator check)
@@ -56,5 +59,6 @@ public sealed class RpgEffectsSettingsSO : IConfigValidatable
         if (ExplosionFX.Count == 0) check.Fail(nameof(ExplosionFX), "needs at least one layer");
         check.Each(nameof(ExplosionFX), ExplosionFX!);
         check.Each(nameof(BaseExplosionFX), BaseExplosionFX!);
+        check.Each(nameof(FlagChangeFX), FlagChangeFX!);
     }
 }

@@ -18,7 +18,6 @@ public static class StandInServices
 {
     public static void Register(ServiceRegistry services)
     {
-        services.AddStandIn<IMapTransition>("map transition", _ => new StandInMapTransition());
         services.AddStandIn<IOfflineRewardPopup>("offline reward", _ => new StandInPopups());
         services.AddStandIn<IRateUsCheck>("rate-us", _ => new StandInPopups());
         services.AddStandIn<ITutorialQueue>("tutorials", _ => new StandInTutorialQueue());

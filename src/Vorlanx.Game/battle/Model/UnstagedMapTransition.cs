@@ -2,13 +2,13 @@ using System.Collections;
 using Vorlanx.Game.Contracts;
 using Vorlanx.Game.Frame;
 
-namespace Vorlanx.Game.Boot.StandIns;
+namespace Vorlanx.Game.Battle.Model;
 
 /// <summary>
-/// A map transition with nothing to show. Its callbacks run a frame later, as a real one's do: the level flow
-/// moves the save to the next zone after starting the transition and before the new level is prepared.
+/// The way into the next level without the map: its callbacks run a frame later, as the shown one's do, since the
+/// level flow moves the save to the next zone after starting the transition and before the new level is prepared.
 /// </summary>
-public sealed class StandInMapTransition : IMapTransition
+public sealed class UnstagedMapTransition : IMapTransition
 {
     private Action? _onPrepareNewLevel;
     private Action? _onLevelChangeComplete;
