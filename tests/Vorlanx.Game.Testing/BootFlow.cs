@@ -12,14 +12,19 @@ public static class BootFlow
     public static bool ToMenu(EngineHost host, int maxFrames = 600) =>
         host.StepUntil(() => host.Scenes.ActiveScene.Name == MainMenuSceneBuilder.NAME && !LoadScreenManager.IsActive && !SceneSystem.Instance.IsBusy, maxFrames);
 
-    /// <summary>From the splash or the menu: presses play and steps until the battle is up and uncovered.</summary>
+    /// <summary>From the splash or the menu: presses play (unless the menu plays by itself) and steps until the battle is up and uncovered.</summary>
     public static bool ToBattle(EngineHost host, int maxFrames = 1200)
     {
-        if (host.Scenes.ActiveScene.Name != GameSceneBuilder.NAME)
+        var pressed = false;
+        return host.StepUntil(() =>
         {
-            if (!ToMenu(host, maxFrames)) return false;
-            host.FindFirst<MainMenuCanvas>()!.Play();
-        }
-        return host.StepUntil(() => host.Scenes.ActiveScene.Name == GameSceneBuilder.NAME && !LoadScreenManager.IsActive && !SceneSystem.Instance.IsBusy, maxFrames);
+            if (host.Scenes.ActiveScene.Name == GameSceneBuilder.NAME) return !LoadScreenManager.IsActive && !SceneSystem.Instance.IsBusy;
+            if (!pressed && host.Scenes.ActiveScene.Name == MainMenuSceneBuilder.NAME && !LoadScreenManager.IsActive && !SceneSystem.Instance.IsBusy)
+            {
+                pressed = true;
+                host.FindFirst<MainMenuCanvas>()!.Play();
+            }
+            return false;
+        }, maxFrames);
     }
 }

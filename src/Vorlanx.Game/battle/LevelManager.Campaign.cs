@@ -51,6 +51,8 @@ public sealed partial class LevelManager
     private void PrepareNewLevelAfterMap()
     {
         OnWaveChangePrepareNewLevel();
+        // The cover lifts on the new level: its bar must not show the last level's progress meanwhile.
+        ShowWaveOnBar(_save.WaveIndex);
         _mainStateUI.EnableGameCanvas();
     }
 }

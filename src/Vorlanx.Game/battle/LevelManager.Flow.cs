@@ -11,12 +11,17 @@ public sealed partial class LevelManager
     public void StartWave(int index)
     {
         _isGameOver = false;
-        if (!_save.WasBossBattle || IsBossWave) _wavesBar.SetupDefault(index, _currentLevel!.Waves.Length);
-        else _wavesBar.SetupBossCall();
+        ShowWaveOnBar(index);
         OnWaveStart?.Invoke();
         _enemyMilitaryManager.OnStartWave(index);
         _playerMilitaryManager.OnStartWave();
         _unitsControlSystem.OnWaveStart();
+    }
+
+    private void ShowWaveOnBar(int index)
+    {
+        if (!_save.WasBossBattle || IsBossWave) _wavesBar.SetupDefault(index, _currentLevel!.Waves.Length);
+        else _wavesBar.SetupBossCall();
     }
 
     /// <summary>A base's health reached 0: the wave is lost or won.</summary>
