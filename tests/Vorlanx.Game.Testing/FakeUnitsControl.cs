@@ -31,6 +31,10 @@ public sealed class FakeUnitsControl : IUnitsControl
     /// <summary>Spawns nothing: there is no field.</summary>
     public Unit? SpawnUnit(MilitaryType militaryType, ObjectTemplate? unitPrefab, UnitData unitData, Team team, float unitScale) => null;
 
+    public void PreparePool(ObjectTemplate? unitPrefab)
+    {
+    }
+
     public void OnWaveStart() => CanSpawnUnits = CanControlUnits = true;
 
     public void OnWaveEnd() => CanSpawnUnits = CanControlUnits = false;

@@ -33,14 +33,19 @@ public sealed class UnitViewUI : Component
         SetGlobalMaterial();
     }
 
+    private readonly List<SpriteRenderer> _renderers = new();
+
     public void RemoveItems() => _worn.Remove();
 
     /// <summary>Every renderer of the figure, worn items included, draws with the material units share.</summary>
     public void SetGlobalMaterial()
     {
         if (Character is null) return;
-        var renderers = new List<SpriteRenderer>();
+        // Every spawn comes through here: the list is kept so a reused unit allocates nothing.
+        var renderers = _renderers;
+        renderers.Clear();
         Character.GameObject.GetComponentsInChildren(renderers, includeInactive: true);
         foreach (var renderer in renderers) renderer.SharedMaterial = UnitView.SharedHitMaterial;
+        renderers.Clear();
     }
 }

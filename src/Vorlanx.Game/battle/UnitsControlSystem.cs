@@ -101,12 +101,23 @@ public sealed partial class UnitsControlSystem : Component, IUnitsControl, IFixe
         if (_basesByTeams.TryGetValue(team, out var teamBase)) teamBase.SetCountry(country);
     }
 
+    public void PreparePool(ObjectTemplate? unitPrefab)
+    {
+        if (unitPrefab is not null) PreparedPools(unitPrefab);
+    }
+
+    private PoolManager PreparedPools(ObjectTemplate unitPrefab)
+    {
+        var pools = _poolManager ??= PoolManager.Instance!;
+        if (!pools.HasPoolOf(unitPrefab)) pools.CreateScenePool(unitPrefab, UNIT_POOL_SIZE, Transform, autoFill: true);
+        return pools;
+    }
+
     public Unit? SpawnUnit(MilitaryType militaryType, ObjectTemplate? unitPrefab, UnitData unitData, Team team, float unitScale)
     {
         if (!_canSpawnUnits || unitPrefab is null || !_basesByTeams.TryGetValue(team, out var ownBase)) return null;
         if (!_basesByTeams.TryGetValue(Opponent(team), out var targetBase)) return null;
-        var pools = _poolManager ??= PoolManager.Instance!;
-        if (!pools.HasPoolOf(unitPrefab)) pools.CreateScenePool(unitPrefab, UNIT_POOL_SIZE, Transform, autoFill: true);
+        var pools = PreparedPools(unitPrefab);
 
         var spawnPoint = ownBase.SpawnPoint;
         var unit = pools.ReusePoolObject<Unit>(unitPrefab, spawnPoint, Quaternion.Identity);

@@ -2,6 +2,7 @@ using Vorlanx.Engine;
 using Vorlanx.Engine.Testing;
 using Vorlanx.Engine.UI;
 using Vorlanx.Game.Battle;
+using Vorlanx.Game.Battle.Armies;
 using Vorlanx.Game.Battle.Hud;
 using Vorlanx.Game.Boot;
 using Vorlanx.Game.Frame;
@@ -87,6 +88,15 @@ public class GameBootTests : IDisposable
         Assert.Equal(SceneTypes.LevelScene, SceneSystem.Instance.CurrentSceneType);
         Assert.True(BootFlow.ToBattle(host));
         Assert.True(UIManager.Instance.GetCanvas<GameCanvas>()!.MainState!.IsActive);
+    }
+
+    [Fact]
+    public void Every_unit_kind_has_its_pool_before_the_first_spawn_so_no_spawn_in_play_builds_one()
+    {
+        using var host = BootToBattle();
+        var military = host.Services.Get<MilitarySettingsSO>();
+
+        Assert.All(military.MilitariesSettings.Values, m => Assert.True(PoolManager.Instance!.HasPoolOf(m.UnitPrefab!)));
     }
 
     [Fact]

@@ -68,6 +68,8 @@ public sealed class PlayerMilitaryManager : Component, IPlayerArmy
         _base = unitsControl.GetPlayerBase();
         if (enemyArmy is EnemyMilitaryManager enemy) ItemViewPools.Link(ActivePools, enemy.ActivePools);
         BuildUnitsData();
+        // Both teams draw a kind's units from one pool: made here, a kind's first spawn in play costs no pool.
+        foreach (var military in MilitarySettings.MilitariesSettings.Values) unitsControl.PreparePool(military.UnitPrefab);
         if (_listening) return;
         _listening = true;
         UnitSpawnButton.OnClick += _spawnUnit;

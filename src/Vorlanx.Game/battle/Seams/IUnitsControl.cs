@@ -16,6 +16,9 @@ public interface IUnitsControl
     /// <summary>Spawns one unit of the template at the team's base; null when spawning is not allowed.</summary>
     Unit? SpawnUnit(MilitaryType militaryType, ObjectTemplate? unitPrefab, UnitData unitData, Team team, float unitScale);
 
+    /// <summary>Makes the template's pool now, so the first spawn of a kind in the battle does not build it.</summary>
+    void PreparePool(ObjectTemplate? unitPrefab);
+
     /// <summary>Allows spawning and control and restores both bases' health.</summary>
     void OnWaveStart();
 
