@@ -14,6 +14,7 @@ using Vorlanx.Game.Presentation;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.Shared;
 using Vorlanx.Game.Testing;
+using Vorlanx.Game.UI;
 
 namespace Vorlanx.Game.Tests.Map;
 
@@ -143,6 +144,24 @@ public class MapLevelChangeTests : IDisposable
 
         Assert.True(host.StepUntil(() => Transition.MapShown is not null, maxFrames: 240));
         Assert.True(LevelManager.Instance.MapChangerInProgress);
+    }
+
+    [Fact]
+    public void The_back_key_under_the_cover_and_on_the_map_pauses_nothing()
+    {
+        using var host = BootToBattle();
+        var pause = host.FindFirst<PauseMenu>()!;
+        LevelManager.Instance!.TestWin();
+        // The fade is coming in over a battle screen that is still up.
+        Assert.True(host.StepUntil(() => LoadScreenManager.IsActive, maxFrames: 240));
+        UIManager.OnBackKey();
+        Assert.False(pause.IsPaused);
+
+        Assert.True(host.StepUntil(() => Transition.MapShown is not null, maxFrames: 240));
+        UIManager.OnBackKey();
+        host.StepFrames(2);
+        Assert.False(pause.IsPaused);
+        Assert.True(host.StepUntil(() => !LevelManager.Instance.MapChangerInProgress, maxFrames: 1200));
     }
 
     [Theory]

@@ -36,7 +36,9 @@ public sealed class PauseMenu : Component
     public void Open()
     {
         if (Popup is not { IsActive: false } popup || _paused) return;
-        if (Screen is not null && !Screen.IsActive) return;
+        if (Screen is not null && (!Screen.IsActive || !Screen.GameObject.ActiveInHierarchy)) return;
+        // Under a load screen (the map between two levels, a scene change) there is no battle to pause.
+        if (LoadScreenManager.IsActive) return;
         _paused = true;
         TimeManager.Instance?.FreezeTime();
         popup.SetResultCallback(_onResult ??= OnResult);
