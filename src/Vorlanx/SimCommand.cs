@@ -11,7 +11,7 @@ using static System.FormattableString;
 namespace Vorlanx;
 
 /// <summary>
-/// `vorlanx sim [--waves N] [--frame-time SECONDS] [--boss-after round|N] [--data-dir DIR] [--seed N]`: the battle's
+/// `vorlanx sim [--waves N] [--frame-time SECONDS] [--boss-after round|N] [--data-dir DIR] [--seed N] [--upgrades]`: the battle's
 /// model plays itself headless, as fast as it can, and every wave that starts is printed.
 /// </summary>
 public static class SimCommand
@@ -19,13 +19,14 @@ public static class SimCommand
     public const int DEFAULT_WAVES = 10;
 
     public const string USAGE = """
-        Usage: vorlanx sim [--waves N] [--frame-time SECONDS] [--boss-after round|N] [--data-dir DIR] [--seed N]
+        Usage: vorlanx sim [--waves N] [--frame-time SECONDS] [--boss-after round|N] [--data-dir DIR] [--seed N] [--upgrades]
           --waves N              waves to play, each one that starts (default 10)
           --frame-time SECONDS   length of a frame, above 0 and at most 1 (default 1/60)
           --boss-after round|N   after a lost boss wave, call the boss again once a round of the
                                  ordinary waves (default), or N of them, have been won
           --data-dir DIR         play on the save in DIR and keep it (default: a new save, thrown away)
           --seed N               seed for the game's random generator (default 1)
+          --upgrades             between waves, open every box the keys allow, equip what raises the power, sell the rest
         """;
 
     public static bool Handles(string[] args) => args.Length > 0 && args[0] == "sim";
@@ -37,9 +38,15 @@ public static class SimCommand
         var frameTime = BattleSimulation.DEFAULT_FRAME_TIME;
         var bossCall = BossCallPolicy.AfterRound;
         string? dataDir = null;
+        var upgrades = false;
         for (var i = 1; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : null;
+            if (args[i] == "--upgrades")
+            {
+                upgrades = true;
+                continue;
+            }
             switch (args[i])
             {
                 case "--waves" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out waves) && waves > 0:
@@ -60,7 +67,7 @@ public static class SimCommand
         var folder = keep ? Path.GetFullPath(dataDir!) : Directory.CreateTempSubdirectory("vorlanx-sim-").FullName;
         try
         {
-            return Simulate(new SimRun(waves, seed, frameTime, bossCall), folder, keep, output);
+            return Simulate(new SimRun(waves, seed, frameTime, bossCall, upgrades), folder, keep, output);
         }
         catch (ConfigException e)
         {
@@ -85,7 +92,7 @@ public static class SimCommand
         host.Log.Enabled = false;
         if (Log.Instance is { } log) log.Logger.ConsoleSink = static (_, _) => { };
         VorlanxGame.Boot(host, new GameOptions { Seed = run.Seed, AutoSpawn = true, Presentation = false });
-        using var sim = new BattleSimulation(host) { FrameTime = run.FrameTime, BossCall = run.BossCall };
+        using var sim = new BattleSimulation(host) { FrameTime = run.FrameTime, BossCall = run.BossCall, Upgrades = run.Upgrades };
         output.WriteLine(Invariant($"sim: seed {run.Seed}, frames of {run.FrameTime:0.######} s, auto-spawn on; after a lost boss wave the boss is {run.BossCall}"));
         var wall = Stopwatch.StartNew();
         sim.Run(run.Waves, wave => output.WriteLine(wave.ToString()));
@@ -94,6 +101,7 @@ public static class SimCommand
 
         var waves = sim.Waves;
         var seconds = wall.Elapsed.TotalSeconds;
+        if (run.Upgrades) output.WriteLine(Invariant($"upgrades: {sim.BoxesOpened} boxes opened, {sim.ItemsEquipped} items equipped"));
         output.WriteLine(Invariant(
             $"{waves.Count} waves, {Count(waves, "won")} won, {Count(waves, "lost")} lost, {Count(waves, "timeout")} timed out, {Count(waves, "left for the boss")} left for the boss: ") +
             Invariant($"{sim.GameSeconds:0.0} s of game time in {seconds:0.00} s of wall time, {sim.GameSeconds / Math.Max(seconds, 1e-6):0.0}x"));

@@ -54,7 +54,11 @@ public static class GameComposition
         typeof(IOfflineRewardPopup),
         typeof(IRateUsCheck),
         typeof(ITutorialQueue),
+        typeof(GlobalEquipmentSettingsSO),
+        typeof(GlobalRaritiesSettingsSO),
+        typeof(EquipmentDropBoxLevelsSettingsSO),
         typeof(IEquipmentItemsLoader),
+        typeof(IPlayerLevel),
         typeof(IVersionValidator),
         typeof(IVibrations),
         typeof(IAdMediation),
@@ -80,6 +84,7 @@ public static class GameComposition
         EconomyServices.Register(services, contentRoot);
         MapServices.Register(services, contentRoot);
         PresentationServices.Register(services, contentRoot);
+        EquipmentServices.Register(services, contentRoot);
         BattleServices.Register(services, contentRoot);
     }
 

@@ -1,4 +1,5 @@
 using Vorlanx.Engine.Diagnostics;
+using Vorlanx.Game.Contracts;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.Shared;
@@ -10,7 +11,7 @@ namespace Vorlanx.Game.Economy;
 /// announced change raised through <see cref="OnCurrencyUpdated"/>. Only the save-through operations write the
 /// save record. A payment never takes a balance below zero: a spend larger than the balance is refused.
 /// </summary>
-public sealed class CashManager : MonoSingleton<CashManager>
+public sealed class CashManager : MonoSingleton<CashManager>, IWallet
 {
     /// <summary>(new balance, change, currency) for every announced change.</summary>
     public static event Action<float, float, Currencies>? OnCurrencyUpdated;

@@ -1,8 +1,11 @@
 using Vorlanx.Engine;
 using Vorlanx.Game.Battle;
+using Vorlanx.Game.Battle.Armies;
 using Vorlanx.Game.Battle.Hud;
 using Vorlanx.Game.Battle.Model;
 using Vorlanx.Game.Contracts;
+using Vorlanx.Game.Economy;
+using Vorlanx.Game.Equipment;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.Shared;
@@ -26,6 +29,7 @@ public sealed class BattleSimulation : IDisposable
     private readonly List<WaveRecord> _waves = new();
     private WaveRecord? _current;
     private bool _callingBoss;
+    private bool _shop;
     private int _wonSinceBossLost;
 
     public BattleSimulation(EngineHost host)
@@ -45,6 +49,13 @@ public sealed class BattleSimulation : IDisposable
 
     public IReadOnlyList<WaveRecord> Waves => _waves;
 
+    /// <summary>Between waves the player opens every box the keys allow, equips what raises the power and sells the rest.</summary>
+    public bool Upgrades { get; init; }
+
+    /// <summary>Boxes opened and items equipped so far.</summary>
+    public int BoxesOpened { get; private set; }
+    public int ItemsEquipped { get; private set; }
+
     /// <summary>Game seconds played so far.</summary>
     public double GameSeconds => _host.Time.GameTime;
 
@@ -63,6 +74,8 @@ public sealed class BattleSimulation : IDisposable
         while (_waves.Count < waves && !_host.App.QuitRequested)
         {
             _host.Step(FrameTime);
+            if (_shop && Upgrades) OpenBoxes();
+            _shop = false;
             for (; reported < _waves.Count; reported++) onWave?.Invoke(_waves[reported]);
             if (_waves.Count >= waves || LevelManager.Instance is not { } level || _current is not { } wave) continue;
             if (WantsBoss(level) && PressBossCall(level)) continue;
@@ -79,6 +92,34 @@ public sealed class BattleSimulation : IDisposable
     {
         LevelManager.OnWaveStart -= _onWaveStart;
         LevelManager.OnWaveComplete -= _onWaveComplete;
+    }
+
+    private void OpenBoxes()
+    {
+        if ((LevelManager.Instance?.PlayerArmy as PlayerMilitaryManager)?.EquipmentItemsManager is not EquipmentItemsManager manager) return;
+        var military = _host.Services.Get<MilitarySettingsSO>();
+        if (manager.NewItem is not null) manager.SellItem(addCash: true);
+        while (manager.NewItem is null && CashManager.Instance is { } cash && cash.GetAmount(Currencies.Keys) >= 1f)
+        {
+            manager.DropItem();
+            if (manager.NewItem is not { } item) return;
+            BoxesOpened++;
+            manager.FinishRoll();
+            if (Power(military, item) > Power(military, manager.CurrentItem))
+            {
+                manager.EquipItem();
+                ItemsEquipped++;
+            }
+            if (manager.NewItem is not null) manager.SellItem(addCash: true);
+        }
+    }
+
+    private static float Power(MilitarySettingsSO military, EquipmentItem? item)
+    {
+        if (item is null) return 0f;
+        var power = 0f;
+        foreach (var parameter in military.PowerParameters) power += item.MainParameters.GetValueOrDefault(parameter);
+        return power;
     }
 
     // The bar offers the call only on the ordinary waves that repeat after the boss was reached.
@@ -135,6 +176,7 @@ public sealed class BattleSimulation : IDisposable
             EnemySpawned = (units?.SpawnedCount(Team.Enemy) ?? 0) - wave.EnemySpawned,
         };
         _waves.Add(record);
+        _shop = true;
         if (record.Boss && !record.Won) _wonSinceBossLost = 0;
         else if (!record.Boss && record.Won) _wonSinceBossLost++;
     }

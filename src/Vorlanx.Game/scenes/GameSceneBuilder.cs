@@ -16,6 +16,7 @@ using Vorlanx.Game.Map;
 using Vorlanx.Game.Presentation;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.UI;
+using Vorlanx.Platform.Ads;
 
 namespace Vorlanx.Game.Scenes;
 
@@ -126,6 +127,16 @@ public static partial class GameSceneBuilder
         AddArmies(level, save, spawnPanel, units, services);
     }
 
+    /// <summary>The item flow of this battle: its own factory, so the type chances start even with every scene.</summary>
+    private static EquipmentFlow BuildEquipment(SaveData save, ServiceRegistry services)
+    {
+        var dropBox = services.Get<EquipmentDropBoxLevelsSettingsSO>();
+        var wallet = (IWallet?)CashManager.Instance ?? throw new InvalidOperationException("The item flow needs the cash manager");
+        var box = new EquipmentBox(dropBox, save.DropBoxData, TimeManager.Instance!, wallet, services.Get<IAdMediation>());
+        var manager = new EquipmentItemsManager(new EquipmentFactory(services.Get<GlobalEquipmentSettingsSO>(), dropBox), box, wallet, services.Get<IPlayerLevel>());
+        return new GameObject(nameof(EquipmentItemsManager)).AddComponent(new EquipmentFlow(manager));
+    }
+
     private static void AddArmies(LevelManager level, SaveData save, UnitsSpawnPanel spawnPanel, UnitsControlSystem units, ServiceRegistry services)
     {
         var military = services.Get<MilitarySettingsSO>();
@@ -133,7 +144,7 @@ public static partial class GameSceneBuilder
         {
             MilitarySettings = military,
             Save = save,
-            EquipmentItemsManager = services.Get<IEquipmentItemsLoader>(),
+            EquipmentItemsManager = BuildEquipment(save, services).Manager,
             UnitsSpawnPanel = spawnPanel,
         });
         var enemy = new GameObject(nameof(EnemyMilitaryManager)).AddComponent(new EnemyMilitaryManager { MilitarySettings = military });

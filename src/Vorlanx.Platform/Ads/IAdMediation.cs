@@ -4,4 +4,7 @@ namespace Vorlanx.Platform.Ads;
 public interface IAdMediation
 {
     bool IsReady { get; }
+
+    /// <summary>Shows a rewarded ad and reports whether it was watched to the end; with no network it completes at once.</summary>
+    void ShowRewardedAd(Action<bool> onComplete) => onComplete(true);
 }

@@ -1,7 +1,5 @@
 using Vorlanx.Engine;
 using Vorlanx.Game.Battle.Armies;
-using Vorlanx.Game.Boot.StandIns;
-using Vorlanx.Game.Equipment;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Progression;
 using Vorlanx.Game.Save;
@@ -28,7 +26,7 @@ public class PlayerArmyTests
             {
                 MilitarySettings = Settings,
                 Save = Save,
-                EquipmentItemsManager = new StandInEquipmentItems(),
+                EquipmentItemsManager = new TestArmy.Items(),
                 UnitsSpawnPanel = Panel,
             });
             Manager.Init(Field.Units, Field.EnemyArmy, new FakeCountry("Avaria"));
@@ -132,7 +130,8 @@ public class PlayerArmyTests
     public void At_a_wave_start_the_player_base_gets_the_sum_of_every_kinds_health_after_items_and_talents()
     {
         using var army = new Army();
-        EquipmentEvents.ItemEquipped(null, TestArmy.Item(EquipmentType.ShooterWeapon, "scope", health: 15f));
+        // Set on an empty slot: equipped through the item flow's event, nothing paid.
+        new TestEquipment.Flow(TimeManager.Instance!).Manager.SetItem(TestArmy.Item(EquipmentType.ShooterWeapon, "scope", health: 15f));
         army.Manager.ApplyTalant(new PricedTalant
         {
             TalantGroups = [new TalantsGroup { TargetMilitary = MilitaryType.Melee, Talants = [new UnitMainParameterTalant { MainParameterType = UnitMainParameterType.Health, Value = 25f }] }],

@@ -1,5 +1,4 @@
 using Vorlanx.Game.Battle.Armies;
-using Vorlanx.Game.Boot.StandIns;
 using Vorlanx.Game.Equipment;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Save;
@@ -30,13 +29,28 @@ internal static class TestArmy
         return settings;
     }
 
-    public static IEquipmentItem Item(EquipmentType slot, string key, ObjectTemplate? view = null, float dps = 0f, float health = 0f, float headshotChance = 0f)
+    public static EquipmentItem Item(EquipmentType slot, string key, ObjectTemplate? view = null, float dps = 0f, float health = 0f, float headshotChance = 0f)
     {
         var data = new EquipmentItemLoadData(key, 1, [], []);
         if (dps != 0f) data.MainParameters[UnitMainParameterType.DPS] = dps;
         if (health != 0f) data.MainParameters[UnitMainParameterType.Health] = health;
         if (headshotChance != 0f) data.AdditionalParameters[UnitAdditionalParameterType.HeadshotChance] = headshotChance;
-        return new StandInEquipmentItem(slot, data, view);
+        return Rebuilt(slot, data, view);
+    }
+
+    /// <summary>An item rebuilt as stored, of a design made up for its key.</summary>
+    public static EquipmentItem Rebuilt(EquipmentType slot, EquipmentItemLoadData data, ObjectTemplate? view = null) =>
+        new EquipmentItem().Setup(Rarity.Common, data.Level, new EquipmentItemConfigSO { UniqueKey = data.UniqueKey, Type = slot, Object = view }, data.MainParameters, data.AdditionalParameters, []);
+
+    /// <summary>Rebuilds every stored item one for one, whatever its key.</summary>
+    public sealed class Items : IEquipmentItemsLoader
+    {
+        public OrderedDictionary<EquipmentType, IEquipmentItem> LoadEquipmentItems(OrderedDictionary<EquipmentType, EquipmentItemLoadData> saveItems)
+        {
+            var items = new OrderedDictionary<EquipmentType, IEquipmentItem>();
+            foreach (var (slot, data) in saveItems) items[slot] = Rebuilt(slot, data);
+            return items;
+        }
     }
 
     private static MilitaryData Kind(string name, List<EquipmentType> slots, float health, float dps, float spawnTime, ObjectTemplate prefab) => new()

@@ -73,7 +73,7 @@ public sealed class PlayerMilitaryManager : Component, IPlayerArmy
         if (_listening) return;
         _listening = true;
         UnitSpawnButton.OnClick += _spawnUnit;
-        EquipmentEvents.OnItemEquip += _changeUnitItem;
+        Equipment.EquipmentItemsManager.OnItemEquip += _changeUnitItem;
         TalantEvents.OnUpgraded += _applyTalant;
     }
 
@@ -81,7 +81,7 @@ public sealed class PlayerMilitaryManager : Component, IPlayerArmy
     {
         if (!_listening) return;
         UnitSpawnButton.OnClick -= _spawnUnit;
-        EquipmentEvents.OnItemEquip -= _changeUnitItem;
+        Equipment.EquipmentItemsManager.OnItemEquip -= _changeUnitItem;
         TalantEvents.OnUpgraded -= _applyTalant;
     }
 

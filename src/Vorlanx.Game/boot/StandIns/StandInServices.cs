@@ -1,6 +1,5 @@
 using Vorlanx.Engine;
 using Vorlanx.Game.Contracts;
-using Vorlanx.Game.Equipment;
 using Vorlanx.Game.Save;
 using Vorlanx.Platform.Ads;
 using Vorlanx.Platform.Analytics;
@@ -21,7 +20,7 @@ public static class StandInServices
         services.AddStandIn<IOfflineRewardPopup>("offline reward", _ => new StandInPopups());
         services.AddStandIn<IRateUsCheck>("rate-us", _ => new StandInPopups());
         services.AddStandIn<ITutorialQueue>("tutorials", _ => new StandInTutorialQueue());
-        services.AddStandIn<IEquipmentItemsLoader>("equipment items", _ => new StandInEquipmentItems());
+        services.AddStandIn<IPlayerLevel>("player level", _ => new StandInPlayerLevel());
         services.AddStandIn<IVersionValidator>("save version check", _ => new StampVersionValidator());
         services.AddStandIn<IVibrations>("vibrations", _ => new StandInVibrations());
 

@@ -1,0 +1,7 @@
+namespace Vorlanx.Game.Contracts;
+
+/// <summary>The player's current level, which item levels and the automatic drop's unlock follow.</summary>
+public interface IPlayerLevel
+{
+    int Level { get; }
+}

@@ -1,0 +1,15 @@
+using Vorlanx.Game.Shared;
+
+namespace Vorlanx.Game.Contracts;
+
+/// <summary>The player's balances as the features below the economy spend and credit them.</summary>
+public interface IWallet
+{
+    float GetAmount(Currencies currency);
+    bool IsEnough(Cost cost);
+
+    /// <summary>Spends when the balance suffices; false, and nothing spent, otherwise.</summary>
+    bool TrySpend(Cost cost, bool withSave);
+
+    void AddAndSave(Cost cost);
+}
