@@ -13,6 +13,8 @@ public class MaterialShadersTests
     [InlineData(ShaderNames.TWO_LAYER_BAR)]
     [InlineData(ShaderNames.SHINE)]
     [InlineData(ShaderNames.GLOW)]
+    [InlineData(ShaderNames.RAYS)]
+    [InlineData(ShaderNames.PEARL)]
     [InlineData(ShaderNames.HOLE)]
     public void Each_material_shader_declares_every_uniform_its_table_lists_with_the_right_type(string name)
     {
