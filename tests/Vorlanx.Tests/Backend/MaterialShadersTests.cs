@@ -54,6 +54,17 @@ public class MaterialShadersTests
     private static HashSet<string> Constants(Type type) =>
         type.GetFields(BindingFlags.Public | BindingFlags.Static).Where(f => f.IsLiteral).Select(f => (string)f.GetRawConstantValue()!).ToHashSet();
 
+    // A shader that keeps the picture's alpha may hide what lies behind it; the rays and the glow draw their own
+    // alpha past the picture's shape and must not.
+    [Theory]
+    [InlineData(ShaderNames.HIT_FLASH, true)]
+    [InlineData(ShaderNames.SHINE, true)]
+    [InlineData(ShaderNames.PEARL, true)]
+    [InlineData(ShaderNames.GLOW, false)]
+    [InlineData(ShaderNames.RAYS, false)]
+    public void Only_shaders_that_keep_the_picture_alpha_say_so(string name, bool keeps) =>
+        Assert.Equal(keeps, MaterialShaders.Find(name)!.KeepsTextureAlpha);
+
     [Theory]
     [InlineData(Material.DEFAULT_SHADER)]
     [InlineData("Hologram")]
