@@ -113,12 +113,16 @@ public static class MaterialShaders
         }
         """, keepsTextureAlpha: true);
 
-    // A soft halo from the alpha around the shape (needs transparent margin in the art) plus a slight inner lift.
+    // A soft halo from the alpha around the shape (needs transparent margin in the art) plus a slight inner lift, in
+    // the glow colour times the tint, so one material serves halos of every colour; with a pulse it breathes.
     public static readonly MaterialShader Glow = Define(ShaderNames.GLOW,
         [
             ShaderUniform.Colour(P.GLOW_COLOR, new Color(1f, 0.85f, 0.35f)),
             ShaderUniform.Float(P.GLOW_INTENSITY, 1f),
             ShaderUniform.Float(P.GLOW_SIZE, 0.06f),
+            ShaderUniform.Float(P.GLOW_PULSE, 0f),
+            ShaderUniform.Float(P.GLOW_PULSE_SPEED, 1f),
+            ShaderUniform.Float(P.TIME, 0f),
         ],
         $$"""
         void main()
@@ -131,15 +135,64 @@ public static class MaterialShaders
                 vec2 dir = vec2(cos(a), sin(a)) * {{P.GLOW_SIZE}};
                 sum += texture(texture0, fragTexCoord + dir).a + texture(texture0, fragTexCoord + dir * 0.5).a;
             }
-            float intensity = max({{P.GLOW_INTENSITY}}, 0.0);
+            float breath = 1.0 - clamp({{P.GLOW_PULSE}}, 0.0, 1.0) * (0.5 + 0.5 * sin({{P.TIME}} * {{P.GLOW_PULSE_SPEED}} * 6.2831853));
+            float intensity = max({{P.GLOW_INTENSITY}}, 0.0) * breath;
             float halo = clamp(sum / 16.0 * 1.5, 0.0, 1.0) * {{P.GLOW_COLOR}}.a * intensity * fragColor.a;
             halo = min(halo, 1.0);
-            vec3 lifted = c.rgb + {{P.GLOW_COLOR}}.rgb * 0.2 * intensity;
+            vec3 tint = {{P.GLOW_COLOR}}.rgb * fragColor.rgb;
+            vec3 lifted = c.rgb + tint * 0.2 * intensity;
             float alpha = c.a + halo * (1.0 - c.a);
-            vec3 rgb = alpha > 0.0 ? (lifted * c.a + {{P.GLOW_COLOR}}.rgb * halo * (1.0 - c.a)) / alpha : {{P.GLOW_COLOR}}.rgb;
-            finalColor = vec4(min(rgb, vec3(1.0)), alpha);
+            vec3 rgb = alpha > 0.0 ? (lifted * c.a + tint * halo * (1.0 - c.a)) / alpha : tint;
+            finalColor = vec4(min(rgb, vec3(1.0)), alpha * breath);
         }
         """);
+
+    // Rays from the centre: the angle picks lit and dark wedges, the distance fades them to nothing at the rim, so a
+    // plain square draws a round burst. The alpha is the rays' own: nothing behind them is hidden.
+    public static readonly MaterialShader Rays = Define(ShaderNames.RAYS,
+        [
+            ShaderUniform.Float(P.RAYS_COUNT, 12f),
+            ShaderUniform.Float(P.RAYS_SPEED, 0.05f),
+            ShaderUniform.Float(P.RAYS_WIDTH, 0.45f),
+            ShaderUniform.Float(P.TIME, 0f),
+        ],
+        $$"""
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec2 p = fragTexCoord - vec2(0.5);
+            float r = length(p) * 2.0;
+            float turn = atan(p.y, p.x) / 6.2831853 + {{P.TIME}} * {{P.RAYS_SPEED}};
+            float f = fract(turn * max(floor({{P.RAYS_COUNT}}), 1.0));
+            float w = clamp({{P.RAYS_WIDTH}}, 0.02, 0.98);
+            float edge = max(fwidth(f), 1e-3);
+            float ray = smoothstep(0.0, edge, f) * (1.0 - smoothstep(w - edge, w, f));
+            float fade = (1.0 - smoothstep(0.25, 1.0, r)) * smoothstep(0.0, 0.12, r);
+            float glow = 1.0 - smoothstep(0.0, 0.6, r);
+            finalColor = vec4(c.rgb, c.a * clamp(ray * fade + glow * 0.35, 0.0, 1.0));
+        }
+        """);
+
+    // Hues run along a slanted band that drifts with the time, strongest where the picture is bright, so a dark
+    // outline stays dark.
+    public static readonly MaterialShader Pearl = Define(ShaderNames.PEARL,
+        [
+            ShaderUniform.Float(P.PEARL_STRENGTH, 0.45f),
+            ShaderUniform.Float(P.PEARL_SPEED, 0.15f),
+            ShaderUniform.Float(P.TIME, 0f),
+        ],
+        $$"""
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            float h = fragTexCoord.x * 0.8 + fragTexCoord.y * 0.5 + {{P.TIME}} * {{P.PEARL_SPEED}};
+            vec3 hue = 0.5 + 0.5 * cos(6.2831853 * (h + vec3(0.0, 0.33, 0.67)));
+            vec3 sheen = mix(vec3(1.0), hue, 0.6);
+            float light = dot(c.rgb, vec3(0.299, 0.587, 0.114));
+            float k = clamp({{P.PEARL_STRENGTH}}, 0.0, 1.0) * smoothstep(0.15, 0.6, light);
+            finalColor = vec4(mix(c.rgb, c.rgb * 0.4 + sheen * 0.7, k), c.a);
+        }
+        """, keepsTextureAlpha: true);
 
     // The hole is given in window pixels with y down; gl_FragCoord counts from the bottom, hence the target height.
     // The distance to the ellipse is its implicit value over its gradient: exact on the outline, close near it.
@@ -169,7 +222,7 @@ public static class MaterialShaders
         }
         """);
 
-    public static IReadOnlyList<MaterialShader> All { get; } = [HitFlash, Grayscale, TwoLayerBar, Shine, Glow, Hole];
+    public static IReadOnlyList<MaterialShader> All { get; } = [HitFlash, Grayscale, TwoLayerBar, Shine, Glow, Rays, Pearl, Hole];
 
     /// <summary>The shader of that name, or null for the default sprite shader and for names nobody wrote.</summary>
     public static MaterialShader? Find(string name)

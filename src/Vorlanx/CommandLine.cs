@@ -28,6 +28,7 @@ public static class CommandLine
                                 right, top and bottom edges (drawn black in the window)
           --autoplay            start the battle with the auto-spawn switch on
           --open-map            open the world map screen as the battle starts (M or the bar's map button toggles it)
+          --materials-preview   show every rarity's item card with its material over the battle
           --bench-battle N      a measured run: keep N units fighting on the lane, then print
                                 the mean frame and its split (step, replay, GL) and the bytes
                                 allocated per frame
@@ -85,6 +86,9 @@ public static class CommandLine
                     break;
                 case "--open-map":
                     options = options with { OpenMap = true };
+                    break;
+                case "--materials-preview":
+                    options = options with { MaterialsPreview = true };
                     break;
                 case "--data-dir":
                     if (string.IsNullOrWhiteSpace(value)) return CommandLineResult.Fail("--data-dir needs a folder");
@@ -186,5 +190,5 @@ public static class CommandLine
         return true;
     }
 
-    private static bool IsKnown(string name) => TakesValue(name) || name is "--help" or "--headless" or "--autoplay" or "--open-map";
+    private static bool IsKnown(string name) => TakesValue(name) || name is "--help" or "--headless" or "--autoplay" or "--open-map" or "--materials-preview";
 }

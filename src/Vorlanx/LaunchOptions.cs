@@ -40,6 +40,9 @@ public sealed record LaunchOptions
     /// <summary>Open the world map screen as the battle starts.</summary>
     public bool OpenMap { get; init; }
 
+    /// <summary>Show every rarity's card with its material over the battle.</summary>
+    public bool MaterialsPreview { get; init; }
+
     /// <summary>For check-image: the PNG and the fewest distinct colours it must hold.</summary>
     public string? ImagePath { get; init; }
     public int MinColors { get; init; } = DEFAULT_MIN_COLORS;

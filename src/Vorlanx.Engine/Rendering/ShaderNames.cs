@@ -33,4 +33,16 @@ public static class ShaderNames
     /// edge "_HoleSoftness" pixels wide (1 when unset). The hole cover draws with it.
     /// </summary>
     public const string HOLE = "Hole";
+
+    /// <summary>
+    /// Light rays turning about the sprite's centre: "_RaysCount" rays, "_RaysSpeed" turns per second of "_Time",
+    /// fading out towards the edge; drawn in the tint over the picture's alpha (a plain square or disc behind an item).
+    /// </summary>
+    public const string RAYS = "Rays";
+
+    /// <summary>
+    /// An iridescent sheen over the picture: hues that drift with "_Time" at "_PearlSpeed", mixed in by
+    /// "_PearlStrength" 0..1, keeping the picture's alpha.
+    /// </summary>
+    public const string PEARL = "Pearl";
 }

@@ -21,6 +21,24 @@ public static class ShaderProperties
     public const string GLOW_INTENSITY = "_GlowIntensity";
     public const string GLOW_SIZE = "_GlowSize";
 
+    /// <summary>Share of the glow that breathes with "_Time" (0 keeps it steady), and breaths per second.</summary>
+    public const string GLOW_PULSE = "_GlowPulse";
+    public const string GLOW_PULSE_SPEED = "_GlowPulseSpeed";
+
+    /// <summary>Seconds of real time, for shaders that animate by themselves; the owner of a shared material sets it.</summary>
+    public const string TIME = "_Time";
+
+    public const string RAYS_COUNT = "_RaysCount";
+
+    /// <summary>Turns per second.</summary>
+    public const string RAYS_SPEED = "_RaysSpeed";
+
+    /// <summary>Share of each ray's period that is lit, 0..1.</summary>
+    public const string RAYS_WIDTH = "_RaysWidth";
+
+    public const string PEARL_STRENGTH = "_PearlStrength";
+    public const string PEARL_SPEED = "_PearlSpeed";
+
     /// <summary>The hole's centre in window pixels, y down.</summary>
     public const string HOLE_CENTER_X = "_HoleCenterX";
     public const string HOLE_CENTER_Y = "_HoleCenterY";

@@ -15,6 +15,7 @@ using Vorlanx.Game.Frame;
 using Vorlanx.Game.Map;
 using Vorlanx.Game.Presentation;
 using Vorlanx.Game.Save;
+using Vorlanx.Game.UI;
 using Vorlanx.Game.Util;
 using Vorlanx.Platform.Ads;
 using Vorlanx.Platform.Analytics;
@@ -84,6 +85,7 @@ public static class GameComposition
         EconomyServices.Register(services, contentRoot);
         MapServices.Register(services, contentRoot);
         PresentationServices.Register(services, contentRoot);
+        UIServices.Register(services, contentRoot);
         EquipmentServices.Register(services, contentRoot);
         BattleServices.Register(services, contentRoot);
     }

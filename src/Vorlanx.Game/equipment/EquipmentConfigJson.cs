@@ -8,7 +8,6 @@ namespace Vorlanx.Game.Equipment;
 /// <summary>The source-generated readers of the equipment's config files.</summary>
 [JsonSourceGenerationOptions(IncludeFields = true)]
 [JsonSerializable(typeof(GlobalEquipmentSettingsSO))]
-[JsonSerializable(typeof(GlobalRaritiesSettingsSO))]
 [JsonSerializable(typeof(EquipmentDropBoxLevelsSettingsSO))]
 internal sealed partial class EquipmentConfigJson : JsonSerializerContext
 {

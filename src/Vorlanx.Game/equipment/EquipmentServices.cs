@@ -1,5 +1,6 @@
 using Vorlanx.Engine;
 using Vorlanx.Game.Config;
+using Vorlanx.Game.UI;
 
 namespace Vorlanx.Game.Equipment;
 
@@ -9,7 +10,7 @@ public static class EquipmentServices
     public static void Register(ServiceRegistry services, string contentRoot)
     {
         services.Add(_ => GlobalEquipmentSettingsSO.Load(contentRoot));
-        services.Add(_ => GlobalRaritiesSettingsSO.Load(contentRoot));
+        services.Add(s => new GlobalRaritiesSettingsSO(s.Get<RarityLooksSO>()));
         services.Add(s =>
         {
             var box = EquipmentDropBoxLevelsSettingsSO.Load(contentRoot);

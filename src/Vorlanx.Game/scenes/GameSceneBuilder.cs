@@ -72,6 +72,7 @@ public static partial class GameSceneBuilder
         bar.SetScreen(bar.MapButton!, map, isPopup: false);
         map.OnCloseRequested = bar.CloseActiveState;
         if (options.OpenMap) new GameObject(nameof(OpenMapAtStart)).AddComponent(new OpenMapAtStart { Bar = bar });
+        if (options.MaterialsPreview) MaterialsPreview.Build(services.Get<RarityLooksSO>());
 #if DEBUG
         BuildDebugTools(safe, canvas.Transform, level, game, layout);
 #endif

@@ -13,6 +13,8 @@ public class MaterialShadersTests
     [InlineData(ShaderNames.TWO_LAYER_BAR)]
     [InlineData(ShaderNames.SHINE)]
     [InlineData(ShaderNames.GLOW)]
+    [InlineData(ShaderNames.RAYS)]
+    [InlineData(ShaderNames.PEARL)]
     [InlineData(ShaderNames.HOLE)]
     public void Each_material_shader_declares_every_uniform_its_table_lists_with_the_right_type(string name)
     {
@@ -51,6 +53,17 @@ public class MaterialShadersTests
 
     private static HashSet<string> Constants(Type type) =>
         type.GetFields(BindingFlags.Public | BindingFlags.Static).Where(f => f.IsLiteral).Select(f => (string)f.GetRawConstantValue()!).ToHashSet();
+
+    // A shader that keeps the picture's alpha may hide what lies behind it; the rays and the glow draw their own
+    // alpha past the picture's shape and must not.
+    [Theory]
+    [InlineData(ShaderNames.HIT_FLASH, true)]
+    [InlineData(ShaderNames.SHINE, true)]
+    [InlineData(ShaderNames.PEARL, true)]
+    [InlineData(ShaderNames.GLOW, false)]
+    [InlineData(ShaderNames.RAYS, false)]
+    public void Only_shaders_that_keep_the_picture_alpha_say_so(string name, bool keeps) =>
+        Assert.Equal(keeps, MaterialShaders.Find(name)!.KeepsTextureAlpha);
 
     [Theory]
     [InlineData(Material.DEFAULT_SHADER)]

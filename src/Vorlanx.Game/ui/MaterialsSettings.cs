@@ -1,0 +1,53 @@
+using Vorlanx.Engine.Rendering;
+using Vorlanx.Game.Config;
+
+namespace Vorlanx.Game.UI;
+
+/// <summary>The pictures and timings of the item materials.</summary>
+public sealed class MaterialsSettings : IConfigValidatable
+{
+    /// <summary>Seconds of one sweep of the shine across a card, then seconds of rest before the next.</summary>
+    public float ShineDuration = 1.2f;
+    public float ShineDelay = 2.5f;
+
+    /// <summary>Half-width of the band, a share of the card's diagonal.</summary>
+    public float ShineWidth = 0.12f;
+    public Color ShineColor = new(1f, 1f, 1f, 0.6f);
+
+    /// <summary>Soft white halo art, tinted with the rarity's colour, and how far it reaches past the card (share of its size).</summary>
+    public string GlowArt = "equipment/rarity/glow";
+    public float GlowOutset = 0.18f;
+
+    /// <summary>Share of the glow that breathes (0 keeps it steady), and breaths per second.</summary>
+    public float GlowPulse = 0.35f;
+    public float GlowPulseSpeed = 0.6f;
+
+    /// <summary>Side of the rays' square as a share of the card's larger side.</summary>
+    public float RaysScale = 1.7f;
+    public int RaysCount = 12;
+
+    /// <summary>Turns per second.</summary>
+    public float RaysSpeed = 0.04f;
+    public float RaysWidth = 0.45f;
+    public float RaysAlpha = 0.55f;
+
+    public float PearlStrength = 0.5f;
+    public float PearlSpeed = 0.12f;
+
+    public void Validate(ConfigValidator check)
+    {
+        check.Positive(nameof(ShineDuration), ShineDuration);
+        check.AtLeast(nameof(ShineDelay), ShineDelay, 0f);
+        check.Between(nameof(ShineWidth), ShineWidth, 0.01f, 1f);
+        check.NotEmpty(nameof(GlowArt), GlowArt);
+        check.Between(nameof(GlowOutset), GlowOutset, 0f, 1f);
+        check.Between(nameof(GlowPulse), GlowPulse, 0f, 1f);
+        check.AtLeast(nameof(GlowPulseSpeed), GlowPulseSpeed, 0f);
+        check.Between(nameof(RaysScale), RaysScale, 1f, 4f);
+        check.Positive(nameof(RaysCount), RaysCount);
+        check.Between(nameof(RaysWidth), RaysWidth, 0.05f, 0.95f);
+        check.Between(nameof(RaysAlpha), RaysAlpha, 0f, 1f);
+        check.Between(nameof(PearlStrength), PearlStrength, 0f, 1f);
+        check.AtLeast(nameof(PearlSpeed), PearlSpeed, 0f);
+    }
+}

@@ -1,0 +1,170 @@
+using System.Text.RegularExpressions;
+using SkiaSharp;
+using Svg.Skia;
+using Vorlanx.Engine.Raylib;
+
+namespace Vorlanx.Tests.Backend;
+
+/// <summary>The equipment art that ships: every design listed in its README has its pictures, and each one draws.</summary>
+public partial class EquipmentArtTests
+{
+    private const int SIZE = 256;
+    private static readonly string ROOT = Path.Combine(AppContext.BaseDirectory, "content", "art", "equipment");
+
+    // Where a worn picture must cover something: the head for headgear, the hand for weapons (frame pixels).
+    public static TheoryData<string, int, int> Slots => new()
+    {
+        { "shooter_weapon", 148, 158 },
+        { "melee_weapon", 148, 158 },
+        { "sniper_weapon", 148, 158 },
+        { "grenader_weapon", 186, 142 },
+        { "vehicle", -1, -1 },
+        { "shooter_head", 136, 52 },
+        { "melee_head", 136, 60 },
+        { "sniper_head", 136, 52 },
+        { "grenader_head", 136, 52 },
+    };
+
+    [GeneratedRegex(@"^\| `(?<slot>[a-z_]+)` \| (?<designs>.+) \|$", RegexOptions.Multiline)]
+    private static partial Regex TableRow();
+
+    private static Dictionary<string, string[]> Designs()
+    {
+        var readme = File.ReadAllText(Path.Combine(ROOT, "README.md"));
+        return TableRow().Matches(readme).ToDictionary(
+            m => m.Groups["slot"].Value,
+            m => m.Groups["designs"].Value.Split(',', StringSplitOptions.TrimEntries).Select(d => d.Trim('`')).ToArray());
+    }
+
+    [Theory]
+    [MemberData(nameof(Slots))]
+    public void Every_design_of_a_slot_has_an_icon_that_fills_its_square_and_a_worn_picture_in_its_place(string slot, int x, int y)
+    {
+        var designs = Designs()[slot];
+        Assert.True(designs.Length >= 6, $"{slot} has {designs.Length} designs");
+        Assert.Equal(designs.Length, designs.Distinct().Count());
+        foreach (var design in designs)
+        {
+            var icon = Draw(Path.Combine(ROOT, slot, design + ".svg"));
+            var (x0, y0, x1, y1) = Bounds(icon);
+            // Readable at 96 px: the drawing spans most of the square and is not cut by its edges.
+            Assert.True(Math.Max(x1 - x0, y1 - y0) > SIZE * 0.6, $"{slot}/{design} icon is small: {x0},{y0}..{x1},{y1}");
+            Assert.True(x0 > 0 && y0 > 0 && x1 < SIZE - 1 && y1 < SIZE - 1, $"{slot}/{design} icon touches its edge: {x0},{y0}..{x1},{y1}");
+
+            var worn = Path.Combine(ROOT, slot, design + "_worn.svg");
+            if (x < 0)
+            {
+                Assert.False(File.Exists(worn), $"{slot}/{design} has a worn picture nobody shows");
+                continue;
+            }
+            var pixels = Draw(worn);
+            Assert.True(Alpha(pixels, x, y) > 0, $"{slot}/{design} worn picture leaves ({x},{y}) bare");
+        }
+    }
+
+    [Theory]
+    [InlineData("common")]
+    [InlineData("rare")]
+    [InlineData("epic")]
+    [InlineData("legendary")]
+    [InlineData("immortal")]
+    [InlineData("divine")]
+    public void Each_rarity_has_a_card_that_is_opaque_in_its_middle(string rarity)
+    {
+        var pixels = Draw(Path.Combine(ROOT, "rarity", rarity + ".svg"));
+        Assert.Equal(255, Alpha(pixels, SIZE / 2, SIZE / 2));
+        Assert.Equal(0, Alpha(pixels, 1, 1));
+    }
+
+    [Fact]
+    public void The_glow_is_white_and_clear_in_the_middle_where_the_card_lies()
+    {
+        var pixels = Draw(Path.Combine(ROOT, "rarity", "glow.svg"));
+        Assert.Equal(0, Alpha(pixels, SIZE / 2, SIZE / 2));
+        var edge = (SIZE / 2 * SIZE + 40) * 4;
+        Assert.True(pixels[edge + 3] > 0);
+        Assert.Equal((255, 255, 255), (pixels[edge], pixels[edge + 1], pixels[edge + 2]));
+    }
+
+    private static byte[] Draw(string path)
+    {
+        Assert.True(File.Exists(path), $"missing {path}");
+        return SvgRasterizer.Rasterize(path, 1f, SIZE, SIZE);
+    }
+
+    private static int Alpha(byte[] rgba, int x, int y) => rgba[(y * SIZE + x) * 4 + 3];
+
+    private static (int, int, int, int) Bounds(byte[] rgba)
+    {
+        int x0 = SIZE, y0 = SIZE, x1 = -1, y1 = -1;
+        for (var y = 0; y < SIZE; y++)
+        {
+            for (var x = 0; x < SIZE; x++)
+            {
+                if (Alpha(rgba, x, y) < 16) continue;
+                x0 = Math.Min(x0, x); y0 = Math.Min(y0, y); x1 = Math.Max(x1, x); y1 = Math.Max(y1, y);
+            }
+        }
+        return (x0, y0, x1, y1);
+    }
+
+    /// <summary>With VORLANX_ART_SHEET set to a file, draws every icon, every worn picture on a figure and the cards into one PNG.</summary>
+    [Fact]
+    public void A_contact_sheet_is_written_on_request()
+    {
+        if (Environment.GetEnvironmentVariable("VORLANX_ART_SHEET") is not { Length: > 0 } target) return;
+        var designs = Designs();
+        const int CELL = 128;
+        var columns = 12;
+        var rows = designs.Sum(d => (int)Math.Ceiling(d.Value.Length * 2 / (double)columns)) + 1;
+        using var surface = SKSurface.Create(new SKImageInfo(columns * CELL, rows * CELL));
+        var canvas = surface.Canvas;
+        canvas.Clear(new SKColor(0xd8, 0xcf, 0xb0));
+        var units = Path.Combine(AppContext.BaseDirectory, "content", "art", "units");
+        var row = 0;
+        var col = 0;
+        void Put(params string[] files)
+        {
+            foreach (var file in files)
+            {
+                using var svg = new SKSvg();
+                var picture = svg.Load(file);
+                canvas.Save();
+                canvas.Translate(col * CELL, row * CELL);
+                canvas.Scale(CELL / (float)SIZE);
+                canvas.DrawPicture(picture);
+                canvas.Restore();
+            }
+            if (++col == columns) { col = 0; row++; }
+        }
+        var bounds = new List<string>();
+        foreach (var (slot, list) in designs)
+        {
+            foreach (var design in list)
+            {
+                var worn = Path.Combine(ROOT, slot, design + "_worn.svg");
+                if (File.Exists(worn)) bounds.Add($"{slot} {design} {Bounds(Draw(worn))}".Replace("(", "").Replace(")", "").Replace(",", ""));
+            }
+        }
+        File.WriteAllLines(target + ".bounds.txt", bounds);
+        foreach (var (slot, list) in designs)
+        {
+            var kind = slot.Split('_')[0];
+            foreach (var design in list)
+            {
+                Put(Path.Combine(ROOT, "rarity", "common.svg"), Path.Combine(ROOT, slot, design + ".svg"));
+                if (slot == "vehicle") continue;
+                var head = slot.EndsWith("_head", StringComparison.Ordinal);
+                var worn = Path.Combine(ROOT, slot, design + "_worn.svg");
+                Put(head
+                    ? [Path.Combine(units, kind, "body.svg"), Path.Combine(units, kind, "head.svg"), worn, Path.Combine(units, kind, "weapon.svg"), Path.Combine(units, kind, "arm.svg")]
+                    : [Path.Combine(units, kind, "body.svg"), Path.Combine(units, kind, "head.svg"), Path.Combine(units, kind, "helmet.svg"), worn, Path.Combine(units, kind, "arm.svg")]);
+            }
+            if (col != 0) { col = 0; row++; }
+        }
+        foreach (var r in new[] { "common", "rare", "epic", "legendary", "immortal", "divine", "glow" }) Put(Path.Combine(ROOT, "rarity", r + ".svg"));
+        using var image = surface.Snapshot();
+        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
+        File.WriteAllBytes(target, data.ToArray());
+    }
+}
