@@ -51,6 +51,9 @@ public sealed class UnitView : Component, IUnitView, IUpdatable
 
     public GameObject? BossHeadgear { get; set; }
 
+    /// <summary>The figure's own helmet and weapon, hidden while an item worn in their slot takes their place.</summary>
+    public Dictionary<EquipmentType, GameObject> OwnParts { get; } = new();
+
     /// <summary>Where each slot's worn item is attached; a slot without a place wears nothing.</summary>
     public Dictionary<EquipmentType, Transform> ItemsParentTransforms => _worn.ParentTransforms;
 
@@ -61,7 +64,7 @@ public sealed class UnitView : Component, IUnitView, IUpdatable
     public float HitStrength { get; set; } = 1f;
     public float HitTime { get; set; } = 0.15f;
 
-    public void Init(HealthComponent healthComponent, ICountry? country, IReadOnlyDictionary<EquipmentType, ObjectTemplate> items)
+    public void Init(HealthComponent healthComponent, ICountry? country, OrderedDictionary<EquipmentType, ObjectTemplate> items)
     {
         if (HealthBar is not null)
         {
@@ -83,6 +86,11 @@ public sealed class UnitView : Component, IUnitView, IUpdatable
         Headgear?.SetActive(!boss);
         BossHeadgear?.SetActive(boss);
         _worn.Attach(items);
+        foreach (var (slot, part) in OwnParts)
+        {
+            var worn = items.ContainsKey(slot);
+            part.SetActive(part == Headgear ? !worn && !boss : !worn);
+        }
         CollectRenderers();
         SetMaterial(SharedHitMaterial);
         // Worn items come from pools and may have left mid-flash.
@@ -160,9 +168,8 @@ public sealed class UnitView : Component, IUnitView, IUpdatable
     {
         _flashRenderers.Clear();
         _flashRenderers.AddRange(Renderers);
-        // Walking the map through its interface boxes the enumerator; most units wear nothing.
-        if (_worn.Items.Count == 0) return;
-        foreach (var (_, item) in _worn.Items)
+        if (_worn.ItemsMap.Count == 0) return;
+        foreach (var (_, item) in _worn.ItemsMap)
         {
             _itemRenderers.Clear();
             item.GetComponentsInChildren(_itemRenderers, includeInactive: true);

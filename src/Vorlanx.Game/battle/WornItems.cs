@@ -16,20 +16,35 @@ public sealed class WornItems
     public IReadOnlyDictionary<ObjectTemplate, GameObject> Items => _items;
 
     /// <summary>Puts on each item whose slot has a place, keeping the item's own placement on it.</summary>
-    public void Attach(IReadOnlyDictionary<EquipmentType, ObjectTemplate> items)
+    public void Attach(OrderedDictionary<EquipmentType, ObjectTemplate> items)
     {
-        // Walking an interface boxes its enumerator; most units wear nothing, so they skip the walk.
-        if (items.Count == 0) return;
-        var pools = PoolManager.Instance;
-        foreach (var (slot, template) in items)
+        // The concrete map walks without boxing its enumerator: every spawn of a unit wearing items comes here.
+        for (var i = 0; i < items.Count; i++)
         {
-            if (!ParentTransforms.TryGetValue(slot, out var parent) || _items.ContainsKey(template)) continue;
-            var item = pools?.Reuse(template) ?? template.Instantiate();
-            item.Transform.SetParent(parent, worldPositionStays: false);
-            item.SetActive(true);
-            _items[template] = item;
+            var (slot, template) = items.GetAt(i);
+            Put(slot, template);
         }
     }
+
+    /// <summary>Puts on each item whose slot has a place (menus, which hand any map).</summary>
+    public void Attach(IReadOnlyDictionary<EquipmentType, ObjectTemplate> items)
+    {
+        if (items.Count == 0) return;
+        foreach (var (slot, template) in items) Put(slot, template);
+    }
+
+    private void Put(EquipmentType slot, ObjectTemplate template)
+    {
+        if (!ParentTransforms.TryGetValue(slot, out var parent) || _items.ContainsKey(template)) return;
+        var pools = PoolManager.Instance;
+        var item = pools?.Reuse(template) ?? template.Instantiate();
+        item.Transform.SetParent(parent, worldPositionStays: false);
+        item.SetActive(true);
+        _items[template] = item;
+    }
+
+    /// <summary>The worn views as the concrete map, for walks that must not allocate.</summary>
+    public Dictionary<ObjectTemplate, GameObject> ItemsMap => _items;
 
     /// <summary>Pooled items go back to the top level, inactive; the others are destroyed.</summary>
     public void Remove()

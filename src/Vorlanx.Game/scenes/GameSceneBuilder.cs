@@ -15,6 +15,7 @@ using Vorlanx.Game.Frame;
 using Vorlanx.Game.Map;
 using Vorlanx.Game.Presentation;
 using Vorlanx.Game.Save;
+using Vorlanx.Game.Shared;
 using Vorlanx.Game.UI;
 using Vorlanx.Platform.Ads;
 
@@ -49,6 +50,7 @@ public static partial class GameSceneBuilder
         }
         // Before the screen's panels, so they find it when they announce themselves.
         _ = SafeAreaManager.Instance;
+        BindWornItems(services.Get<GlobalEquipmentSettingsSO>());
         var level = NewLevelFlow(save, services, services.Get<IWorldMap>());
         // Made before the canvases so that it wakes first and hands them over before they wake.
         var setup = new GameObject("SceneSetup").AddComponent<SceneSetupper>();
@@ -76,6 +78,17 @@ public static partial class GameSceneBuilder
 #if DEBUG
         BuildDebugTools(safe, canvas.Transform, level, game, layout);
 #endif
+    }
+
+    /// <summary>Every design with a worn picture shows on the units that wear it; vehicles are their own picture.</summary>
+    private static void BindWornItems(GlobalEquipmentSettingsSO equipment)
+    {
+        var art = EngineHost.Current.Textures.ArtRoot;
+        foreach (var design in equipment.Items.Values)
+        {
+            if (design.Object is not null || design.Type == EquipmentType.Vehicle) continue;
+            if (File.Exists(Path.Combine(art, design.Art + "_worn.svg"))) design.Object = UnitFigure.WornTemplate(design.Art);
+        }
     }
 
     /// <summary>The burst on a captured zone's flag as it goes up; none when the effects leave it out.</summary>

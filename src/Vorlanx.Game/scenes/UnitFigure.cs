@@ -3,6 +3,7 @@ using Vorlanx.Engine;
 using Vorlanx.Engine.Rendering;
 using Vorlanx.Game.Battle;
 using Vorlanx.Game.Battle.Weapons;
+using Vorlanx.Game.Frame;
 using Vorlanx.Game.Shared;
 
 namespace Vorlanx.Game.Scenes;
@@ -38,10 +39,12 @@ public sealed class UnitFigure
     private readonly List<SpriteRenderer> _renderers = new();
     private readonly List<SpriteRenderer> _cloth = new();
     private readonly List<SpriteRenderer> _skin = new();
-    private static readonly Vector2 HEAD_CENTRE = new(136f, 80f);
     private readonly List<(EquipmentType Slot, Transform Place)> _slots = new();
+    private readonly List<(EquipmentType Slot, GameObject Part)> _ownParts = new();
     private GameObject? _headgear;
     private GameObject? _bossHeadgear;
+    private GameObject? _weaponPart;
+    private Vector3 _weaponAt;
 
     public UnitFigure(MilitaryType kind, Transform character)
     {
@@ -54,6 +57,10 @@ public sealed class UnitFigure
     private bool IsTechnique => _kind == MilitaryType.Technique;
 
     private static Vector3 Centre => new(0f, FRAME_CENTRE_ABOVE_FEET / FRAME_PIXELS_PER_UNIT, 0f);
+
+    /// <summary>A design's worn picture, drawn on the same frame as the part it replaces.</summary>
+    public static ObjectTemplate WornTemplate(string art) =>
+        new(art + "_worn", go => ArtSprite.Add(go.Transform, art + "_worn", FRAME_PIXELS_PER_UNIT, Vector3.Zero));
 
     /// <summary>The art a kind's projectile shows, by its weapon.</summary>
     public static string? ProjectileArt(WeaponKind kind) => kind switch
@@ -91,7 +98,8 @@ public sealed class UnitFigure
             AddMuzzleFlash(item);
             return;
         }
-        Part(item, _folder + "weapon", atHolder);
+        _weaponPart = Part(item, _folder + "weapon", atHolder).GameObject;
+        _weaponAt = atHolder;
         AddMuzzleFlash(item);
         // The grenade holder shrinks away between throws; the arm stays on the body.
         _cloth.Add(_kind == MilitaryType.Grenader ? Part(_character, _folder + "arm", Centre) : Part(holder, _folder + "arm", atHolder));
@@ -101,6 +109,7 @@ public sealed class UnitFigure
     {
         var view = NewView(model);
         foreach (var (slot, place) in _slots) view.ItemsParentTransforms[slot] = place;
+        foreach (var (slot, part) in _ownParts) view.OwnParts[slot] = part;
         return view;
     }
 
@@ -130,14 +139,13 @@ public sealed class UnitFigure
             if (!mine) continue;
             var onHead = name.EndsWith("Head", StringComparison.Ordinal);
             var place = new GameObject(host, name + "Slot", onHead || IsTechnique ? _character : item);
-            if (onHead) place.Transform.LocalPosition = FramePoint(HEAD_CENTRE);
+            // Worn pictures are drawn on the figure's own frame: a slot sits where its part's frame sits.
+            if (onHead) place.Transform.LocalPosition = Centre;
+            else if (!IsTechnique) place.Transform.LocalPosition = _weaponAt;
             _slots.Add((slot, place.Transform));
+            if ((onHead ? _headgear : _weaponPart) is { } own) _ownParts.Add((slot, own));
         }
     }
-
-    // A frame pixel as a point of the figure's own space (the frame centre sits FRAME_CENTRE_ABOVE_FEET above the feet).
-    private static Vector3 FramePoint(Vector2 pixel) =>
-        new((pixel.X - 128f) / FRAME_PIXELS_PER_UNIT, (236f - pixel.Y) / FRAME_PIXELS_PER_UNIT, 0f);
 
     /// <summary>The flash the weapon shows for a moment at each shot, drawn over the gun.</summary>
     private static void AddMuzzleFlash(Transform item)

@@ -99,7 +99,7 @@ public class BattleViewsTests
         view.ItemsParentTransforms[EquipmentType.ShooterHead] = head.Transform;
         view.ItemsParentTransforms[EquipmentType.ShooterWeapon] = chest.Transform;
 
-        view.Init(unit.Health!, null, new Dictionary<EquipmentType, ObjectTemplate> { [EquipmentType.ShooterHead] = pooled, [EquipmentType.ShooterWeapon] = loose, [EquipmentType.Vehicle] = loose });
+        view.Init(unit.Health!, null, new OrderedDictionary<EquipmentType, ObjectTemplate> { [EquipmentType.ShooterHead] = pooled, [EquipmentType.ShooterWeapon] = loose, [EquipmentType.Vehicle] = loose });
         var helmet = view.Items[pooled];
         var badge = view.Items[loose];
         Assert.Equal((head.Transform, chest.Transform), (helmet.Transform.Parent, badge.Transform.Parent));
@@ -164,7 +164,7 @@ public class BattleViewsTests
         var cap = new ObjectTemplate("Cap view", go => go.AddComponent<SpriteRenderer>());
         var unit = field.Spawn(Team.Player, Data(health: 100f, dps: 0f), x: 0f);
         var worn = unit.GetComponent<UnitView>()!;
-        worn.Init(unit.Health!, null, new Dictionary<EquipmentType, ObjectTemplate> { [EquipmentType.ShooterHead] = cap });
+        worn.Init(unit.Health!, null, new OrderedDictionary<EquipmentType, ObjectTemplate> { [EquipmentType.ShooterHead] = cap });
         var capRenderer = worn.Items[cap].GetComponent<SpriteRenderer>()!;
         Assert.Same(worn.ItemsParentTransforms[EquipmentType.ShooterHead], capRenderer.Transform.Parent);
 

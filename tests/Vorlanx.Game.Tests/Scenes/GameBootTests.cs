@@ -8,6 +8,7 @@ using Vorlanx.Game.Boot;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.Scenes;
+using Vorlanx.Game.Shared;
 using Vorlanx.Game.Testing;
 using Vorlanx.Game.UI;
 
@@ -88,6 +89,19 @@ public class GameBootTests : IDisposable
         Assert.Equal(SceneTypes.LevelScene, SceneSystem.Instance.CurrentSceneType);
         Assert.True(BootFlow.ToBattle(host));
         Assert.True(UIManager.Instance.GetCanvas<GameCanvas>()!.MainState!.IsActive);
+    }
+
+    [Fact]
+    public void A_player_unit_wears_its_equipped_items_in_place_of_its_own_helmet_and_weapon()
+    {
+        using var host = BootToBattle();
+        var spawned = LevelManager.Instance!.UnitsControl!.SpawnUnit(MilitaryType.Shooter, host.Services.Get<MilitarySettingsSO>().MilitariesSettings[MilitaryType.Shooter].UnitPrefab,
+            host.FindFirst<PlayerMilitaryManager>()!.UnitsData[MilitaryType.Shooter].ConvertToUnitData(), Team.Player, 1f)!;
+        var view = spawned.GetComponent<UnitView>()!;
+
+        Assert.Equal(2, view.Items.Count);
+        Assert.All(view.OwnParts.Values, part => Assert.False(part.ActiveSelf));
+        Assert.All(view.Items.Values, item => Assert.True(item.ActiveInHierarchy));
     }
 
     [Fact]

@@ -12,7 +12,7 @@ public sealed class UnitPoser : Component, IUnitView
     public Transform? Model { get; set; }
     public Transform? Character { get; set; }
 
-    public void Init(HealthComponent healthComponent, ICountry? country, IReadOnlyDictionary<EquipmentType, ObjectTemplate> items)
+    public void Init(HealthComponent healthComponent, ICountry? country, OrderedDictionary<EquipmentType, ObjectTemplate> items)
     {
     }
 

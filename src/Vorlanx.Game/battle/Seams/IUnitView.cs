@@ -10,7 +10,7 @@ namespace Vorlanx.Game.Battle.Seams;
 /// </summary>
 public interface IUnitView
 {
-    void Init(HealthComponent healthComponent, ICountry? country, IReadOnlyDictionary<EquipmentType, ObjectTemplate> items);
+    void Init(HealthComponent healthComponent, ICountry? country, OrderedDictionary<EquipmentType, ObjectTemplate> items);
     void DoHitEffect();
 
     /// <summary>Called every physics step: units lower on the lane are drawn in front.</summary>
