@@ -28,6 +28,7 @@ public static class CommandLine
                                 right, top and bottom edges (drawn black in the window)
           --autoplay            start the battle with the auto-spawn switch on
           --open-map            open the world map screen as the battle starts (M or the bar's map button toggles it)
+          --open-box            open the drop box for a key two seconds into the battle
           --materials-preview   show every rarity's item card with its material over the battle
           --bench-battle N      a measured run: keep N units fighting on the lane, then print
                                 the mean frame and its split (step, replay, GL) and the bytes
@@ -86,6 +87,9 @@ public static class CommandLine
                     break;
                 case "--open-map":
                     options = options with { OpenMap = true };
+                    break;
+                case "--open-box":
+                    options = options with { OpenBox = true };
                     break;
                 case "--materials-preview":
                     options = options with { MaterialsPreview = true };
@@ -190,5 +194,5 @@ public static class CommandLine
         return true;
     }
 
-    private static bool IsKnown(string name) => TakesValue(name) || name is "--help" or "--headless" or "--autoplay" or "--open-map" or "--materials-preview";
+    private static bool IsKnown(string name) => TakesValue(name) || name is "--help" or "--headless" or "--autoplay" or "--open-map" or "--open-box" or "--materials-preview";
 }

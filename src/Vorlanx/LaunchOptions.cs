@@ -40,6 +40,9 @@ public sealed record LaunchOptions
     /// <summary>Open the world map screen as the battle starts.</summary>
     public bool OpenMap { get; init; }
 
+    /// <summary>Open the drop box shortly after the battle starts.</summary>
+    public bool OpenBox { get; init; }
+
     /// <summary>Show every rarity's card with its material over the battle.</summary>
     public bool MaterialsPreview { get; init; }
 

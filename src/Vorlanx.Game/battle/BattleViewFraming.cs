@@ -67,7 +67,9 @@ public sealed class BattleViewFraming : Component
         // The anchor places it in a free area taller than it needs; it never pushes the view out of the area.
         var shownX = area.X + area.Width * 0.5f;
         var halfHeight = size.Y * pixelsPerUnit * 0.5f;
-        var shownDown = Math.Clamp(area.YMax - area.Height * View.VerticalAnchor, area.Y + halfHeight, area.YMax - halfHeight);
+        // A view exactly as tall as the area can come out a rounding error taller: the bounds must not cross.
+        var lowest = area.Y + halfHeight;
+        var shownDown = Math.Clamp(area.YMax - area.Height * View.VerticalAnchor, lowest, MathF.Max(lowest, area.YMax - halfHeight));
         var shownY = screen.Height - shownDown;
         var center = View.Center;
         var look = new Vector2(center.X - (shownX - screen.Width * 0.5f) / pixelsPerUnit, center.Y - (shownY - screen.Height * 0.5f) / pixelsPerUnit);

@@ -9,6 +9,7 @@ namespace Vorlanx.Game.Equipment;
 [JsonSourceGenerationOptions(IncludeFields = true)]
 [JsonSerializable(typeof(GlobalEquipmentSettingsSO))]
 [JsonSerializable(typeof(EquipmentDropBoxLevelsSettingsSO))]
+[JsonSerializable(typeof(ParametersSettingsSO))]
 internal sealed partial class EquipmentConfigJson : JsonSerializerContext
 {
 }

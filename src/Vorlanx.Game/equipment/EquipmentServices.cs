@@ -11,6 +11,7 @@ public static class EquipmentServices
     {
         services.Add(_ => GlobalEquipmentSettingsSO.Load(contentRoot));
         services.Add(s => new GlobalRaritiesSettingsSO(s.Get<RarityLooksSO>()));
+        services.Add(_ => ParametersSettingsSO.Load(contentRoot));
         services.Add(s =>
         {
             var box = EquipmentDropBoxLevelsSettingsSO.Load(contentRoot);

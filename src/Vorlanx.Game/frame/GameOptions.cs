@@ -24,6 +24,9 @@ public sealed record GameOptions
     /// <summary>The world map screen opens as the battle starts.</summary>
     public bool OpenMap { get; init; }
 
+    /// <summary>The drop box opens for a key shortly after the battle starts.</summary>
+    public bool OpenBox { get; init; }
+
     /// <summary>A debug board over the battle shows every rarity's card with its material and an item on it.</summary>
     public bool MaterialsPreview { get; init; }
 

@@ -64,7 +64,11 @@ public static partial class GameSceneBuilder
         var game = BattleScreens.Build(canvas, safe, level, layout, services.Get<HudSettingsSO>(), services.Get<MilitarySettingsSO>(), options.AutoSpawn, options.AutoCallBoss);
         container.CanvasToActivate = game;
 
-        BuildBattle(level, save, game.MainState!.UnitsSpawnPanel!, services, layout);
+        var equipment = BuildEquipment(save, services);
+        BuildBattle(level, save, game.MainState!.UnitsSpawnPanel!, services, layout, equipment);
+        MaterialsManager.Instance!.Settings = services.Get<RarityLooksSO>().Materials;
+        var equipmentPanel = EquipmentKit.Build(game.MainState.Transform, canvas.Transform, equipment.Manager, services.Get<MilitarySettingsSO>(), services.Get<GlobalRaritiesSettingsSO>(),
+            services.Get<GlobalEquipmentSettingsSO>(), services.Get<ParametersSettingsSO>(), CashManager.Instance!, layout);
         var map = MapScreenKit.Build(container.Transform, services, level);
         level.MapTransition = new MapLevelChange(services.Get<MapLevelChangeSettingsSO>(), map.MapPrefab!, FlagChangeFX(services.Get<RpgEffectsSettingsSO>()), services.Get<MapViewSettingsSO>().Position)
         {
@@ -73,6 +77,7 @@ public static partial class GameSceneBuilder
         var bar = game.BottomBar!;
         bar.SetScreen(bar.MapButton!, map, isPopup: false);
         map.OnCloseRequested = bar.CloseActiveState;
+        if (options.OpenBox) equipmentPanel.GameObject.AddComponent(new OpenBoxAtStart { Manager = equipment.Manager });
         if (options.OpenMap) new GameObject(nameof(OpenMapAtStart)).AddComponent(new OpenMapAtStart { Bar = bar });
         if (options.MaterialsPreview) MaterialsPreview.Build(services.Get<RarityLooksSO>());
 #if DEBUG
@@ -126,7 +131,7 @@ public static partial class GameSceneBuilder
         }
     }
 
-    private static void BuildBattle(LevelManager level, SaveData save, UnitsSpawnPanel spawnPanel, ServiceRegistry services, OrientationLayout layout)
+    private static void BuildBattle(LevelManager level, SaveData save, UnitsSpawnPanel spawnPanel, ServiceRegistry services, OrientationLayout layout, EquipmentFlow equipment)
     {
         var military = services.Get<MilitarySettingsSO>();
         BattleTemplates.Prepare(military, services.Get<WeaponsSettingsSO>(), presentation: true);
@@ -138,7 +143,7 @@ public static partial class GameSceneBuilder
         level.UnitsControl = units;
         level.Loot = LootKit.Build(services.Get<LootAnimationSettingsSO>());
         units.RpgEffects = DeathEffectsKit.Build(services.Get<RpgEffectsSettingsSO>(), rig);
-        AddArmies(level, save, spawnPanel, units, services);
+        AddArmies(level, save, spawnPanel, units, services, equipment);
     }
 
     /// <summary>The item flow of this battle: its own factory, so the type chances start even with every scene.</summary>
@@ -151,14 +156,14 @@ public static partial class GameSceneBuilder
         return new GameObject(nameof(EquipmentItemsManager)).AddComponent(new EquipmentFlow(manager));
     }
 
-    private static void AddArmies(LevelManager level, SaveData save, UnitsSpawnPanel spawnPanel, UnitsControlSystem units, ServiceRegistry services)
+    private static void AddArmies(LevelManager level, SaveData save, UnitsSpawnPanel spawnPanel, UnitsControlSystem units, ServiceRegistry services, EquipmentFlow equipment)
     {
         var military = services.Get<MilitarySettingsSO>();
         level.PlayerArmy = new GameObject(nameof(PlayerMilitaryManager)).AddComponent(new PlayerMilitaryManager
         {
             MilitarySettings = military,
             Save = save,
-            EquipmentItemsManager = BuildEquipment(save, services).Manager,
+            EquipmentItemsManager = equipment.Manager,
             UnitsSpawnPanel = spawnPanel,
         });
         var enemy = new GameObject(nameof(EnemyMilitaryManager)).AddComponent(new EnemyMilitaryManager { MilitarySettings = military });

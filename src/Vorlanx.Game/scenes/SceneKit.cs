@@ -189,7 +189,11 @@ internal static class SceneKit
     /// A hidden popup over its parent: a shade that takes the pointer, the kit's window with a title bar and a
     /// close button, sliding down into place as it fades in. Result buttons go in <see cref="PopupParts.Body"/>.
     /// </summary>
-    public static PopupParts Popup(Transform parent, string name, string title, Vector2 windowSize)
+    public static PopupParts Popup(Transform parent, string name, string title, Vector2 windowSize) =>
+        Popup(parent, name, title, windowSize, new UIPopup());
+
+    /// <summary>As <see cref="Popup(Transform, string, string, Vector2)"/>, with a popup of its own kind.</summary>
+    public static PopupParts Popup<T>(Transform parent, string name, string title, Vector2 windowSize, T popupComponent) where T : UIPopup
     {
         var rect = Fill(parent, name);
         rect.GameObject.AddComponent<Canvas>();
@@ -209,11 +213,9 @@ internal static class SceneKit
                 HideMoveCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f),
             }],
         });
-        var popup = rect.GameObject.AddComponent(new UIPopup
-        {
-            ShowOnTopOtherUIElements = true,
-            PopupButtons = [new PopupButton(PopupResults.Closed, close)],
-        });
+        popupComponent.ShowOnTopOtherUIElements = true;
+        popupComponent.PopupButtons = [new PopupButton(PopupResults.Closed, close)];
+        var popup = rect.GameObject.AddComponent(popupComponent);
         return new PopupParts(popup, window, body, titleLabel);
     }
 }

@@ -1,0 +1,229 @@
+using System.Numerics;
+using Vorlanx.Engine;
+using Vorlanx.Engine.Rendering;
+using Vorlanx.Engine.UI;
+using Vorlanx.Game.Battle.Armies;
+using Vorlanx.Game.Battle.Hud;
+using Vorlanx.Game.Contracts;
+using Vorlanx.Game.Equipment;
+using Vorlanx.Game.Shared;
+using Vorlanx.Game.UI;
+
+namespace Vorlanx.Game.Scenes;
+
+/// <summary>
+/// The equipment on the battle screen: the strip with the drop box and every kind's slots (above the waves strip in
+/// a portrait window, under the counters in a landscape one) and the choose popup the box opens.
+/// </summary>
+internal static class EquipmentKit
+{
+    public const string PANEL = nameof(EquipmentPanel);
+    public const string CHOOSE_POPUP = nameof(ChooseItemPopup);
+
+    public static readonly Vector2 STRIP_SIZE = new(1050f, 170f);
+    private const float WIDE_SCALE = 0.8f;
+    private const float SLOT = 80f;
+    private const float SLOT_PITCH = 84f;
+    private const float GROUP_GAP = 12f;
+    private const float GROUPS_LEFT = -340f;
+    private static readonly Vector2 BOX_SIZE = new(160f, 150f);
+
+    private static readonly Vector2 CHOOSE_WINDOW = new(1000f, 960f);
+    private static readonly Vector2 INFO_SIZE = new(430f, 560f);
+    private const float ROW_HEIGHT = 46f;
+
+    public static EquipmentPanel Build(Transform screen, Transform canvas, EquipmentItemsManager manager, MilitarySettingsSO military, GlobalRaritiesSettingsSO rarities,
+        GlobalEquipmentSettingsSO equipment, ParametersSettingsSO parameters, IWallet wallet, OrientationLayout layout)
+    {
+        var strip = SceneKit.Rect(screen, PANEL, Vector2.Zero, STRIP_SIZE);
+        var portraitY = BattleHud.PANEL_BOTTOM + BattleHud.PANEL_SIZE.Y + BattleHud.STRIP_GAP + BattleHud.STRIP_SIZE.Y + BattleHud.STRIP_GAP;
+        layout.Add(strip,
+            RectPlacement.At(BattleHud.BOTTOM_CENTER, new Vector2(0f, portraitY), STRIP_SIZE, edge: BarEdge.Bottom),
+            RectPlacement.At(new Vector2(0f, 1f), new Vector2(14f, -124f), STRIP_SIZE, WIDE_SCALE, BarEdge.Top));
+        SceneKit.Image(strip, "ui/panel_dark", border: 40f).RaycastTarget = false;
+
+        var box = SceneKit.Rect(strip, "DropBoxButton", new Vector2(-STRIP_SIZE.X * 0.5f + 14f + BOX_SIZE.X * 0.5f, 0f), BOX_SIZE);
+        SceneKit.Image(box, "ui/panel", border: 40f);
+        var button = box.GameObject.AddComponent<Button>();
+        button.Colors = SceneKit.BUTTON_TINT;
+        SceneKit.Icon(SceneKit.Rect(box, "Visual", new Vector2(0f, 14f), new Vector2(118f, 118f)), SceneKit.Sprite(manager.Box.Visual));
+        var pill = SceneKit.Rect(box, "Keys", new Vector2(0f, -50f), new Vector2(120f, 50f));
+        SceneKit.Image(pill, "ui/counter_frame", border: 24f).RaycastTarget = false;
+        SceneKit.Icon(SceneKit.Rect(pill, "KeyIcon", new Vector2(-38f, 0f), new Vector2(50f, 50f)), SceneKit.Sprite("icons/keys"));
+        var keys = SceneKit.Label(SceneKit.Rect(pill, "Count", new Vector2(18f, 2f), new Vector2(70f, 44f)), "0", 34f, SceneKit.CREAM);
+        keys.RaycastTarget = false;
+
+        var popup = BuildChoosePopup(canvas, manager, military, rarities, equipment, parameters);
+        var panel = strip.GameObject.AddComponent(new EquipmentPanel
+        {
+            Manager = manager,
+            MilitarySettings = military,
+            Wallet = wallet,
+            DropButton = button,
+            KeysText = keys,
+            ChoosePopup = popup,
+        });
+
+        var x = GROUPS_LEFT;
+        foreach (var (kind, data) in military.MilitariesSettings)
+        {
+            var width = SLOT_PITCH * data.EquipmentTypes.Count;
+            if (width <= 0f) continue;
+            var group = SceneKit.Rect(strip, "Kind " + kind, new Vector2(x + width * 0.5f, 0f), new Vector2(width + 8f, SLOT + 40f));
+            SceneKit.Image(group, "ui/panel", border: 30f).RaycastTarget = false;
+            for (var i = 0; i < data.EquipmentTypes.Count; i++)
+            {
+                var type = data.EquipmentTypes[i];
+                var slotRect = SceneKit.Rect(group, "Slot " + type, new Vector2((i - (data.EquipmentTypes.Count - 1) * 0.5f) * SLOT_PITCH, 0f), new Vector2(SLOT, SLOT));
+                var placeholder = SceneKit.Rect(slotRect, "Empty", Vector2.Zero, new Vector2(SLOT, SLOT));
+                SceneKit.Image(placeholder, "ui/panel_dark", border: 24f).RaycastTarget = false;
+                var view = ItemView(slotRect, "Item", new Vector2(SLOT, SLOT), rarities, 26f, new Item());
+                view.GameObject.SetActive(false);
+                panel.AddSlot(type, new SlotData { Transform = slotRect, Placeholder = placeholder.GameObject, View = view });
+            }
+            x += width + GROUP_GAP;
+        }
+        return panel;
+    }
+
+    /// <summary>An item's card, its icon drawn after it (above the card's glow) and the level along the bottom.</summary>
+    public static T ItemView<T>(RectTransform parent, string name, Vector2 size, GlobalRaritiesSettingsSO rarities, float levelSize, T view) where T : Item
+    {
+        var rect = SceneKit.Rect(parent, name, Vector2.Zero, size);
+        var card = SceneKit.Image(SceneKit.Fill(rect, "Card"), null);
+        card.RaycastTarget = false;
+        var icon = SceneKit.Icon(SceneKit.Rect(rect, "Icon", new Vector2(0f, size.Y * 0.06f), size * 0.8f), null);
+        icon.PreserveAspect = false;
+        var level = SceneKit.Label(SceneKit.Rect(rect, "Level", new Vector2(0f, -size.Y * 0.5f + levelSize * 0.6f), new Vector2(size.X, levelSize * 1.2f)), "", levelSize, Color.White);
+        level.RaycastTarget = false;
+        view.RaritiesSettings = rarities;
+        view.SlotTransform = rect;
+        view.Background = card;
+        view.Icon = icon;
+        view.LevelText = level;
+        return rect.GameObject.AddComponent(view);
+    }
+
+    private static ChooseItemPopup BuildChoosePopup(Transform canvas, EquipmentItemsManager manager, MilitarySettingsSO military, GlobalRaritiesSettingsSO rarities,
+        GlobalEquipmentSettingsSO equipment, ParametersSettingsSO parameters)
+    {
+        var icons = new Dictionary<EquipmentType, Sprite>();
+        foreach (var data in military.MilitariesSettings.Values)
+        {
+            var sprite = SceneKit.Sprite(data.Icon);
+            foreach (var type in data.EquipmentTypes) icons.TryAdd(type, sprite);
+        }
+        var chooser = new ChooseItemPopup
+        {
+            Manager = manager,
+            EquipmentSettings = equipment,
+            UnitIconOf = type => icons.GetValueOrDefault(type),
+        };
+        var parts = SceneKit.Popup(canvas, CHOOSE_POPUP, "NEW ITEM", CHOOSE_WINDOW, chooser);
+        var body = parts.Body;
+        var unitIcon = SceneKit.Icon(SceneKit.Rect(parts.Window, "UnitIcon", new Vector2(-CHOOSE_WINDOW.X * 0.5f + 90f, CHOOSE_WINDOW.Y * 0.5f - 62f), new Vector2(110f, 110f)), null);
+
+        var roll = SceneKit.Fill(body, "Roll");
+        var rollCard = ItemView(roll, "RollCard", new Vector2(340f, 340f), rarities, 48f, new BoxItem());
+        ((RectTransform)rollCard.Transform).AnchoredPosition = new Vector2(0f, 60f);
+        SceneKit.Label(SceneKit.Rect(roll, "Hint", new Vector2(0f, -230f), new Vector2(700f, 70f)), "Opening the box...", 44f, SceneKit.CREAM);
+        roll.GameObject.SetActive(false);
+
+        var choose = SceneKit.Fill(body, "Choose");
+        var newPanel = InfoPanel(choose, "NewItem", new Vector2(-CHOOSE_WINDOW.X * 0.25f + 10f, 90f), "DROPPED", rarities, parameters);
+        var currentPanel = InfoPanel(choose, "CurrentItem", new Vector2(CHOOSE_WINDOW.X * 0.25f - 10f, 90f), "EQUIPPED", rarities, parameters);
+        var equip = SceneKit.Button(choose, "EquipButton", "EQUIP", "ui/button_green", new Vector2(-220f, -300f), new Vector2(400f, 140f), null);
+        var sell = SceneKit.Button(choose, "SellButton", "SELL", "ui/button_orange", new Vector2(220f, -300f), new Vector2(400f, 140f), null);
+        var sellText = sell.Transform.Find("Caption")!.Find("Text")!.GameObject.GetComponent<Label>()!;
+        var close = parts.Popup.PopupButtons[0].ButtonReference!;
+        parts.Popup.PopupButtons = [new PopupButton(PopupResults.Denied, close), new PopupButton(PopupResults.Accepted, equip), new PopupButton(PopupResults.Closed, sell)];
+
+        chooser.UnitIcon = unitIcon;
+        chooser.RollPanel = roll.GameObject;
+        chooser.RollCard = rollCard;
+        chooser.ChoosePanel = choose.GameObject;
+        chooser.NewItemPanel = newPanel;
+        chooser.CurrentItemPanel = currentPanel;
+        chooser.SellButton = sell;
+        chooser.SellText = sellText;
+        chooser.BadSellPopup = BuildBadSellPopup(canvas);
+        parts.Popup.GameObject.SetActive(false);
+        return chooser;
+    }
+
+    private static EquipmentItemInfoPanel InfoPanel(RectTransform parent, string name, Vector2 position, string heading, GlobalRaritiesSettingsSO rarities, ParametersSettingsSO parameters)
+    {
+        var rect = SceneKit.Rect(parent, name, position, INFO_SIZE);
+        SceneKit.Image(rect, "ui/panel_dark", border: 40f).RaycastTarget = false;
+        SceneKit.Label(SceneKit.Rect(rect, "Heading", new Vector2(0f, INFO_SIZE.Y * 0.5f - 34f), new Vector2(INFO_SIZE.X - 40f, 44f)), heading, 32f, SceneKit.CREAM with { A = 0.7f });
+        var cardHolder = SceneKit.Rect(rect, "Card", new Vector2(0f, 120f), new Vector2(190f, 190f));
+        var name_ = SceneKit.Label(SceneKit.Rect(rect, "Name", new Vector2(0f, 0f), new Vector2(INFO_SIZE.X - 30f, 50f)), "", 32f, Color.White);
+        name_.BestFit = true;
+        name_.BestFitMinSize = 18;
+        name_.BestFitMaxSize = 32;
+        var rows = SceneKit.Rect(rect, "Rows", new Vector2(0f, -150f), new Vector2(INFO_SIZE.X - 40f, 330f));
+        var panel = new EquipmentItemInfoPanel
+        {
+            ParametersSettings = parameters,
+            RowFactory = index => Row(rows, index),
+        };
+        var view = ItemView(cardHolder, "View", new Vector2(190f, 190f), rarities, 34f, panel);
+        view.NameText = name_;
+        return view;
+    }
+
+    private static ParameterPanel Row(RectTransform rows, int index)
+    {
+        var rect = SceneKit.Rect(rows, "Row " + index, new Vector2(0f, rows.SizeDelta.Y * 0.5f - ROW_HEIGHT * (index + 0.5f)), new Vector2(rows.SizeDelta.X, ROW_HEIGHT));
+        var nameText = SceneKit.Label(SceneKit.Rect(rect, "Name", new Vector2(-rows.SizeDelta.X * 0.18f, 0f), new Vector2(rows.SizeDelta.X * 0.62f, ROW_HEIGHT)), "", 30f, SceneKit.CREAM, TextAnchor.MiddleLeft);
+        nameText.BestFit = true;
+        nameText.BestFitMinSize = 16;
+        nameText.BestFitMaxSize = 30;
+        var value = SceneKit.Label(SceneKit.Rect(rect, "Value", new Vector2(rows.SizeDelta.X * 0.22f, 0f), new Vector2(rows.SizeDelta.X * 0.4f, ROW_HEIGHT)), "", 30f, Color.White, TextAnchor.MiddleRight);
+        var green = Arrow(rect, "GreenArrow", "ui/map_arrow", 0f, Color.FromHex("#6ee05a"));
+        var red = Arrow(rect, "RedArrow", "ui/map_arrow", MathF.PI, Color.FromHex("#ff5a4a"));
+        return rect.GameObject.AddComponent(new ParameterPanel { NameText = nameText, ValueText = value, GreenArrow = green, RedArrow = red });
+    }
+
+    private static Image Arrow(RectTransform row, string name, string art, float turn, Color color)
+    {
+        var rect = SceneKit.Rect(row, name, new Vector2(row.SizeDelta.X * 0.5f - 16f, 0f), new Vector2(28f, 28f));
+        rect.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turn);
+        var image = SceneKit.Icon(rect, SceneKit.Sprite(art));
+        image.Color = color;
+        rect.GameObject.SetActive(false);
+        return image;
+    }
+
+    private static UIPopup BuildBadSellPopup(Transform canvas)
+    {
+        var parts = SceneKit.Popup(canvas, "BadSellPopup", "SELL IT?", new Vector2(820f, 620f));
+        var line = SceneKit.Rect(parts.Body, "Text", new Vector2(0f, 110f), new Vector2(680f, 150f));
+        SceneKit.Image(line, "ui/panel_dark", border: 40f).RaycastTarget = false;
+        SceneKit.Label(SceneKit.Rect(line, "Label", Vector2.Zero, new Vector2(620f, 130f)), "This item beats the equipped one in every parameter.", 38f, SceneKit.CREAM);
+        var yes = SceneKit.Button(parts.Body, "SellButton", "SELL", "ui/button_red", new Vector2(-170f, -100f), new Vector2(300f, 130f), null);
+        var no = SceneKit.Button(parts.Body, "KeepButton", "KEEP", "ui/button_green", new Vector2(170f, -100f), new Vector2(300f, 130f), null);
+        parts.Popup.PopupButtons = [.. parts.Popup.PopupButtons, new PopupButton(PopupResults.Accepted, yes), new PopupButton(PopupResults.Denied, no)];
+        parts.Popup.SelfHideOnResult = false;
+        parts.Popup.GameObject.SetActive(false);
+        return parts.Popup;
+    }
+}
+
+/// <summary>For a look at the choose popup from the command line: the box opens two seconds into the battle.</summary>
+public sealed class OpenBoxAtStart : Component, IUpdatable
+{
+    private const float DELAY = 2f;
+    private float _elapsed;
+
+    public EquipmentItemsManager? Manager { get; set; }
+
+    public void Update()
+    {
+        if (Manager is null) return;
+        _elapsed += Host.Time.UnscaledDeltaTime;
+        if (_elapsed < DELAY) return;
+        Manager.DropItem();
+        Manager = null;
+    }
+}
