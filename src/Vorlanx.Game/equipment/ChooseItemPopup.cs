@@ -1,3 +1,4 @@
+using System.Numerics;
 using Vorlanx.Engine;
 using Vorlanx.Engine.Input;
 using Vorlanx.Engine.Rendering;
@@ -47,6 +48,15 @@ public sealed class ChooseItemPopup : UIPopup
     public EquipmentItemInfoPanel? CurrentItemPanel { get; set; }
     public Button? SellButton { get; set; }
     public Label? SellText { get; set; }
+
+    /// <summary>The dark copy under the sell caption, kept to the same text.</summary>
+    public Label? SellShadowText { get; set; }
+
+    public Button? EquipButton { get; set; }
+
+    /// <summary>Where the dropped item and the equip button stand beside an equipped item, and alone.</summary>
+    public (Vector2 Paired, Vector2 Alone) NewItemPositions { get; set; }
+    public (Vector2 Paired, Vector2 Alone) EquipButtonPositions { get; set; }
 
     /// <summary>Asks before an item better in every main parameter is sold.</summary>
     public UIPopup? BadSellPopup { get; set; }
@@ -158,8 +168,13 @@ public sealed class ChooseItemPopup : UIPopup
         NewItemPanel?.Setup(newItem);
         if (currentItem is not null) ShowCurrentItem(currentItem);
         else HideCurrentItem();
+        var paired = currentItem is not null;
+        if (NewItemPanel is not null) ((RectTransform)NewItemPanel.Transform).AnchoredPosition = paired ? NewItemPositions.Paired : NewItemPositions.Alone;
+        if (EquipButton is not null) ((RectTransform)EquipButton.Transform).AnchoredPosition = paired ? EquipButtonPositions.Paired : EquipButtonPositions.Alone;
         SetArrows(newItem, currentItem);
-        if (SellText is not null) SellText.Text = SellValueText(newItem);
+        var sellValue = SellValueText(newItem);
+        if (SellText is not null) SellText.Text = sellValue;
+        if (SellShadowText is not null) SellShadowText.Text = sellValue;
     }
 
     public void ShowCurrentItem(EquipmentItem item)

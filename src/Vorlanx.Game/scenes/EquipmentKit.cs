@@ -31,6 +31,8 @@ internal static class EquipmentKit
     private static readonly Vector2 CHOOSE_WINDOW = new(1000f, 960f);
     private static readonly Vector2 INFO_SIZE = new(430f, 560f);
     private const float ROW_HEIGHT = 46f;
+    private static readonly Vector2 NEW_PAIRED = new(-CHOOSE_WINDOW.X * 0.25f + 10f, 90f);
+    private static readonly Vector2 EQUIP_PAIRED = new(-220f, -300f);
 
     public static EquipmentPanel Build(Transform screen, Transform canvas, EquipmentItemsManager manager, MilitarySettingsSO military, GlobalRaritiesSettingsSO rarities,
         GlobalEquipmentSettingsSO equipment, ParametersSettingsSO parameters, IWallet wallet, OrientationLayout layout)
@@ -90,6 +92,12 @@ internal static class EquipmentKit
     public static T ItemView<T>(RectTransform parent, string name, Vector2 size, GlobalRaritiesSettingsSO rarities, float levelSize, T view) where T : Item
     {
         var rect = SceneKit.Rect(parent, name, Vector2.Zero, size);
+        return rect.GameObject.AddComponent(ItemParts(rect, size, rarities, levelSize, view));
+    }
+
+    /// <summary>The card, icon and level in <paramref name="rect"/>, handed to a view that may sit on a larger parent.</summary>
+    private static T ItemParts<T>(RectTransform rect, Vector2 size, GlobalRaritiesSettingsSO rarities, float levelSize, T view) where T : Item
+    {
         var card = SceneKit.Image(SceneKit.Fill(rect, "Card"), null);
         card.RaycastTarget = false;
         var icon = SceneKit.Icon(SceneKit.Rect(rect, "Icon", new Vector2(0f, size.Y * 0.06f), size * 0.8f), null);
@@ -101,7 +109,7 @@ internal static class EquipmentKit
         view.Background = card;
         view.Icon = icon;
         view.LevelText = level;
-        return rect.GameObject.AddComponent(view);
+        return view;
     }
 
     private static ChooseItemPopup BuildChoosePopup(Transform canvas, EquipmentItemsManager manager, MilitarySettingsSO military, GlobalRaritiesSettingsSO rarities,
@@ -130,11 +138,13 @@ internal static class EquipmentKit
         roll.GameObject.SetActive(false);
 
         var choose = SceneKit.Fill(body, "Choose");
-        var newPanel = InfoPanel(choose, "NewItem", new Vector2(-CHOOSE_WINDOW.X * 0.25f + 10f, 90f), "DROPPED", rarities, parameters);
+        var newPanel = InfoPanel(choose, "NewItem", NEW_PAIRED, "DROPPED", rarities, parameters);
         var currentPanel = InfoPanel(choose, "CurrentItem", new Vector2(CHOOSE_WINDOW.X * 0.25f - 10f, 90f), "EQUIPPED", rarities, parameters);
-        var equip = SceneKit.Button(choose, "EquipButton", "EQUIP", "ui/button_green", new Vector2(-220f, -300f), new Vector2(400f, 140f), null);
+        var equip = SceneKit.Button(choose, "EquipButton", "EQUIP", "ui/button_green", EQUIP_PAIRED, new Vector2(400f, 140f), null);
         var sell = SceneKit.Button(choose, "SellButton", "SELL", "ui/button_orange", new Vector2(220f, -300f), new Vector2(400f, 140f), null);
-        var sellText = sell.Transform.Find("Caption")!.Find("Text")!.GameObject.GetComponent<Label>()!;
+        var caption = sell.Transform.Find("Caption")!;
+        var sellText = caption.Find("Text")!.GameObject.GetComponent<Label>()!;
+        var sellShadow = caption.Find("Shadow")!.GameObject.GetComponent<Label>()!;
         var close = parts.Popup.PopupButtons[0].ButtonReference!;
         parts.Popup.PopupButtons = [new PopupButton(PopupResults.Denied, close), new PopupButton(PopupResults.Accepted, equip), new PopupButton(PopupResults.Closed, sell)];
 
@@ -146,6 +156,10 @@ internal static class EquipmentKit
         chooser.CurrentItemPanel = currentPanel;
         chooser.SellButton = sell;
         chooser.SellText = sellText;
+        chooser.SellShadowText = sellShadow;
+        chooser.EquipButton = equip;
+        chooser.NewItemPositions = (NEW_PAIRED, new Vector2(0f, NEW_PAIRED.Y));
+        chooser.EquipButtonPositions = (EQUIP_PAIRED, new Vector2(0f, EQUIP_PAIRED.Y));
         chooser.BadSellPopup = BuildBadSellPopup(canvas);
         parts.Popup.GameObject.SetActive(false);
         return chooser;
@@ -156,18 +170,18 @@ internal static class EquipmentKit
         var rect = SceneKit.Rect(parent, name, position, INFO_SIZE);
         SceneKit.Image(rect, "ui/panel_dark", border: 40f).RaycastTarget = false;
         SceneKit.Label(SceneKit.Rect(rect, "Heading", new Vector2(0f, INFO_SIZE.Y * 0.5f - 34f), new Vector2(INFO_SIZE.X - 40f, 44f)), heading, 32f, SceneKit.CREAM with { A = 0.7f });
-        var cardHolder = SceneKit.Rect(rect, "Card", new Vector2(0f, 120f), new Vector2(190f, 190f));
+        var cardHolder = SceneKit.Rect(rect, "Card", new Vector2(0f, 125f), new Vector2(190f, 190f));
         var name_ = SceneKit.Label(SceneKit.Rect(rect, "Name", new Vector2(0f, 0f), new Vector2(INFO_SIZE.X - 30f, 50f)), "", 32f, Color.White);
         name_.BestFit = true;
         name_.BestFitMinSize = 18;
         name_.BestFitMaxSize = 32;
-        var rows = SceneKit.Rect(rect, "Rows", new Vector2(0f, -150f), new Vector2(INFO_SIZE.X - 40f, 330f));
+        var rows = SceneKit.Rect(rect, "Rows", new Vector2(0f, -190f), new Vector2(INFO_SIZE.X - 40f, 300f));
         var panel = new EquipmentItemInfoPanel
         {
             ParametersSettings = parameters,
             RowFactory = index => Row(rows, index),
         };
-        var view = ItemView(cardHolder, "View", new Vector2(190f, 190f), rarities, 34f, panel);
+        var view = rect.GameObject.AddComponent(ItemParts(cardHolder, new Vector2(190f, 190f), rarities, 34f, panel));
         view.NameText = name_;
         return view;
     }

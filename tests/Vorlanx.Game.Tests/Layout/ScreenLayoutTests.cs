@@ -195,6 +195,19 @@ public class ScreenLayoutTests : IDisposable
             ("pause popup", () => Press(Key.Escape, Popup(BattleScreens.PAUSE_POPUP))),
             ("pause popup closed", () => Press(Key.Escape, main.Transform)),
             ("frame-rate read-out", () => Press(FpsOverlay.TOGGLE_KEY, Canvas("FpsCanvas"))),
+            ("choose popup, the roll", () =>
+            {
+                var panel = host.FindFirst<EquipmentPanel>()!;
+                panel.DropButton!.Press();
+                return panel.ChoosePopup!.Transform;
+            }),
+            ("choose popup", () =>
+            {
+                var panel = host.FindFirst<EquipmentPanel>()!;
+                panel.Manager.FinishRoll();
+                return panel.ChoosePopup!.Transform;
+            }),
+            ("choose popup closed", () => Press(Key.Escape, main.Transform)),
             ("world map", () =>
             {
                 var bar = host.FindFirst<GameCanvas>()!.BottomBar!;

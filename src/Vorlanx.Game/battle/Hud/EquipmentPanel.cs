@@ -72,13 +72,16 @@ public sealed class EquipmentPanel : Component, IUpdatable
         KeysText.Text = CountTexts.Count(keys);
     }
 
-    /// <summary>A kind's data changed: its slots show what it wears now.</summary>
+    /// <summary>
+    /// A kind's data was built or changed: empty slots take what it wears. A swap comes through the equip event,
+    /// which the army answers before the manager files the new item, so filled slots are left to that event.
+    /// </summary>
     public void UpdatePanel(MilitaryType militaryType, PlayerUnitData playerUnitData)
     {
         if (!MilitarySettings.MilitariesSettings.TryGetValue(militaryType, out var data)) return;
         foreach (var type in data.EquipmentTypes)
         {
-            if (Manager.GetEquipped(type) is { } item) SetItem(item);
+            if (_slots.TryGetValue(type, out var slot) && slot.EquipmentItem is null && Manager.GetEquipped(type) is { } item) SetItem(item);
         }
     }
 

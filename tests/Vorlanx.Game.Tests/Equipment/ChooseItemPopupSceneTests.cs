@@ -1,0 +1,182 @@
+using Vorlanx.Engine;
+using Vorlanx.Engine.Clock;
+using Vorlanx.Engine.Input;
+using Vorlanx.Engine.Rendering;
+using Vorlanx.Engine.Testing;
+using Vorlanx.Game.Battle.Hud;
+using Vorlanx.Game.Boot;
+using Vorlanx.Game.Economy;
+using Vorlanx.Game.Equipment;
+using Vorlanx.Game.Shared;
+using Vorlanx.Game.Testing;
+using Vorlanx.Game.Tests.UI;
+
+namespace Vorlanx.Game.Tests.Equipment;
+
+/// <summary>The drop box, the choose popup and the equipment panel in the shipped battle scene, on the real item flow.</summary>
+public class ChooseItemPopupSceneTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("vorlanx-choose-").FullName;
+    private readonly TestKeys _keys = new();
+    private EngineHost? _host;
+
+    public void Dispose()
+    {
+        _host?.Dispose();
+        Directory.Delete(_dir, recursive: true);
+    }
+
+    private EquipmentPanel Start()
+    {
+        _host = new EngineHost(new HostOptions
+        {
+            PersistentDataPath = _dir,
+            Clock = new ManualClock(TestHost.START),
+            RethrowCallbackExceptions = true,
+            InputSource = _keys,
+        });
+        _host.Scenes.LoadSceneNow(VorlanxGame.Boot(_host));
+        Assert.True(BootFlow.ToBattle(_host));
+        _host.StepFrames(2);
+        return _host.FindFirst<EquipmentPanel>()!;
+    }
+
+    /// <summary>A tap on the box, then the roll runs out in real time: the choice is on screen.</summary>
+    private ChooseItemPopup OpenBox(EquipmentPanel panel)
+    {
+        panel.DropButton!.Press();
+        _host!.StepFrames(1);
+        var popup = panel.ChoosePopup!;
+        Assert.True(popup.IsActive && popup.IsRolling, "the roll shows first");
+        Assert.True(_host.StepUntil(() => panel.Manager.State == DropState.Choosing, maxFrames: 1200));
+        _host.StepFrames(1);
+        Assert.False(popup.IsRolling);
+        return popup;
+    }
+
+    private void Press(Key key)
+    {
+        _keys.Press(key);
+        _host!.StepFrames(2);
+    }
+
+    [Fact]
+    public void Enter_equips_the_dropped_item_into_its_slot_on_the_panel()
+    {
+        var panel = Start();
+        var manager = panel.Manager;
+        var keys = CashManager.Instance!.GetAmount(Currencies.Keys);
+        var popup = OpenBox(panel);
+        var item = manager.NewItem!;
+        Assert.Equal(keys - 1f, CashManager.Instance.GetAmount(Currencies.Keys));
+        Assert.Same(item, popup.NewItemPanel!.TargetItem);
+
+        Press(Key.Enter);
+
+        Assert.Same(item, manager.GetEquipped(item.Type));
+        Assert.Same(item, panel.GetSlotItemByEquipmentType(item.Type));
+        Assert.Same(item, panel.Slots[item.Type].View.Shown);
+        // Over an equipped item the replaced one is the next choice; otherwise the popup is done.
+        Assert.Equal(manager.State == DropState.Choosing, popup.IsActive);
+    }
+
+    [Fact]
+    public void Backspace_sells_the_dropped_item_for_its_value_and_keeps_the_equipped_one()
+    {
+        var panel = Start();
+        var manager = panel.Manager;
+        CashManager.Instance!.AddAndSave(new Cost(Currencies.Keys, 20f));
+        var popup = OpenBox(panel);
+        // Not every slot starts filled: what drops into an empty one is equipped until a drop finds its slot taken.
+        for (var i = 0; i < 20 && !manager.CanSell; i++)
+        {
+            Press(Key.Enter);
+            if (manager.State != DropState.Choosing) popup = OpenBox(panel);
+        }
+        Assert.True(manager.CanSell);
+        var item = manager.NewItem!;
+        var equipped = manager.CurrentItem;
+        var cash = CashManager.Instance!.GetAmount(Currencies.Cash);
+        var value = item.SellCosts.Where(c => c.Type == Currencies.Cash).Sum(c => c.Value);
+        Assert.True(popup.SellButton!.GameObject.ActiveSelf);
+        var asks = manager.SellNeedsConfirmation;
+
+        Press(Key.Backspace);
+        // An item better in every main parameter is sold only after the question.
+        Assert.Equal(asks, popup.BadSellPopup!.IsActive);
+        if (asks)
+        {
+            Assert.Same(item, manager.NewItem);
+            popup.BadSellPopup.OnPlayerAcceptClicked();
+            _host!.StepFrames(2);
+        }
+
+        Assert.Equal(cash + value, CashManager.Instance.GetAmount(Currencies.Cash), 3);
+        Assert.Same(equipped, manager.GetEquipped(item.Type));
+        Assert.Null(manager.NewItem);
+        Assert.False(popup.IsActive);
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_popup_and_the_item_waits_for_the_next_tap_for_free()
+    {
+        var panel = Start();
+        var manager = panel.Manager;
+        var popup = OpenBox(panel);
+        var item = manager.NewItem!;
+
+        Press(Key.Escape);
+
+        Assert.False(popup.IsActive);
+        Assert.Same(item, manager.NewItem);
+        Assert.Equal(DropState.Idle, manager.State);
+        var keys = CashManager.Instance!.GetAmount(Currencies.Keys);
+        panel.DropButton!.Press();
+        _host!.StepFrames(2);
+        Assert.True(popup.IsActive && !popup.IsRolling);
+        Assert.Same(item, popup.NewItemPanel!.TargetItem);
+        Assert.Equal(keys, CashManager.Instance.GetAmount(Currencies.Keys));
+    }
+
+    [Theory]
+    [InlineData(12f, 10f, "better")]
+    [InlineData(8f, 10f, "worse")]
+    [InlineData(10f, 10f, "plain")]
+    public void A_compared_value_is_green_above_the_equipped_one_red_below_and_plain_when_equal(float dropped, float equipped, string expected)
+    {
+        var panel = Start();
+        var popup = panel.ChoosePopup!;
+        var settings = _host!.Services.Get<ParametersSettingsSO>();
+        var design = _host.Services.Get<GlobalEquipmentSettingsSO>().Items.Values.First();
+        var newItem = Item(design, dropped);
+        var current = Item(design, equipped);
+
+        popup.Setup(newItem, current);
+
+        var row = popup.NewItemPanel!.MainRows[UnitMainParameterType.Health];
+        var color = expected switch { "better" => settings.BetterColor, "worse" => settings.WorseColor, _ => Color.White };
+        Assert.Equal(color, row.ValueText!.Color);
+        Assert.Equal(expected == "better", row.GreenArrow!.GameObject.ActiveSelf);
+        Assert.Equal(expected == "worse", row.RedArrow!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Against_an_empty_slot_every_row_is_green_and_there_is_no_sell_button()
+    {
+        var panel = Start();
+        var popup = panel.ChoosePopup!;
+        var design = _host!.Services.Get<GlobalEquipmentSettingsSO>().Items.Values.First();
+
+        popup.Setup(Item(design, 5f), null);
+
+        Assert.False(popup.SellButton!.GameObject.ActiveSelf);
+        Assert.False(popup.CurrentItemPanel!.GameObject.ActiveSelf);
+        Assert.All(popup.NewItemPanel!.MainRows.Values, row => Assert.True(row.GreenArrow!.GameObject.ActiveSelf));
+    }
+
+    private static EquipmentItem Item(EquipmentItemConfigSO design, float health) => new EquipmentItem().Setup(
+        Rarity.Rare, 3, design,
+        [new(UnitMainParameterType.Health, health)],
+        [],
+        [new Cost(Currencies.Cash, 10f)]);
+}
