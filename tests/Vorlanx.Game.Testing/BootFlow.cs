@@ -1,4 +1,8 @@
 using Vorlanx.Engine;
+using Vorlanx.Engine.Clock;
+using Vorlanx.Engine.Input;
+using Vorlanx.Engine.Testing;
+using Vorlanx.Game.Boot;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Scenes;
 using Vorlanx.Game.UI;
@@ -26,5 +30,28 @@ public static class BootFlow
             }
             return false;
         }, maxFrames);
+    }
+
+    /// <summary>
+    /// A host on the data folder with the given keys and a still clock, booted through the menu into the battle; null
+    /// when the battle does not come up.
+    /// </summary>
+    public static EngineHost? BootToBattle(string dataDir, IInputSource input)
+    {
+        var host = new EngineHost(new HostOptions
+        {
+            PersistentDataPath = dataDir,
+            Clock = new ManualClock(TestHost.START),
+            RethrowCallbackExceptions = true,
+            InputSource = input,
+        });
+        host.Scenes.LoadSceneNow(VorlanxGame.Boot(host));
+        if (!ToBattle(host))
+        {
+            host.Dispose();
+            return null;
+        }
+        host.StepFrames(2);
+        return host;
     }
 }

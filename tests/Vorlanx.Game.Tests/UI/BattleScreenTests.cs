@@ -1,12 +1,10 @@
 using Vorlanx.Engine;
-using Vorlanx.Engine.Clock;
 using Vorlanx.Engine.Input;
 using Vorlanx.Engine.Testing;
 using Vorlanx.Engine.UI;
 using Vorlanx.Game.Battle;
 using Vorlanx.Game.Battle.Armies;
 using Vorlanx.Game.Battle.Hud;
-using Vorlanx.Game.Boot;
 using Vorlanx.Game.Economy;
 using Vorlanx.Game.Map;
 using Vorlanx.Game.Save;
@@ -25,16 +23,7 @@ public class BattleScreenTests : IDisposable
 
     public BattleScreenTests()
     {
-        _host = new EngineHost(new HostOptions
-        {
-            PersistentDataPath = _dir,
-            Clock = new ManualClock(TestHost.START),
-            RethrowCallbackExceptions = true,
-            InputSource = _keys,
-        });
-        _host.Scenes.LoadSceneNow(VorlanxGame.Boot(_host));
-        Assert.True(BootFlow.ToBattle(_host));
-        _host.StepFrames(2);
+        _host = BootFlow.BootToBattle(_dir, _keys) ?? throw new InvalidOperationException("The battle did not come up.");
     }
 
     public void Dispose()

@@ -1,9 +1,7 @@
 using Vorlanx.Engine;
-using Vorlanx.Engine.Clock;
 using Vorlanx.Engine.Input;
 using Vorlanx.Engine.Testing;
 using Vorlanx.Game.Battle.Hud;
-using Vorlanx.Game.Boot;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.Scenes;
 using Vorlanx.Game.Testing;
@@ -27,16 +25,7 @@ public class BottomBarSceneTests : IDisposable
     private BottomBar Start()
     {
         _host?.Dispose();
-        _host = new EngineHost(new HostOptions
-        {
-            PersistentDataPath = _dir,
-            Clock = new ManualClock(TestHost.START),
-            RethrowCallbackExceptions = true,
-            InputSource = _keys,
-        });
-        _host.Scenes.LoadSceneNow(VorlanxGame.Boot(_host));
-        Assert.True(BootFlow.ToBattle(_host));
-        _host.StepFrames(2);
+        _host = BootFlow.BootToBattle(_dir, _keys) ?? throw new InvalidOperationException("The battle did not come up.");
         return _host.FindFirst<GameCanvas>()!.BottomBar!;
     }
 
