@@ -50,4 +50,18 @@ public class SimCommandTests : IDisposable
 
         Assert.EndsWith("the boss is called again once 2 ordinary waves have been won since it was lost", output.ToString().Split('\n')[0]);
     }
+
+    [Fact]
+    public void With_upgrades_the_simulated_player_spends_its_keys_and_gets_past_the_boss_it_cannot_beat_without()
+    {
+        var plain = new StringWriter();
+        var upgraded = new StringWriter();
+        Assert.Equal(Launcher.EXIT_OK, SimCommand.Run(["sim", "--waves", "60", "--seed", "1"], plain, new StringWriter()));
+        Assert.Equal(Launcher.EXIT_OK, SimCommand.Run(["sim", "--waves", "60", "--seed", "1", "--upgrades"], upgraded, new StringWriter()));
+
+        Assert.DoesNotContain("level 3 ", plain.ToString(), StringComparison.Ordinal);
+        Assert.Contains("level 3 ", upgraded.ToString(), StringComparison.Ordinal);
+        var tally = upgraded.ToString().Split('\n').Single(l => l.StartsWith("upgrades: ", StringComparison.Ordinal));
+        Assert.DoesNotContain("upgrades: 0 boxes", tally, StringComparison.Ordinal);
+    }
 }
