@@ -105,6 +105,18 @@ public class GameBootTests : IDisposable
     }
 
     [Fact]
+    public void An_enemy_unit_wears_its_country_s_colours()
+    {
+        using var host = BootToBattle();
+        var military = host.Services.Get<MilitarySettingsSO>().MilitariesSettings[MilitaryType.Shooter];
+        var enemy = host.FindFirst<EnemyMilitaryManager>()!;
+        var spawned = LevelManager.Instance!.UnitsControl!.SpawnUnit(MilitaryType.Shooter, military.UnitPrefab, host.FindFirst<PlayerMilitaryManager>()!.UnitsData[MilitaryType.Shooter].ConvertToUnitData(), Team.Enemy, 1f)!;
+        var view = spawned.GetComponent<UnitView>()!;
+
+        Assert.All(view.Cloth, c => Assert.Equal(enemy.Country!.UnitClothColor, c.Color));
+    }
+
+    [Fact]
     public void Every_unit_kind_has_its_pool_before_the_first_spawn_so_no_spawn_in_play_builds_one()
     {
         using var host = BootToBattle();
