@@ -42,6 +42,7 @@ public sealed partial class EngineHost : IDisposable
         {
             dataPath = Directory.CreateTempSubdirectory("vorlanx-").FullName;
             _ownedDataPath = dataPath;
+            OwnedFolders.Add(dataPath);
         }
         Directory.CreateDirectory(dataPath);
 
@@ -115,7 +116,43 @@ public sealed partial class EngineHost : IDisposable
         if (IsDisposed) return;
         IsDisposed = true;
         if (_current == this) _current = null;
-        if (_ownedDataPath is not null) DeleteOwnedDataFolder(_ownedDataPath);
+        if (_ownedDataPath is null) return;
+        DeleteOwnedDataFolder(_ownedDataPath);
+        OwnedFolders.Remove(_ownedDataPath);
+    }
+
+    /// <summary>Temporary data folders of hosts never disposed (a test that failed early); removed when the process ends.</summary>
+    private static class OwnedFolders
+    {
+        private static readonly HashSet<string> PATHS = new();
+
+        static OwnedFolders() => AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            lock (PATHS)
+            {
+                foreach (var path in PATHS)
+                {
+                    try
+                    {
+                        if (Directory.Exists(path)) Directory.Delete(path, recursive: true);
+                    }
+                    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                    {
+                        // The process is ending; a folder still in use is left to the system.
+                    }
+                }
+            }
+        };
+
+        public static void Add(string path)
+        {
+            lock (PATHS) PATHS.Add(path);
+        }
+
+        public static void Remove(string path)
+        {
+            lock (PATHS) PATHS.Remove(path);
+        }
     }
 
     private void DeleteOwnedDataFolder(string path)
