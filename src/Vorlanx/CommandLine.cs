@@ -29,6 +29,8 @@ public static class CommandLine
           --autoplay            start the battle with the auto-spawn switch on
           --open-map            open the world map screen as the battle starts (M or the bar's map button toggles it)
           --open-box            open the drop box for a key two seconds into the battle
+          --open-unit KIND      open a unit kind's info two seconds into the battle (melee,
+                                shooter, sniper, grenader, technique)
           --materials-preview   show every rarity's item card with its material over the battle
           --bench-battle N      a measured run: keep N units fighting on the lane, then print
                                 the mean frame and its split (step, replay, GL) and the bytes
@@ -90,6 +92,11 @@ public static class CommandLine
                     break;
                 case "--open-box":
                     options = options with { OpenBox = true };
+                    break;
+                case "--open-unit":
+                    if (!Enum.TryParse<Vorlanx.Game.Shared.MilitaryType>(value, ignoreCase: true, out var kind) || kind == Vorlanx.Game.Shared.MilitaryType.None || !Enum.IsDefined(kind))
+                        return CommandLineResult.Fail($"--open-unit needs a unit kind (melee, shooter, sniper, grenader, technique), not '{value}'");
+                    options = options with { OpenUnit = kind };
                     break;
                 case "--materials-preview":
                     options = options with { MaterialsPreview = true };
@@ -164,7 +171,7 @@ public static class CommandLine
         return arg.StartsWith("--", StringComparison.Ordinal) && eq > 2 ? (arg[..eq], arg[(eq + 1)..]) : (arg, null);
     }
 
-    private static bool TakesValue(string name) => name is "--data-dir" or "--seed" or "--frame-time" or "--frames" or "--screenshot" or "--window" or "--safe-area" or "--bench-battle";
+    private static bool TakesValue(string name) => name is "--data-dir" or "--seed" or "--frame-time" or "--frames" or "--screenshot" or "--window" or "--safe-area" or "--bench-battle" or "--open-unit";
 
     private static bool TryParseInsets(string value, out System.Numerics.Vector4 insets)
     {

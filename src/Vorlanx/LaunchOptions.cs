@@ -43,6 +43,9 @@ public sealed record LaunchOptions
     /// <summary>Open the drop box shortly after the battle starts.</summary>
     public bool OpenBox { get; init; }
 
+    /// <summary>The unit kind whose info opens shortly after the battle starts; none for none.</summary>
+    public Vorlanx.Game.Shared.MilitaryType OpenUnit { get; init; }
+
     /// <summary>Show every rarity's card with its material over the battle.</summary>
     public bool MaterialsPreview { get; init; }
 

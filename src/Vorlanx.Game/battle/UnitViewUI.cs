@@ -22,6 +22,9 @@ public sealed class UnitViewUI : Component
 
     public Dictionary<EquipmentType, Transform> ItemsParentTransforms => _worn.ParentTransforms;
 
+    /// <summary>The figure's own helmet and weapon, hidden while an item worn in their slot takes their place.</summary>
+    public Dictionary<EquipmentType, GameObject> OwnParts { get; } = new();
+
     public IReadOnlyDictionary<ObjectTemplate, GameObject> Items => _worn.Items;
 
     public void Setup(Color headColor, Color bodyColor, IReadOnlyDictionary<EquipmentType, ObjectTemplate> items)
@@ -29,13 +32,18 @@ public sealed class UnitViewUI : Component
         for (var i = 0; i < Head.Length; i++) Head[i].Color = headColor;
         for (var i = 0; i < Body.Length; i++) Body[i].Color = bodyColor;
         _worn.Attach(items);
+        foreach (var (slot, part) in OwnParts) part.SetActive(!items.ContainsKey(slot));
         Character?.GameObject.GetComponentInChildren<Weapon>(includeInactive: true)?.Reuse();
         SetGlobalMaterial();
     }
 
     private readonly List<SpriteRenderer> _renderers = new();
 
-    public void RemoveItems() => _worn.Remove();
+    public void RemoveItems()
+    {
+        _worn.Remove();
+        foreach (var part in OwnParts.Values) part.SetActive(true);
+    }
 
     /// <summary>Every renderer of the figure, worn items included, draws with the material units share.</summary>
     public void SetGlobalMaterial()

@@ -1,29 +1,19 @@
-using Vorlanx.Engine;
 using Vorlanx.Engine.UI;
 using Vorlanx.Game.Shared;
 
 namespace Vorlanx.Game.Equipment;
 
-/// <summary>
-/// An item with its name in the rarity's colour, its level and one row per shown parameter. The rows are made once
-/// for the most an item can have and shown or hidden, so showing another item allocates nothing.
-/// </summary>
+/// <summary>An item with its name in the rarity's colour, its level and one row per shown parameter.</summary>
 public sealed class EquipmentItemInfoPanel : Item
 {
-    private readonly List<ParameterPanel> _rows = new();
-    private readonly Dictionary<UnitMainParameterType, ParameterPanel> _mainParameters = new();
-    private readonly Dictionary<UnitAdditionalParameterType, ParameterPanel> _additionalParameters = new();
-
     public Label? NameText { get; set; }
-    public ParametersSettingsSO ParametersSettings { get; set; } = null!;
 
-    /// <summary>Makes one more row under the panel's rows parent.</summary>
-    public Func<int, ParameterPanel>? RowFactory { get; set; }
+    public ParameterRows Rows { get; set; } = null!;
 
     public EquipmentItem? TargetItem => Shown;
 
-    public IReadOnlyDictionary<UnitMainParameterType, ParameterPanel> MainRows => _mainParameters;
-    public IReadOnlyDictionary<UnitAdditionalParameterType, ParameterPanel> AdditionalRows => _additionalParameters;
+    public IReadOnlyDictionary<UnitMainParameterType, ParameterPanel> MainRows => Rows.Main;
+    public IReadOnlyDictionary<UnitAdditionalParameterType, ParameterPanel> AdditionalRows => Rows.Additional;
 
     public void Setup(EquipmentItem item) => Show(item);
 
@@ -44,45 +34,16 @@ public sealed class EquipmentItemInfoPanel : Item
 
     public void SetMainParameterArrow(UnitMainParameterType parameter, bool isGreenArrow)
     {
-        if (!_mainParameters.TryGetValue(parameter, out var row)) return;
-        if (isGreenArrow) row.SetGreenArrow(ParametersSettings.BetterColor);
-        else row.SetRedArrow(ParametersSettings.WorseColor);
+        if (!Rows.Main.TryGetValue(parameter, out var row)) return;
+        if (isGreenArrow) row.SetGreenArrow(Rows.ParametersSettings.BetterColor);
+        else row.SetRedArrow(Rows.ParametersSettings.WorseColor);
     }
 
     public void CreateParametes()
     {
-        ClearParametes();
-        if (Shown is not { } item) return;
-        var used = 0;
-        foreach (var (parameter, value) in item.MainParameters)
-        {
-            if (ParametersSettings.Main(parameter) is not { ShowInGame: true } data) continue;
-            var row = Row(used++);
-            row.Init(data, value);
-            _mainParameters[parameter] = row;
-        }
-        foreach (var (parameter, value) in item.AdditionalParameters)
-        {
-            if (ParametersSettings.Additional(parameter) is not { ShowInGame: true } data) continue;
-            var row = Row(used++);
-            row.Init(data, value);
-            _additionalParameters[parameter] = row;
-        }
+        if (Shown is { } item) Rows.Show(item.MainParameters, item.AdditionalParameters);
+        else Rows.Clear();
     }
 
-    public void ClearParametes()
-    {
-        foreach (var row in _rows) row.GameObject.SetActive(false);
-        _mainParameters.Clear();
-        _additionalParameters.Clear();
-    }
-
-    private ParameterPanel Row(int index)
-    {
-        while (_rows.Count <= index) _rows.Add(RowFactory!(_rows.Count));
-        var row = _rows[index];
-        row.GameObject.SetActive(true);
-        row.HideArrows();
-        return row;
-    }
+    public void ClearParametes() => Rows.Clear();
 }

@@ -27,6 +27,9 @@ public sealed record GameOptions
     /// <summary>The drop box opens for a key shortly after the battle starts.</summary>
     public bool OpenBox { get; init; }
 
+    /// <summary>The unit kind whose info popup opens shortly after the battle starts; none for none.</summary>
+    public Shared.MilitaryType OpenUnit { get; init; }
+
     /// <summary>A debug board over the battle shows every rarity's card with its material and an item on it.</summary>
     public bool MaterialsPreview { get; init; }
 

@@ -20,22 +20,29 @@ internal static class EquipmentKit
     public const string PANEL = nameof(EquipmentPanel);
     public const string CHOOSE_POPUP = nameof(ChooseItemPopup);
 
-    public static readonly Vector2 STRIP_SIZE = new(1050f, 170f);
+    public const string ITEM_INFO_POPUP = nameof(EquipmentItemInfoPopup);
+
+    public static readonly Vector2 STRIP_SIZE = new(1050f, 200f);
     private const float WIDE_SCALE = 0.8f;
-    private const float SLOT = 80f;
-    private const float SLOT_PITCH = 84f;
-    private const float GROUP_GAP = 12f;
+    private const float SLOT = 76f;
+    private const float SLOT_PITCH = 80f;
+    private const float SLOTS_Y = 30f;
+    private const float GROUP_WIDTH = 165f;
+    private const float GROUP_HEIGHT = 184f;
+    private const float GROUP_GAP = 10f;
     private const float GROUPS_LEFT = -340f;
+    private const float VALUE_Y = -56f;
+    private const float VALUE_SIZE = 28f;
     private static readonly Vector2 BOX_SIZE = new(160f, 150f);
 
     private static readonly Vector2 CHOOSE_WINDOW = new(1000f, 960f);
     private static readonly Vector2 INFO_SIZE = new(430f, 560f);
-    private const float ROW_HEIGHT = 46f;
+    public const float ROW_HEIGHT = 46f;
     private static readonly Vector2 NEW_PAIRED = new(-CHOOSE_WINDOW.X * 0.25f + 10f, 90f);
     private static readonly Vector2 EQUIP_PAIRED = new(-220f, -300f);
 
     public static EquipmentPanel Build(Transform screen, Transform canvas, EquipmentItemsManager manager, MilitarySettingsSO military, GlobalRaritiesSettingsSO rarities,
-        GlobalEquipmentSettingsSO equipment, ParametersSettingsSO parameters, IWallet wallet, OrientationLayout layout)
+        GlobalEquipmentSettingsSO equipment, ParametersSettingsSO parameters, IWallet wallet, OrientationLayout layout, PlayerMilitaryManager? army = null)
     {
         var strip = SceneKit.Rect(screen, PANEL, Vector2.Zero, STRIP_SIZE);
         var portraitY = BattleHud.PANEL_BOTTOM + BattleHud.PANEL_SIZE.Y + BattleHud.STRIP_GAP + BattleHud.STRIP_SIZE.Y + BattleHud.STRIP_GAP;
@@ -64,26 +71,37 @@ internal static class EquipmentKit
             DropButton = button,
             KeysText = keys,
             ChoosePopup = popup,
+            Army = army,
         });
 
+        panel.ItemInfoPopup = BuildItemInfoPopup(canvas, rarities, parameters);
         var x = GROUPS_LEFT;
         foreach (var (kind, data) in military.MilitariesSettings)
         {
-            var width = SLOT_PITCH * data.EquipmentTypes.Count;
-            if (width <= 0f) continue;
-            var group = SceneKit.Rect(strip, "Kind " + kind, new Vector2(x + width * 0.5f, 0f), new Vector2(width + 8f, SLOT + 40f));
-            SceneKit.Image(group, "ui/panel", border: 30f).RaycastTarget = false;
+            if (data.EquipmentTypes.Count == 0) continue;
+            var group = SceneKit.Rect(strip, "Kind " + kind, new Vector2(x + GROUP_WIDTH * 0.5f, 0f), new Vector2(GROUP_WIDTH, GROUP_HEIGHT));
+            SceneKit.Image(group, "ui/panel", border: 30f);
+            var groupButton = group.GameObject.AddComponent<Button>();
+            groupButton.Colors = SceneKit.BUTTON_TINT;
+            var unitPanel = group.GameObject.AddComponent(new UnitPanel { Button = groupButton });
+            UnitValue(unitPanel, group, UnitMainParameterType.Health, "icons/health", -GROUP_WIDTH * 0.25f);
+            UnitValue(unitPanel, group, UnitMainParameterType.DPS, "icons/damage", GROUP_WIDTH * 0.25f);
+            panel.AddPanel(kind, unitPanel);
             for (var i = 0; i < data.EquipmentTypes.Count; i++)
             {
                 var type = data.EquipmentTypes[i];
-                var slotRect = SceneKit.Rect(group, "Slot " + type, new Vector2((i - (data.EquipmentTypes.Count - 1) * 0.5f) * SLOT_PITCH, 0f), new Vector2(SLOT, SLOT));
+                var slotRect = SceneKit.Rect(group, "Slot " + type, new Vector2((i - (data.EquipmentTypes.Count - 1) * 0.5f) * SLOT_PITCH, SLOTS_Y), new Vector2(SLOT, SLOT));
                 var placeholder = SceneKit.Rect(slotRect, "Empty", Vector2.Zero, new Vector2(SLOT, SLOT));
                 SceneKit.Image(placeholder, "ui/panel_dark", border: 24f).RaycastTarget = false;
-                var view = ItemView(slotRect, "Item", new Vector2(SLOT, SLOT), rarities, 26f, new Item());
+                var view = ItemView(slotRect, "Item", new Vector2(SLOT, SLOT), rarities, 24f, new Item());
                 view.GameObject.SetActive(false);
-                panel.AddSlot(type, new SlotData { Transform = slotRect, Placeholder = placeholder.GameObject, View = view });
+                // The slot takes the press itself, so a tap on an item shows the item and not the kind.
+                SceneKit.Image(slotRect, null, Color.Clear);
+                var slotButton = slotRect.GameObject.AddComponent<Button>();
+                slotButton.Colors = SceneKit.BUTTON_TINT;
+                panel.AddSlot(type, new SlotData { Transform = slotRect, Placeholder = placeholder.GameObject, View = view, Button = slotButton });
             }
-            x += width + GROUP_GAP;
+            x += GROUP_WIDTH + GROUP_GAP;
         }
         return panel;
     }
@@ -165,6 +183,31 @@ internal static class EquipmentKit
         return chooser;
     }
 
+    /// <summary>One of a kind's values on its panel: the parameter's icon and its short number.</summary>
+    private static void UnitValue(UnitPanel panel, RectTransform group, UnitMainParameterType parameter, string icon, float x)
+    {
+        var rect = SceneKit.Rect(group, parameter.ToString(), new Vector2(x, VALUE_Y), new Vector2(GROUP_WIDTH * 0.5f - 4f, VALUE_SIZE + 8f));
+        SceneKit.Icon(SceneKit.Rect(rect, "Icon", new Vector2(-rect.SizeDelta.X * 0.5f + VALUE_SIZE * 0.5f, 0f), new Vector2(VALUE_SIZE, VALUE_SIZE)), SceneKit.Sprite(icon)).RaycastTarget = false;
+        var label = SceneKit.Label(SceneKit.Rect(rect, "Value", new Vector2(VALUE_SIZE * 0.5f + 1f, 1f), new Vector2(rect.SizeDelta.X - VALUE_SIZE - 2f, VALUE_SIZE + 6f)), "0", VALUE_SIZE, SceneKit.INK, TextAnchor.MiddleLeft);
+        label.RaycastTarget = false;
+        label.BestFit = true;
+        label.BestFitMinSize = 16;
+        label.BestFitMaxSize = (int)VALUE_SIZE;
+        panel.AddLabel(parameter, label);
+    }
+
+    /// <summary>An equipped item on its own, opened from its slot.</summary>
+    private static EquipmentItemInfoPopup BuildItemInfoPopup(Transform canvas, GlobalRaritiesSettingsSO rarities, ParametersSettingsSO parameters)
+    {
+        var parts = SceneKit.Popup(canvas, ITEM_INFO_POPUP, "EQUIPPED", new Vector2(620f, 860f), new EquipmentItemInfoPopup());
+        var popup = (EquipmentItemInfoPopup)parts.Popup;
+        popup.Panel = InfoPanel(parts.Body, "Item", new Vector2(0f, 40f), "", rarities, parameters);
+        var ok = SceneKit.Button(parts.Body, "OkButton", "OK", "ui/button_green", new Vector2(0f, -275f), new Vector2(300f, 120f), null);
+        popup.PopupButtons = [.. popup.PopupButtons, new PopupButton(PopupResults.Closed, ok)];
+        popup.GameObject.SetActive(false);
+        return popup;
+    }
+
     private static EquipmentItemInfoPanel InfoPanel(RectTransform parent, string name, Vector2 position, string heading, GlobalRaritiesSettingsSO rarities, ParametersSettingsSO parameters)
     {
         var rect = SceneKit.Rect(parent, name, position, INFO_SIZE);
@@ -176,17 +219,13 @@ internal static class EquipmentKit
         name_.BestFitMinSize = 18;
         name_.BestFitMaxSize = 32;
         var rows = SceneKit.Rect(rect, "Rows", new Vector2(0f, -190f), new Vector2(INFO_SIZE.X - 40f, 300f));
-        var panel = new EquipmentItemInfoPanel
-        {
-            ParametersSettings = parameters,
-            RowFactory = index => Row(rows, index),
-        };
+        var panel = new EquipmentItemInfoPanel { Rows = new ParameterRows(parameters, index => Row(rows, index)) };
         var view = rect.GameObject.AddComponent(ItemParts(cardHolder, new Vector2(190f, 190f), rarities, 34f, panel));
         view.NameText = name_;
         return view;
     }
 
-    private static ParameterPanel Row(RectTransform rows, int index)
+    public static ParameterPanel Row(RectTransform rows, int index)
     {
         var rect = SceneKit.Rect(rows, "Row " + index, new Vector2(0f, rows.SizeDelta.Y * 0.5f - ROW_HEIGHT * (index + 0.5f)), new Vector2(rows.SizeDelta.X, ROW_HEIGHT));
         var nameText = SceneKit.Label(SceneKit.Rect(rect, "Name", new Vector2(-rows.SizeDelta.X * 0.18f, 0f), new Vector2(rows.SizeDelta.X * 0.62f, ROW_HEIGHT)), "", 30f, SceneKit.CREAM, TextAnchor.MiddleLeft);
@@ -224,20 +263,21 @@ internal static class EquipmentKit
     }
 }
 
-/// <summary>For a look at the choose popup from the command line: the box opens two seconds into the battle.</summary>
-public sealed class OpenBoxAtStart : Component, IUpdatable
+/// <summary>For a look at a screen from the command line: it opens two seconds into the battle.</summary>
+public sealed class OpenAtStart : Component, IUpdatable
 {
     private const float DELAY = 2f;
     private float _elapsed;
 
-    public EquipmentItemsManager? Manager { get; set; }
+    public Action? Open { get; set; }
 
     public void Update()
     {
-        if (Manager is null) return;
+        if (Open is null) return;
         _elapsed += Host.Time.UnscaledDeltaTime;
         if (_elapsed < DELAY) return;
-        Manager.DropItem();
-        Manager = null;
+        var open = Open;
+        Open = null;
+        open();
     }
 }

@@ -67,8 +67,11 @@ public static partial class GameSceneBuilder
         var equipment = BuildEquipment(save, services);
         BuildBattle(level, save, game.MainState!.UnitsSpawnPanel!, services, layout, equipment);
         MaterialsManager.Instance!.Settings = services.Get<RarityLooksSO>().Materials;
+        var army = (PlayerMilitaryManager)level.PlayerArmy!;
         var equipmentPanel = EquipmentKit.Build(game.MainState.Transform, canvas.Transform, equipment.Manager, services.Get<MilitarySettingsSO>(), services.Get<GlobalRaritiesSettingsSO>(),
-            services.Get<GlobalEquipmentSettingsSO>(), services.Get<ParametersSettingsSO>(), CashManager.Instance!, layout);
+            services.Get<GlobalEquipmentSettingsSO>(), services.Get<ParametersSettingsSO>(), CashManager.Instance!, layout, army);
+        army.UnitInfoPopup = UnitInfoKit.Build(canvas.Transform, services.Get<MilitarySettingsSO>(), services.Get<WeaponsSettingsSO>(), services.Get<GlobalRaritiesSettingsSO>(),
+            services.Get<ParametersSettingsSO>());
         var map = MapScreenKit.Build(container.Transform, services, level);
         level.MapTransition = new MapLevelChange(services.Get<MapLevelChangeSettingsSO>(), map.MapPrefab!, FlagChangeFX(services.Get<RpgEffectsSettingsSO>()), services.Get<MapViewSettingsSO>().Position)
         {
@@ -77,7 +80,8 @@ public static partial class GameSceneBuilder
         var bar = game.BottomBar!;
         bar.SetScreen(bar.MapButton!, map, isPopup: false);
         map.OnCloseRequested = bar.CloseActiveState;
-        if (options.OpenBox) equipmentPanel.GameObject.AddComponent(new OpenBoxAtStart { Manager = equipment.Manager });
+        if (options.OpenBox) equipmentPanel.GameObject.AddComponent(new OpenAtStart { Open = equipment.Manager.DropItem });
+        if (options.OpenUnit != MilitaryType.None) equipmentPanel.GameObject.AddComponent(new OpenAtStart { Open = () => army.ShowUnitInfoPopup(options.OpenUnit) });
         if (options.OpenMap) new GameObject(nameof(OpenMapAtStart)).AddComponent(new OpenMapAtStart { Bar = bar });
         if (options.MaterialsPreview) MaterialsPreview.Build(services.Get<RarityLooksSO>());
 #if DEBUG

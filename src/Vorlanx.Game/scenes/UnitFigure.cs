@@ -113,6 +113,15 @@ public sealed class UnitFigure
         return view;
     }
 
+    /// <summary>The figure as menus show it: tinted parts, item slots and the parts worn items replace.</summary>
+    public UnitViewUI MenuView()
+    {
+        var view = new UnitViewUI { Character = _character, Head = [.. _skin], Body = [.. _cloth] };
+        foreach (var (slot, place) in _slots) view.ItemsParentTransforms[slot] = place;
+        foreach (var (slot, part) in _ownParts) view.OwnParts[slot] = part;
+        return view;
+    }
+
     private UnitView NewView(Transform model) => new()
     {
         Model = model,

@@ -12,6 +12,7 @@ using Vorlanx.Game.Battle.Hud;
 using Vorlanx.Game.Boot;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Scenes;
+using Vorlanx.Game.Shared;
 using Vorlanx.Game.Testing;
 using Vorlanx.Game.Tests.UI;
 using Vorlanx.Game.UI;
@@ -208,6 +209,27 @@ public class ScreenLayoutTests : IDisposable
                 return panel.ChoosePopup!.Transform;
             }),
             ("choose popup closed", () => Press(Key.Escape, main.Transform)),
+            ("unit info popup", () =>
+            {
+                var panel = host.FindFirst<EquipmentPanel>()!;
+                panel.Panels[MilitaryType.Grenader].Button!.Press();
+                return panel.Army!.UnitInfoPopup!.Transform;
+            }),
+            ("unit info popup closed", () => Press(Key.Escape, main.Transform)),
+            ("unit info popup, the technique", () =>
+            {
+                var panel = host.FindFirst<EquipmentPanel>()!;
+                panel.Panels[MilitaryType.Technique].Button!.Press();
+                return panel.Army!.UnitInfoPopup!.Transform;
+            }),
+            ("unit info popup, the technique closed", () => Press(Key.Escape, main.Transform)),
+            ("item info popup", () =>
+            {
+                var panel = host.FindFirst<EquipmentPanel>()!;
+                panel.Slots.First(s => s.Value.EquipmentItem is not null).Value.Button!.Press();
+                return panel.ItemInfoPopup!.Transform;
+            }),
+            ("item info popup closed", () => Press(Key.Escape, main.Transform)),
             ("world map", () =>
             {
                 var bar = host.FindFirst<GameCanvas>()!.BottomBar!;

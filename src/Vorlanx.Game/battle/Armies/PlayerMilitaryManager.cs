@@ -19,6 +19,7 @@ public sealed class PlayerMilitaryManager : Component, IPlayerArmy
     private readonly Action<MilitaryType> _spawnUnit;
     private readonly Action<IEquipmentItem?, IEquipmentItem> _changeUnitItem;
     private readonly Action<PricedTalant> _applyTalant;
+    private readonly Action<MilitaryType> _showUnitInfoPopup;
     private OrderedDictionary<MilitaryType, UnitSaveData> _unitsSaveData = null!;
     private IUnitsControl? _unitsControlSystem;
     private IEnemyArmy? _enemyMilitaryManager;
@@ -38,6 +39,7 @@ public sealed class PlayerMilitaryManager : Component, IPlayerArmy
         _spawnUnit = SpawnUnit;
         _changeUnitItem = ChangeUnitItem;
         _applyTalant = ApplyTalant;
+        _showUnitInfoPopup = ShowUnitInfoPopup;
     }
 
     /// <summary>A kind's live data was built or changed.</summary>
@@ -50,6 +52,9 @@ public sealed class PlayerMilitaryManager : Component, IPlayerArmy
     public SaveData Save { get; set; } = null!;
     public IEquipmentItemsLoader EquipmentItemsManager { get; set; } = null!;
     public UnitsSpawnPanel? UnitsSpawnPanel { get; set; }
+
+    /// <summary>Answers a press on a kind's unit panel; the headless game has none.</summary>
+    public Hud.UnitInfoPopup? UnitInfoPopup { get; set; }
 
     /// <summary>Worn-item view templates this army keeps pools for.</summary>
     public ItemViewPools ActivePools { get; private set; } = null!;
@@ -75,6 +80,7 @@ public sealed class PlayerMilitaryManager : Component, IPlayerArmy
         UnitSpawnButton.OnClick += _spawnUnit;
         Equipment.EquipmentItemsManager.OnItemEquip += _changeUnitItem;
         TalantEvents.OnUpgraded += _applyTalant;
+        Hud.UnitPanel.OnClick += _showUnitInfoPopup;
     }
 
     protected override void OnDestroy()
@@ -83,6 +89,7 @@ public sealed class PlayerMilitaryManager : Component, IPlayerArmy
         UnitSpawnButton.OnClick -= _spawnUnit;
         Equipment.EquipmentItemsManager.OnItemEquip -= _changeUnitItem;
         TalantEvents.OnUpgraded -= _applyTalant;
+        Hud.UnitPanel.OnClick -= _showUnitInfoPopup;
     }
 
     /// <summary>Allows spawning on the panel, then gives the player base the army's total health.</summary>
@@ -156,6 +163,14 @@ public sealed class PlayerMilitaryManager : Component, IPlayerArmy
             OnUnitUpdate?.Invoke(kind, data);
         }
         RecalculatePower(fast: false);
+    }
+
+    /// <summary>The kind's details, with its live values and what it wears.</summary>
+    public void ShowUnitInfoPopup(MilitaryType militaryType)
+    {
+        if (UnitInfoPopup is null || !_unitsData.TryGetValue(militaryType, out var data)) return;
+        UnitInfoPopup.Setup(militaryType, data, _country);
+        UnitInfoPopup.Show();
     }
 
     /// <summary>The sum over all kinds of the power parameters.</summary>

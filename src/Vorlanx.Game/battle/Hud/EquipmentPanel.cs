@@ -16,6 +16,9 @@ public sealed class SlotData
 
     /// <summary>The equipped item; none while the placeholder shows.</summary>
     public EquipmentItem? EquipmentItem;
+
+    /// <summary>A press on the slot; it shows the equipped item.</summary>
+    public Button? Button;
 }
 
 /// <summary>
@@ -25,6 +28,8 @@ public sealed class SlotData
 public sealed class EquipmentPanel : Component, IUpdatable
 {
     private readonly OrderedDictionary<EquipmentType, SlotData> _slots = new();
+    private readonly OrderedDictionary<MilitaryType, UnitPanel> _panels = new();
+    private readonly List<(Button Button, Action Press)> _slotPresses = new();
     private readonly Action<IEquipmentItem?, IEquipmentItem> _onItemEquip;
     private readonly Action<MilitaryType, PlayerUnitData> _onUnitUpdate;
     private readonly Action _onDrop;
@@ -44,16 +49,47 @@ public sealed class EquipmentPanel : Component, IUpdatable
     public Label? KeysText { get; set; }
     public ChooseItemPopup? ChoosePopup { get; set; }
 
-    public IReadOnlyDictionary<EquipmentType, SlotData> Slots => _slots;
+    /// <summary>Shows an equipped item when its slot is pressed.</summary>
+    public EquipmentItemInfoPopup? ItemInfoPopup { get; set; }
 
-    public void AddSlot(EquipmentType type, SlotData slot) => _slots[type] = slot;
+    /// <summary>The army whose kinds the unit panels show; their values come from it when the panel wakes.</summary>
+    public PlayerMilitaryManager? Army { get; set; }
+
+    public IReadOnlyDictionary<EquipmentType, SlotData> Slots => _slots;
+    public IReadOnlyDictionary<MilitaryType, UnitPanel> Panels => _panels;
+
+    public void AddSlot(EquipmentType type, SlotData slot)
+    {
+        _slots[type] = slot;
+        if (slot.Button is { } button) _slotPresses.Add((button, () => ShowSlotItem(type)));
+    }
+
+    public void AddPanel(MilitaryType type, UnitPanel panel) => _panels[type] = panel;
+
+    /// <summary>Each unit panel learns its kind.</summary>
+    public void SetupPanels()
+    {
+        foreach (var (type, panel) in _panels) panel.SetMilitaryType(type);
+    }
+
+    /// <summary>The item info of a slot's item; an empty slot has nothing to show.</summary>
+    public void ShowSlotItem(EquipmentType type)
+    {
+        if (ItemInfoPopup is null || GetSlotItemByEquipmentType(type) is not { } item) return;
+        ItemInfoPopup.Setup(item);
+        ItemInfoPopup.Show();
+    }
 
     protected override void OnEnable()
     {
         EquipmentItemsManager.OnItemEquip += _onItemEquip;
         PlayerMilitaryManager.OnUnitUpdate += _onUnitUpdate;
         if (DropButton is not null) DropButton.OnClick += _onDrop;
+        foreach (var (button, press) in _slotPresses) button.OnClick += press;
+        SetupPanels();
         foreach (var item in Manager.EquippedItems.Values) SetItem(item);
+        if (Army is null) return;
+        foreach (var (kind, data) in Army.UnitsData) UpdatePanel(kind, data);
     }
 
     protected override void OnDisable()
@@ -61,6 +97,7 @@ public sealed class EquipmentPanel : Component, IUpdatable
         EquipmentItemsManager.OnItemEquip -= _onItemEquip;
         PlayerMilitaryManager.OnUnitUpdate -= _onUnitUpdate;
         if (DropButton is not null) DropButton.OnClick -= _onDrop;
+        foreach (var (button, press) in _slotPresses) button.OnClick -= press;
     }
 
     public void Update()
@@ -73,11 +110,13 @@ public sealed class EquipmentPanel : Component, IUpdatable
     }
 
     /// <summary>
-    /// A kind's data was built or changed: empty slots take what it wears. A swap comes through the equip event,
-    /// which the army answers before the manager files the new item, so filled slots are left to that event.
+    /// A kind's data was built or changed: its unit panel shows the new values, and empty slots take what it wears. A
+    /// swap comes through the equip event, which the army answers before the manager files the new item, so filled
+    /// slots are left to that event.
     /// </summary>
     public void UpdatePanel(MilitaryType militaryType, PlayerUnitData playerUnitData)
     {
+        if (_panels.TryGetValue(militaryType, out var panel)) panel.UpdateUnitData(playerUnitData);
         if (!MilitarySettings.MilitariesSettings.TryGetValue(militaryType, out var data)) return;
         foreach (var type in data.EquipmentTypes)
         {
