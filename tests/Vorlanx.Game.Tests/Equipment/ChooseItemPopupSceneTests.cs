@@ -1,51 +1,26 @@
-using Vorlanx.Engine;
 using Vorlanx.Engine.Input;
 using Vorlanx.Engine.Rendering;
 using Vorlanx.Game.Battle.Hud;
 using Vorlanx.Game.Economy;
 using Vorlanx.Game.Equipment;
 using Vorlanx.Game.Shared;
-using Vorlanx.Game.Testing;
-using Vorlanx.Game.Tests.UI;
 
 namespace Vorlanx.Game.Tests.Equipment;
 
 /// <summary>The drop box, the choose popup and the equipment panel in the shipped battle scene, on the real item flow.</summary>
-public class ChooseItemPopupSceneTests : IDisposable
+public class ChooseItemPopupSceneTests() : EquipmentSceneTest("choose")
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("vorlanx-choose-").FullName;
-    private readonly TestKeys _keys = new();
-    private EngineHost? _host;
-
-    public void Dispose()
-    {
-        _host?.Dispose();
-        Directory.Delete(_dir, recursive: true);
-    }
-
-    private EquipmentPanel Start()
-    {
-        _host = BootFlow.BootToBattle(_dir, _keys) ?? throw new InvalidOperationException("The battle did not come up.");
-        return _host.FindFirst<EquipmentPanel>()!;
-    }
-
     /// <summary>A tap on the box, then the roll runs out in real time: the choice is on screen.</summary>
     private ChooseItemPopup OpenBox(EquipmentPanel panel)
     {
         panel.DropButton!.Press();
-        _host!.StepFrames(1);
+        Host.StepFrames(1);
         var popup = panel.ChoosePopup!;
         Assert.True(popup.IsActive && popup.IsRolling, "the roll shows first");
-        Assert.True(_host.StepUntil(() => panel.Manager.State == DropState.Choosing, maxFrames: 1200));
-        _host.StepFrames(1);
+        Assert.True(Host.StepUntil(() => panel.Manager.State == DropState.Choosing, maxFrames: 1200));
+        Host.StepFrames(1);
         Assert.False(popup.IsRolling);
         return popup;
-    }
-
-    private void Press(Key key)
-    {
-        _keys.Press(key);
-        _host!.StepFrames(2);
     }
 
     [Fact]
@@ -96,7 +71,7 @@ public class ChooseItemPopupSceneTests : IDisposable
         {
             Assert.Same(item, manager.NewItem);
             popup.BadSellPopup.OnPlayerAcceptClicked();
-            _host!.StepFrames(2);
+            Host.StepFrames(2);
         }
 
         Assert.Equal(cash + value, CashManager.Instance.GetAmount(Currencies.Cash), 3);
@@ -120,7 +95,7 @@ public class ChooseItemPopupSceneTests : IDisposable
         Assert.Equal(DropState.Idle, manager.State);
         var keys = CashManager.Instance!.GetAmount(Currencies.Keys);
         panel.DropButton!.Press();
-        _host!.StepFrames(2);
+        Host.StepFrames(2);
         Assert.True(popup.IsActive && !popup.IsRolling);
         Assert.Same(item, popup.NewItemPanel!.TargetItem);
         Assert.Equal(keys, CashManager.Instance.GetAmount(Currencies.Keys));
@@ -134,8 +109,8 @@ public class ChooseItemPopupSceneTests : IDisposable
     {
         var panel = Start();
         var popup = panel.ChoosePopup!;
-        var settings = _host!.Services.Get<ParametersSettingsSO>();
-        var design = _host.Services.Get<GlobalEquipmentSettingsSO>().Items.Values.First();
+        var settings = Host.Services.Get<ParametersSettingsSO>();
+        var design = Host.Services.Get<GlobalEquipmentSettingsSO>().Items.Values.First();
         var newItem = Item(design, dropped);
         var current = Item(design, equipped);
 
@@ -153,7 +128,7 @@ public class ChooseItemPopupSceneTests : IDisposable
     {
         var panel = Start();
         var popup = panel.ChoosePopup!;
-        var design = _host!.Services.Get<GlobalEquipmentSettingsSO>().Items.Values.First();
+        var design = Host.Services.Get<GlobalEquipmentSettingsSO>().Items.Values.First();
 
         popup.Setup(Item(design, 5f), null);
 

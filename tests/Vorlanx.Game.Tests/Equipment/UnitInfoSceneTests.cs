@@ -1,35 +1,15 @@
-using Vorlanx.Engine;
 using Vorlanx.Engine.Input;
 using Vorlanx.Game.Battle;
 using Vorlanx.Game.Battle.Armies;
-using Vorlanx.Game.Battle.Hud;
 using Vorlanx.Game.Equipment;
 using Vorlanx.Game.Shared;
-using Vorlanx.Game.Testing;
-using Vorlanx.Game.Tests.UI;
 
 namespace Vorlanx.Game.Tests.Equipment;
 
 /// <summary>The unit panels of the equipment strip, the unit info popup with its filmed figure, and a slot's item info.</summary>
-public class UnitInfoSceneTests : IDisposable
+public class UnitInfoSceneTests() : EquipmentSceneTest("unitinfo")
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("vorlanx-unitinfo-").FullName;
-    private readonly TestKeys _keys = new();
-    private EngineHost? _host;
-
-    public void Dispose()
-    {
-        _host?.Dispose();
-        Directory.Delete(_dir, recursive: true);
-    }
-
-    private EquipmentPanel Start()
-    {
-        _host = BootFlow.BootToBattle(_dir, _keys) ?? throw new InvalidOperationException("The battle did not come up.");
-        return _host.FindFirst<EquipmentPanel>()!;
-    }
-
-    private PlayerMilitaryManager Army => _host!.FindFirst<PlayerMilitaryManager>()!;
+    private PlayerMilitaryManager Army => Host.FindFirst<PlayerMilitaryManager>()!;
 
     [Fact]
     public void A_unit_panel_shows_the_kinds_health_and_damage_and_follows_an_equip()
@@ -43,10 +23,10 @@ public class UnitInfoSceneTests : IDisposable
             Assert.Equal(((int)data.MainParameters[UnitMainParameterType.DPS]).ToString(System.Globalization.CultureInfo.InvariantCulture), unitPanel.Labels[UnitMainParameterType.DPS].Text);
         }
 
-        var design = _host!.Services.Get<GlobalEquipmentSettingsSO>().Items.Values.First(d => d.Type == EquipmentType.Vehicle);
+        var design = Host.Services.Get<GlobalEquipmentSettingsSO>().Items.Values.First(d => d.Type == EquipmentType.Vehicle);
         var tank = new EquipmentItem().Setup(Rarity.Epic, 3, design, [new(UnitMainParameterType.Health, 5000f)], [], [new Cost(Currencies.Cash, 1f)]);
         manager.SetItem(tank);
-        _host.StepFrames(1);
+        Host.StepFrames(1);
 
         var health = Army.UnitsData[MilitaryType.Technique].MainParameters[UnitMainParameterType.Health];
         Assert.True(health > 5000f);
@@ -61,7 +41,7 @@ public class UnitInfoSceneTests : IDisposable
         var data = Army.UnitsData[kind];
 
         panel.Panels[kind].Button!.Press();
-        _host!.StepFrames(2);
+        Host.StepFrames(2);
 
         var popup = Army.UnitInfoPopup!;
         Assert.True(popup.IsActive);
@@ -80,14 +60,13 @@ public class UnitInfoSceneTests : IDisposable
         Assert.True(popup.UnitImage.GameObject.ActiveSelf);
         Assert.False(popup.TechniqueImage!.GameObject.ActiveSelf);
         // Rows for the shown parameters only, with the live values.
-        var settings = _host.Services.Get<ParametersSettingsSO>();
+        var settings = Host.Services.Get<ParametersSettingsSO>();
         Assert.Equal(data.MainParameters.Keys.Where(p => settings.Main(p)?.ShowInGame == true), popup.Rows.Main.Keys);
         Assert.DoesNotContain(UnitMainParameterType.SpawnTime, popup.Rows.Main.Keys);
         Assert.Equal(ParametersSettingsSO.Format(settings.Main(UnitMainParameterType.Health)!, data.MainParameters[UnitMainParameterType.Health]),
             popup.Rows.Main[UnitMainParameterType.Health].ValueText!.Text);
 
-        _keys.Press(Key.Escape);
-        _host.StepFrames(2);
+        Press(Key.Escape);
 
         Assert.False(popup.IsActive);
         Assert.False(rig.UnitRenderObject.ActiveSelf);
@@ -102,7 +81,7 @@ public class UnitInfoSceneTests : IDisposable
         var vehicle = (EquipmentItem)Army.UnitsData[MilitaryType.Technique].EquipmentItems[EquipmentType.Vehicle];
 
         panel.Panels[MilitaryType.Technique].Button!.Press();
-        _host!.StepFrames(2);
+        Host.StepFrames(2);
 
         var popup = Army.UnitInfoPopup!;
         Assert.False(popup.UnitImage!.GameObject.ActiveSelf);
@@ -122,18 +101,17 @@ public class UnitInfoSceneTests : IDisposable
         if (empty.Value is { } emptySlot)
         {
             emptySlot.Button!.Press();
-            _host!.StepFrames(2);
+            Host.StepFrames(2);
             Assert.False(info.IsActive);
         }
         slot.Button!.Press();
-        _host!.StepFrames(2);
+        Host.StepFrames(2);
 
         Assert.True(info.IsActive);
         Assert.Same(panel.GetSlotItemByEquipmentType(type), info.Item);
         Assert.NotEmpty(info.Panel!.MainRows);
         Assert.False(Army.UnitInfoPopup!.IsActive, "the slot takes the press, not its kind's panel");
-        _keys.Press(Key.Enter);
-        _host.StepFrames(2);
+        Press(Key.Enter);
         Assert.False(info.IsActive);
     }
 }
