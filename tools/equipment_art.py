@@ -290,12 +290,48 @@ def card(name, col, shade, light, rank):
     return svg(s, f"The {name} card behind an item (256x256; the icon sits in the inner square).")
 
 
+# The card's outer edge (outline and shadow) in its 256 square, and the outline's corner radius there.
+CARD_EDGE = (6, 4, 250, 250)
+CARD_EDGE_RADIUS = 34
+# The halo: the card's shape grown a little and blurred, with the card's own shape cut out (glow pixels).
+GLOW_GROW = 4
+GLOW_BLUR = 8
+
+
+def config_value(name, field):
+    """A number from content/config/<name>.json (its comment lines left out)."""
+    import json
+    with open(os.path.join("content", "config", name + ".json")) as fh:
+        text = "".join(line for line in fh if not line.lstrip().startswith("//"))
+    def find(node):
+        if isinstance(node, dict):
+            if field in node:
+                return node[field]
+            for value in node.values():
+                found = find(value)
+                if found is not None:
+                    return found
+        return None
+    return find(json.loads(text))
+
+
 def glow():
-    s = ""
-    for i, (inset, op) in enumerate(((6, 0.10), (14, 0.16), (22, 0.24), (30, 0.34), (36, 0.5))):
-        r = 54 - inset
-        s += f'<rect x="{inset}" y="{inset}" width="{256-2*inset}" height="{256-2*inset}" rx="{r}" fill="none" stroke="#ffffff" stroke-width="12" opacity="{op}"/>'
-    return svg(s, "A soft white halo around a card; tinted with the rarity's colour, the card covers its middle.")
+    # The materials stretch the halo past the card by GlowOutset of its size on every side, so the card's edge
+    # lands here; the blur dies out well inside the picture, whose corners stay empty.
+    outset = config_value("rarity_looks", "GlowOutset")
+    def g(c):
+        return (c / 256 + outset) / (1 + 2 * outset) * 256
+    x0, y0, x1, y1 = (g(v) for v in CARD_EDGE)
+    r = CARD_EDGE_RADIUS / (1 + 2 * outset)
+    k = GLOW_GROW
+    s = ('<defs><filter id="blur" x="-25%" y="-25%" width="150%" height="150%">'
+         f'<feGaussianBlur stdDeviation="{GLOW_BLUR}"/></filter>'
+         '<mask id="card" maskUnits="userSpaceOnUse" x="0" y="0" width="256" height="256">'
+         '<rect width="256" height="256" fill="#ffffff"/>'
+         f'<rect x="{x0:.2f}" y="{y0:.2f}" width="{x1 - x0:.2f}" height="{y1 - y0:.2f}" rx="{r:.2f}" fill="#000000"/></mask></defs>'
+         f'<g mask="url(#card)"><rect x="{x0 - k:.2f}" y="{y0 - k:.2f}" width="{x1 - x0 + 2 * k:.2f}" height="{y1 - y0 + 2 * k:.2f}" '
+         f'rx="{r + k:.2f}" fill="#ffffff" filter="url(#blur)"/></g>')
+    return svg(s, f"A soft white halo hugging a card (GlowOutset {outset}); tinted with the rarity's colour, clear where the card lies.")
 
 
 def measured():
@@ -314,7 +350,9 @@ def main():
     readme = ["# Equipment art", "",
               "Made by `tools/equipment_art.py` (run it from the repository root after changing a design).", "",
               "- `rarity/<rarity>.svg` (256x256): the card behind an item of that rarity; `rarity/glow.svg` the white halo",
-              "  the materials tint with the rarity's colour (see `content/config/rarity_looks.json`).",
+              "  the materials tint with the rarity's colour and stretch past the card by `GlowOutset` of its size",
+              "  (`content/config/rarity_looks.json`): the halo is drawn for that outset, hugging the card's rounded edge,",
+              "  clear over the card and empty near its own edges, so run the tool again after changing it.",
               "- `<slot>/<design>.svg` (256x256): the item's icon, drawn to read at 96 px.",
               "- `<slot>/<design>_worn.svg` (weapon and head slots): the same drawing on the 256x256 **figure frame** of",
               "  `content/art/units` (pivot at the centre, see its README): a helmet sits on the head (head centre 136,80),",

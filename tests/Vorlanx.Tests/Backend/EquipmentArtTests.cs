@@ -2,6 +2,7 @@ using System.Text.RegularExpressions;
 using SkiaSharp;
 using Svg.Skia;
 using Vorlanx.Engine.Raylib;
+using Vorlanx.Game.UI;
 
 namespace Vorlanx.Tests.Backend;
 
@@ -77,13 +78,51 @@ public partial class EquipmentArtTests
     }
 
     [Fact]
-    public void The_glow_is_white_and_clear_in_the_middle_where_the_card_lies()
+    public void The_glow_is_white_clear_over_the_card_it_is_stretched_around_lit_just_outside_its_rounded_edge_and_gone_near_its_own()
     {
-        var pixels = Draw(Path.Combine(ROOT, "rarity", "glow.svg"));
-        Assert.Equal(0, Alpha(pixels, SIZE / 2, SIZE / 2));
-        var edge = (SIZE / 2 * SIZE + 40) * 4;
-        Assert.True(pixels[edge + 3] > 0);
-        Assert.Equal((255, 255, 255), (pixels[edge], pixels[edge + 1], pixels[edge + 2]));
+        var outset = RarityLooksSO.Load(Path.Combine(AppContext.BaseDirectory, "content")).Materials.GlowOutset;
+        var glow = Draw(Path.Combine(ROOT, "rarity", "glow.svg"));
+        var card = Draw(Path.Combine(ROOT, "rarity", "rare.svg"));
+        // The materials stretch the glow past the card by the outset on every side.
+        float ToCard(float g) => (g / SIZE * (1f + 2f * outset) - outset) * SIZE;
+        float ToGlow(float c) => (c / SIZE + outset) / (1f + 2f * outset) * SIZE;
+        bool CardSolidAround(float cx, float cy)
+        {
+            for (var dy = -3; dy <= 3; dy++)
+            {
+                for (var dx = -3; dx <= 3; dx++)
+                {
+                    int x = (int)cx + dx, y = (int)cy + dy;
+                    if (x < 0 || y < 0 || x >= SIZE || y >= SIZE || Alpha(card, x, y) < 255) return false;
+                }
+            }
+            return true;
+        }
+
+        const int BAND = 12;
+        for (var y = 0; y < SIZE; y++)
+        {
+            for (var x = 0; x < SIZE; x++)
+            {
+                var a = Alpha(glow, x, y);
+                // No outer edge or corner shows; an edge-to-edge picture would also be drawn from an atlas page,
+                // where the shader's sampling offsets reach the neighbours.
+                if (x < BAND || y < BAND || x >= SIZE - BAND || y >= SIZE - BAND) Assert.True(a == 0, $"the glow reaches ({x},{y}) near its edge");
+                // The glow is drawn over the card: wherever the card is solid it stays clear.
+                else if (CardSolidAround(ToCard(x + 0.5f), ToCard(y + 0.5f))) Assert.True(a == 0, $"the glow covers the card at ({x},{y})");
+                if (a > 0) Assert.Equal((255, 255, 255), (glow[(y * SIZE + x) * 4], glow[(y * SIZE + x) * 4 + 1], glow[(y * SIZE + x) * 4 + 2]));
+            }
+        }
+        // Out from the middle, along the sides and across the rounded corners: lit just past the card's edge.
+        for (var turn = 0; turn < 8; turn++)
+        {
+            var angle = turn * MathF.PI / 4f;
+            var (dx, dy) = (MathF.Cos(angle), MathF.Sin(angle));
+            var step = 0f;
+            while (Alpha(card, (int)(SIZE / 2 + dx * step), (int)(SIZE / 2 + dy * step)) > 0) step += 0.5f;
+            var (gx, gy) = (ToGlow(SIZE / 2 + dx * step) + dx * 2f, ToGlow(SIZE / 2 + dy * step) + dy * 2f);
+            Assert.True(Alpha(glow, (int)gx, (int)gy) >= 64, $"the glow is faint at ({gx:0},{gy:0}), just outside the card");
+        }
     }
 
     private static byte[] Draw(string path)
