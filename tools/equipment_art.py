@@ -1,5 +1,5 @@
 #!/usr/bin/env python3
-"""Writes the equipment art: rarity cards, the glow, and every design's icon and worn picture.
+"""Writes the equipment art: rarity cards, the glow, the empty slots, and every design's icon and worn picture.
 
 Worn pictures are drawn on the 256x256 figure frame of content/art/units (helmets on the head, weapons in the
 hand); the icon is the same drawing fitted into a 256x256 square. Run from the repository root.
@@ -334,6 +334,61 @@ def glow():
     return svg(s, f"A soft white halo hugging a card (GlowOutset {outset}); tinted with the rarity's colour, clear where the card lies.")
 
 
+# ---- empty slots: a dark well in the card's footprint with a faint outline of what goes there
+EMPTY = {
+    "shooter_weapon": "assault_rifle",
+    "sniper_weapon": "bolt_action",
+    "melee_weapon": "axe",
+    "grenader_weapon": "frag_grenade",
+    "shooter_head": "combat_helmet",
+    "melee_head": "crested_helmet",
+    "sniper_head": "bush_hat",
+    "grenader_head": "blast_helmet",
+    "vehicle": "light_tank",
+}
+EMPTY_LINE = 8
+EMPTY_PAD = 50
+# Vehicles are drawn straight in the icon square; this is the part their outline takes.
+EMPTY_VEHICLE_BOX = (14, 96, 246, 216)
+
+
+def silhouette(body, scale):
+    """The drawing's outer outline only: every part stroked wide in the light colour, then filled over in the dark.
+
+    The hands and the ground shadow are left out; the line is EMPTY_LINE wide after the icon's scale."""
+    import re
+    body = re.sub(r'<(?:path|circle|ellipse)[^>]*(?:fill="#3f3f33"|stroke="#5e5e4c"|fill="#000000[0-9a-f]{2}")[^>]*/>', "", body)
+    grow = EMPTY_LINE / scale
+
+    def recolour(col, extra):
+        def width(m):
+            return f'stroke-width="{float(m.group(1)) + extra:.2f}"'
+        out = re.sub(r'fill="(?!none)[^"]*"', f'fill="{col}"', body)
+        out = re.sub(r'stroke="[^"]*"', f'stroke="{col}"', out)
+        out = re.sub(r'stroke-width="([0-9.]+)"', width, out)
+        # Parts without an outline of their own still get the line round them.
+        return re.sub(r'<(path|circle|ellipse)(?![^>]*stroke=)', rf'<\1 stroke="{col}" stroke-width="{extra:.2f}"', out)
+    return recolour("#f3ead0", 2 * grow) + recolour("#394026", 0)
+
+
+def empty(slot):
+    designs, box = SLOTS[slot]
+    body = designs[EMPTY[slot]]
+    b = BOXES.get((slot, EMPTY[slot]), box) or EMPTY_VEHICLE_BOX
+    x0, y0, x1, y1 = b
+    scale = min((256 - 2 * EMPTY_PAD) / (x1 - x0), (256 - 2 * EMPTY_PAD) / (y1 - y0))
+    s = ('<defs><linearGradient id="well" x1="0" y1="0" x2="0" y2="1">'
+         '<stop offset="0" stop-color="#1d2112"/><stop offset="0.35" stop-color="#292f19"/><stop offset="1" stop-color="#2f361d"/>'
+         '</linearGradient></defs>')
+    s += '<rect x="10" y="14" width="236" height="236" rx="30" fill="#00000030"/>'
+    s += f'<rect x="10" y="8" width="236" height="236" rx="30" fill="#3d4422" stroke="{INK}" stroke-width="8"/>'
+    s += '<rect x="24" y="22" width="208" height="208" rx="20" fill="url(#well)"/>'
+    s += f'<rect x="24" y="22" width="208" height="208" rx="20" fill="none" stroke="{INK}" stroke-width="4" opacity="0.7"/>'
+    s += hl("M44 236 L212 236", "#5a6437", 4)
+    s += f'<g opacity="0.42"><g transform="{fit(b, EMPTY_PAD)}">{silhouette(body, scale)}</g></g>'
+    return svg(s, f"The empty {slot.replace('_', ' ')} slot: a dark well with the outline of what goes there.")
+
+
 def measured():
     """Boxes of the worn drawings as the contact sheet measured them (tools/equipment_bounds.txt)."""
     boxes = {}
@@ -353,6 +408,8 @@ def main():
               "  the materials tint with the rarity's colour and stretch past the card by `GlowOutset` of its size",
               "  (`content/config/rarity_looks.json`): the halo is drawn for that outset, hugging the card's rounded edge,",
               "  clear over the card and empty near its own edges, so run the tool again after changing it.",
+              "- `empty/<slot>.svg` (256x256): an empty slot of the equipment panel, in a card's footprint: a dark well",
+              "  with the faint outline of one of the slot's designs, so the slot says what goes there.",
               "- `<slot>/<design>.svg` (256x256): the item's icon, drawn to read at 96 px.",
               "- `<slot>/<design>_worn.svg` (weapon and head slots): the same drawing on the 256x256 **figure frame** of",
               "  `content/art/units` (pivot at the centre, see its README): a helmet sits on the head (head centre 136,80),",
@@ -364,6 +421,8 @@ def main():
     for name, col, shade, light, rank in RARITIES:
         write(f"{OUT}/rarity/{name}.svg", card(name, col, shade, light, rank))
     write(f"{OUT}/rarity/glow.svg", glow())
+    for slot in SLOTS:
+        write(f"{OUT}/empty/{slot}.svg", empty(slot))
     for slot, (designs, box) in SLOTS.items():
         for design, body in designs.items():
             b = BOXES.get((slot, design), box)

@@ -78,7 +78,7 @@ internal static class EquipmentKit
                 var type = data.EquipmentTypes[i];
                 var slotRect = SceneKit.Rect(group, "Slot " + type, new Vector2((i - (data.EquipmentTypes.Count - 1) * 0.5f) * SLOT_PITCH, 0f), new Vector2(SLOT, SLOT));
                 var placeholder = SceneKit.Rect(slotRect, "Empty", Vector2.Zero, new Vector2(SLOT, SLOT));
-                SceneKit.Image(placeholder, "ui/panel_dark", border: 24f).RaycastTarget = false;
+                SceneKit.Image(placeholder, EmptySlotArt.Of(type)).RaycastTarget = false;
                 var view = ItemView(slotRect, "Item", new Vector2(SLOT, SLOT), rarities, 26f, new Item());
                 view.GameObject.SetActive(false);
                 panel.AddSlot(type, new SlotData { Transform = slotRect, Placeholder = placeholder.GameObject, View = view });

@@ -1,9 +1,11 @@
 using Vorlanx.Engine;
 using Vorlanx.Engine.Input;
 using Vorlanx.Engine.Rendering;
+using Vorlanx.Engine.UI;
 using Vorlanx.Game.Battle.Hud;
 using Vorlanx.Game.Economy;
 using Vorlanx.Game.Equipment;
+using Vorlanx.Game.Scenes;
 using Vorlanx.Game.Shared;
 using Vorlanx.Game.Testing;
 using Vorlanx.Game.Tests.UI;
@@ -160,6 +162,30 @@ public class ChooseItemPopupSceneTests : IDisposable
         Assert.False(popup.SellButton!.GameObject.ActiveSelf);
         Assert.False(popup.CurrentItemPanel!.GameObject.ActiveSelf);
         Assert.All(popup.NewItemPanel!.MainRows.Values, row => Assert.True(row.GreenArrow!.GameObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void An_empty_slot_shows_the_outline_of_its_own_kind_of_item_until_the_first_item_takes_its_place()
+    {
+        var panel = Start();
+        var empty = panel.Slots.Where(s => s.Value.Placeholder is not null).ToList();
+        Assert.NotEmpty(empty);
+        foreach (var (type, slot) in empty)
+        {
+            var picture = slot.Placeholder!.GetComponent<Image>()!.Sprite!.Texture.SourcePath!;
+            Assert.EndsWith(Path.Combine("art", EmptySlotArt.Of(type) + ".svg"), picture, StringComparison.Ordinal);
+        }
+
+        var (filledType, filled) = empty[0];
+        var placeholder = filled.Placeholder!;
+        var design = _host!.Services.Get<GlobalEquipmentSettingsSO>().Items.Values.First(d => d.Type == filledType);
+        var item = new EquipmentItem().Setup(Rarity.Common, 1, design, [], [], []);
+        panel.SetItem(item);
+        _host.StepFrames(1);
+
+        Assert.Null(filled.Placeholder);
+        Assert.True(placeholder.IsDestroyed);
+        Assert.Same(item, filled.View.Shown);
     }
 
     private static EquipmentItem Item(EquipmentItemConfigSO design, float health) => new EquipmentItem().Setup(

@@ -63,6 +63,40 @@ public partial class EquipmentArtTests
         }
     }
 
+    public static TheoryData<string> SlotFolders()
+    {
+        var folders = new TheoryData<string>();
+        foreach (var row in Slots) folders.Add((string)row[0]);
+        return folders;
+    }
+
+    [Theory]
+    [MemberData(nameof(SlotFolders))]
+    public void Each_slot_has_an_empty_picture_a_dark_card_sized_well_with_a_faint_outline_of_what_goes_there(string slot)
+    {
+        var pixels = Draw(Path.Combine(ROOT, "empty", slot + ".svg"));
+        var card = Draw(Path.Combine(ROOT, "rarity", "common.svg"));
+        // It sits where an item's card will, so the first item takes its place exactly.
+        foreach (var (px, py) in new[] { (1, 1), (SIZE - 2, 1), (1, SIZE - 2), (SIZE - 2, SIZE - 2), (SIZE / 2, SIZE / 2), (SIZE / 2, 10), (10, SIZE / 2) })
+        {
+            Assert.True((Alpha(pixels, px, py) > 0) == (Alpha(card, px, py) > 0), $"{slot}: ({px},{py}) differs from a card");
+        }
+        var well = Luma(pixels, 40, 40);
+        int outline = 0, brightest = 0;
+        for (var py = 40; py < SIZE - 40; py++)
+        {
+            for (var px = 40; px < SIZE - 40; px++)
+            {
+                var luma = Luma(pixels, px, py);
+                if (luma > well + 24) outline++;
+                brightest = Math.Max(brightest, luma);
+            }
+        }
+        Assert.True(well < 70, $"{slot}: the well is not dark ({well})");
+        Assert.True(outline > 1500, $"{slot}: no outline to speak of ({outline} px)");
+        Assert.True(brightest < 150, $"{slot}: the outline is not faint ({brightest})");
+    }
+
     [Theory]
     [InlineData("common")]
     [InlineData("rare")]
@@ -133,6 +167,12 @@ public partial class EquipmentArtTests
 
     private static int Alpha(byte[] rgba, int x, int y) => rgba[(y * SIZE + x) * 4 + 3];
 
+    private static int Luma(byte[] rgba, int x, int y)
+    {
+        var i = (y * SIZE + x) * 4;
+        return (rgba[i] * 299 + rgba[i + 1] * 587 + rgba[i + 2] * 114) / 1000;
+    }
+
     private static (int, int, int, int) Bounds(byte[] rgba)
     {
         int x0 = SIZE, y0 = SIZE, x1 = -1, y1 = -1;
@@ -147,7 +187,7 @@ public partial class EquipmentArtTests
         return (x0, y0, x1, y1);
     }
 
-    /// <summary>With VORLANX_ART_SHEET set to a file, draws every icon, every worn picture on a figure and the cards into one PNG.</summary>
+    /// <summary>With VORLANX_ART_SHEET set to a file, draws every icon, every worn picture on a figure, the cards and the empty slots into one PNG.</summary>
     [Fact]
     public void A_contact_sheet_is_written_on_request()
     {
@@ -155,7 +195,7 @@ public partial class EquipmentArtTests
         var designs = Designs();
         const int CELL = 128;
         var columns = 12;
-        var rows = designs.Sum(d => (int)Math.Ceiling(d.Value.Length * 2 / (double)columns)) + 1;
+        var rows = designs.Sum(d => (int)Math.Ceiling(d.Value.Length * 2 / (double)columns)) + 2;
         using var surface = SKSurface.Create(new SKImageInfo(columns * CELL, rows * CELL));
         var canvas = surface.Canvas;
         canvas.Clear(new SKColor(0xd8, 0xcf, 0xb0));
@@ -202,6 +242,8 @@ public partial class EquipmentArtTests
             if (col != 0) { col = 0; row++; }
         }
         foreach (var r in new[] { "common", "rare", "epic", "legendary", "immortal", "divine", "glow" }) Put(Path.Combine(ROOT, "rarity", r + ".svg"));
+        if (col != 0) { col = 0; row++; }
+        foreach (var slot in designs.Keys) Put(Path.Combine(ROOT, "empty", slot + ".svg"));
         using var image = surface.Snapshot();
         using var data = image.Encode(SKEncodedImageFormat.Png, 100);
         File.WriteAllBytes(target, data.ToArray());
