@@ -1,5 +1,5 @@
 #!/usr/bin/env python3
-"""Writes the equipment art: rarity cards, the glow, and every design's icon and worn picture.
+"""Writes the equipment art: rarity cards, the glow, the empty slots, and every design's icon and worn picture.
 
 Worn pictures are drawn on the 256x256 figure frame of content/art/units (helmets on the head, weapons in the
 hand); the icon is the same drawing fitted into a 256x256 square. Run from the repository root.
@@ -290,12 +290,103 @@ def card(name, col, shade, light, rank):
     return svg(s, f"The {name} card behind an item (256x256; the icon sits in the inner square).")
 
 
+# The card's outer edge (outline and shadow) in its 256 square, and the outline's corner radius there.
+CARD_EDGE = (6, 4, 250, 250)
+CARD_EDGE_RADIUS = 34
+# The halo: the card's shape grown a little and blurred, with the card's own shape cut out (glow pixels).
+GLOW_GROW = 4
+GLOW_BLUR = 8
+
+
+def config_value(name, field):
+    """A number from content/config/<name>.json (its comment lines left out)."""
+    import json
+    with open(os.path.join("content", "config", name + ".json")) as fh:
+        text = "".join(line for line in fh if not line.lstrip().startswith("//"))
+    def find(node):
+        if isinstance(node, dict):
+            if field in node:
+                return node[field]
+            for value in node.values():
+                found = find(value)
+                if found is not None:
+                    return found
+        return None
+    return find(json.loads(text))
+
+
 def glow():
-    s = ""
-    for i, (inset, op) in enumerate(((6, 0.10), (14, 0.16), (22, 0.24), (30, 0.34), (36, 0.5))):
-        r = 54 - inset
-        s += f'<rect x="{inset}" y="{inset}" width="{256-2*inset}" height="{256-2*inset}" rx="{r}" fill="none" stroke="#ffffff" stroke-width="12" opacity="{op}"/>'
-    return svg(s, "A soft white halo around a card; tinted with the rarity's colour, the card covers its middle.")
+    # The materials stretch the halo past the card by GlowOutset of its size on every side, so the card's edge
+    # lands here; the blur dies out well inside the picture, whose corners stay empty.
+    outset = config_value("rarity_looks", "GlowOutset")
+    def g(c):
+        return (c / 256 + outset) / (1 + 2 * outset) * 256
+    x0, y0, x1, y1 = (g(v) for v in CARD_EDGE)
+    r = CARD_EDGE_RADIUS / (1 + 2 * outset)
+    k = GLOW_GROW
+    s = ('<defs><filter id="blur" x="-25%" y="-25%" width="150%" height="150%">'
+         f'<feGaussianBlur stdDeviation="{GLOW_BLUR}"/></filter>'
+         '<mask id="card" maskUnits="userSpaceOnUse" x="0" y="0" width="256" height="256">'
+         '<rect width="256" height="256" fill="#ffffff"/>'
+         f'<rect x="{x0:.2f}" y="{y0:.2f}" width="{x1 - x0:.2f}" height="{y1 - y0:.2f}" rx="{r:.2f}" fill="#000000"/></mask></defs>'
+         f'<g mask="url(#card)"><rect x="{x0 - k:.2f}" y="{y0 - k:.2f}" width="{x1 - x0 + 2 * k:.2f}" height="{y1 - y0 + 2 * k:.2f}" '
+         f'rx="{r + k:.2f}" fill="#ffffff" filter="url(#blur)"/></g>')
+    return svg(s, f"A soft white halo hugging a card (GlowOutset {outset}); tinted with the rarity's colour, clear where the card lies.")
+
+
+# ---- empty slots: a dark well in the card's footprint with a faint outline of what goes there
+EMPTY = {
+    "shooter_weapon": "assault_rifle",
+    "sniper_weapon": "bolt_action",
+    "melee_weapon": "axe",
+    "grenader_weapon": "frag_grenade",
+    "shooter_head": "combat_helmet",
+    "melee_head": "crested_helmet",
+    "sniper_head": "bush_hat",
+    "grenader_head": "blast_helmet",
+    "vehicle": "light_tank",
+}
+EMPTY_LINE = 8
+EMPTY_PAD = 50
+# Vehicles are drawn straight in the icon square; this is the part their outline takes.
+EMPTY_VEHICLE_BOX = (14, 96, 246, 216)
+
+
+def silhouette(body, scale):
+    """The drawing's outer outline only: every part stroked wide in the light colour, then filled over in the dark.
+
+    The hands and the ground shadow are left out; the line is EMPTY_LINE wide after the icon's scale."""
+    import re
+    body = re.sub(r'<(?:path|circle|ellipse)[^>]*(?:fill="#3f3f33"|stroke="#5e5e4c"|fill="#000000[0-9a-f]{2}")[^>]*/>', "", body)
+    grow = EMPTY_LINE / scale
+
+    def recolour(col, extra):
+        def width(m):
+            return f'stroke-width="{float(m.group(1)) + extra:.2f}"'
+        out = re.sub(r'fill="(?!none)[^"]*"', f'fill="{col}"', body)
+        out = re.sub(r'stroke="[^"]*"', f'stroke="{col}"', out)
+        out = re.sub(r'stroke-width="([0-9.]+)"', width, out)
+        # Parts without an outline of their own still get the line round them.
+        return re.sub(r'<(path|circle|ellipse)(?![^>]*stroke=)', rf'<\1 stroke="{col}" stroke-width="{extra:.2f}"', out)
+    return recolour("#f3ead0", 2 * grow) + recolour("#394026", 0)
+
+
+def empty(slot):
+    designs, box = SLOTS[slot]
+    body = designs[EMPTY[slot]]
+    b = BOXES.get((slot, EMPTY[slot]), box) or EMPTY_VEHICLE_BOX
+    x0, y0, x1, y1 = b
+    scale = min((256 - 2 * EMPTY_PAD) / (x1 - x0), (256 - 2 * EMPTY_PAD) / (y1 - y0))
+    s = ('<defs><linearGradient id="well" x1="0" y1="0" x2="0" y2="1">'
+         '<stop offset="0" stop-color="#1d2112"/><stop offset="0.35" stop-color="#292f19"/><stop offset="1" stop-color="#2f361d"/>'
+         '</linearGradient></defs>')
+    s += '<rect x="10" y="14" width="236" height="236" rx="30" fill="#00000030"/>'
+    s += f'<rect x="10" y="8" width="236" height="236" rx="30" fill="#3d4422" stroke="{INK}" stroke-width="8"/>'
+    s += '<rect x="24" y="22" width="208" height="208" rx="20" fill="url(#well)"/>'
+    s += f'<rect x="24" y="22" width="208" height="208" rx="20" fill="none" stroke="{INK}" stroke-width="4" opacity="0.7"/>'
+    s += hl("M44 236 L212 236", "#5a6437", 4)
+    s += f'<g opacity="0.42"><g transform="{fit(b, EMPTY_PAD)}">{silhouette(body, scale)}</g></g>'
+    return svg(s, f"The empty {slot.replace('_', ' ')} slot: a dark well with the outline of what goes there.")
 
 
 def measured():
@@ -314,7 +405,11 @@ def main():
     readme = ["# Equipment art", "",
               "Made by `tools/equipment_art.py` (run it from the repository root after changing a design).", "",
               "- `rarity/<rarity>.svg` (256x256): the card behind an item of that rarity; `rarity/glow.svg` the white halo",
-              "  the materials tint with the rarity's colour (see `content/config/rarity_looks.json`).",
+              "  the materials tint with the rarity's colour and stretch past the card by `GlowOutset` of its size",
+              "  (`content/config/rarity_looks.json`): the halo is drawn for that outset, hugging the card's rounded edge,",
+              "  clear over the card and empty near its own edges, so run the tool again after changing it.",
+              "- `empty/<slot>.svg` (256x256): an empty slot of the equipment panel, in a card's footprint: a dark well",
+              "  with the faint outline of one of the slot's designs, so the slot says what goes there.",
               "- `<slot>/<design>.svg` (256x256): the item's icon, drawn to read at 96 px.",
               "- `<slot>/<design>_worn.svg` (weapon and head slots): the same drawing on the 256x256 **figure frame** of",
               "  `content/art/units` (pivot at the centre, see its README): a helmet sits on the head (head centre 136,80),",
@@ -326,6 +421,8 @@ def main():
     for name, col, shade, light, rank in RARITIES:
         write(f"{OUT}/rarity/{name}.svg", card(name, col, shade, light, rank))
     write(f"{OUT}/rarity/glow.svg", glow())
+    for slot in SLOTS:
+        write(f"{OUT}/empty/{slot}.svg", empty(slot))
     for slot, (designs, box) in SLOTS.items():
         for design, body in designs.items():
             b = BOXES.get((slot, design), box)

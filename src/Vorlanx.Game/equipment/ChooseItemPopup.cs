@@ -47,10 +47,9 @@ public sealed class ChooseItemPopup : UIPopup
     public EquipmentItemInfoPanel? NewItemPanel { get; set; }
     public EquipmentItemInfoPanel? CurrentItemPanel { get; set; }
     public Button? SellButton { get; set; }
-    public Label? SellText { get; set; }
 
-    /// <summary>The dark copy under the sell caption, kept to the same text.</summary>
-    public Label? SellShadowText { get; set; }
+    /// <summary>The word and the item's sell value, each currency with its icon.</summary>
+    public SellCaption? SellCaption { get; set; }
 
     public Button? EquipButton { get; set; }
 
@@ -172,9 +171,7 @@ public sealed class ChooseItemPopup : UIPopup
         if (NewItemPanel is not null) ((RectTransform)NewItemPanel.Transform).AnchoredPosition = paired ? NewItemPositions.Paired : NewItemPositions.Alone;
         if (EquipButton is not null) ((RectTransform)EquipButton.Transform).AnchoredPosition = paired ? EquipButtonPositions.Paired : EquipButtonPositions.Alone;
         SetArrows(newItem, currentItem);
-        var sellValue = SellValueText(newItem);
-        if (SellText is not null) SellText.Text = sellValue;
-        if (SellShadowText is not null) SellShadowText.Text = sellValue;
+        SellCaption?.Show(newItem.SellCosts);
     }
 
     public void ShowCurrentItem(EquipmentItem item)
@@ -246,12 +243,5 @@ public sealed class ChooseItemPopup : UIPopup
         else if (IsRolling) Manager.FinishRoll();
         else OnPlayerDenyClicked();
         return true;
-    }
-
-    private static string SellValueText(EquipmentItem item)
-    {
-        var total = 0f;
-        foreach (var cost in item.SellCosts) total += cost.Value;
-        return "SELL +" + ESimpleTypes.ConvertNumberTo10k10m(MathF.Floor(total), "0.##");
     }
 }

@@ -92,7 +92,7 @@ internal static class EquipmentKit
                 var type = data.EquipmentTypes[i];
                 var slotRect = SceneKit.Rect(group, "Slot " + type, new Vector2((i - (data.EquipmentTypes.Count - 1) * 0.5f) * SLOT_PITCH, SLOTS_Y), new Vector2(SLOT, SLOT));
                 var placeholder = SceneKit.Rect(slotRect, "Empty", Vector2.Zero, new Vector2(SLOT, SLOT));
-                SceneKit.Image(placeholder, "ui/panel_dark", border: 24f).RaycastTarget = false;
+                SceneKit.Image(placeholder, EmptySlotArt.Of(type)).RaycastTarget = false;
                 var view = ItemView(slotRect, "Item", new Vector2(SLOT, SLOT), rarities, 24f, new Item());
                 view.GameObject.SetActive(false);
                 // The slot takes the press itself, so a tap on an item shows the item and not the kind.
@@ -160,9 +160,6 @@ internal static class EquipmentKit
         var currentPanel = InfoPanel(choose, "CurrentItem", new Vector2(CHOOSE_WINDOW.X * 0.25f - 10f, 90f), "EQUIPPED", rarities, parameters);
         var equip = SceneKit.Button(choose, "EquipButton", "EQUIP", "ui/button_green", EQUIP_PAIRED, new Vector2(400f, 140f), null);
         var sell = SceneKit.Button(choose, "SellButton", "SELL", "ui/button_orange", new Vector2(220f, -300f), new Vector2(400f, 140f), null);
-        var caption = sell.Transform.Find("Caption")!;
-        var sellText = caption.Find("Text")!.GameObject.GetComponent<Label>()!;
-        var sellShadow = caption.Find("Shadow")!.GameObject.GetComponent<Label>()!;
         var close = parts.Popup.PopupButtons[0].ButtonReference!;
         parts.Popup.PopupButtons = [new PopupButton(PopupResults.Denied, close), new PopupButton(PopupResults.Accepted, equip), new PopupButton(PopupResults.Closed, sell)];
 
@@ -173,8 +170,7 @@ internal static class EquipmentKit
         chooser.NewItemPanel = newPanel;
         chooser.CurrentItemPanel = currentPanel;
         chooser.SellButton = sell;
-        chooser.SellText = sellText;
-        chooser.SellShadowText = sellShadow;
+        chooser.SellCaption = SellCaptionKit.Build(sell);
         chooser.EquipButton = equip;
         chooser.NewItemPositions = (NEW_PAIRED, new Vector2(0f, NEW_PAIRED.Y));
         chooser.EquipButtonPositions = (EQUIP_PAIRED, new Vector2(0f, EQUIP_PAIRED.Y));

@@ -68,13 +68,15 @@ internal static class UnitInfoKit
                 var slot = data.EquipmentTypes[i];
                 var y = ((data.EquipmentTypes.Count - 1) * 0.5f - i) * CARD_PITCH;
                 var holder = SceneKit.Rect(items, "Slot " + slot, new Vector2(-BOARD.X * 0.5f + 24f + CARD * 0.5f, y), new Vector2(CARD, CARD));
+                var empty = SceneKit.Rect(holder, "Empty", Vector2.Zero, new Vector2(CARD, CARD));
+                SceneKit.Image(empty, EmptySlotArt.Of(slot)).RaycastTarget = false;
                 var card = EquipmentKit.ItemView(holder, "Card", new Vector2(CARD, CARD), rarities, 30f, new Item());
                 var name = SceneKit.Label(SceneKit.Rect(items, "Name " + slot, new Vector2(CARD * 0.5f + 12f, y), new Vector2(BOARD.X - CARD - 60f, CARD)), "", 32f, Color.White, TextAnchor.MiddleLeft);
                 name.BestFit = true;
                 name.BestFitMinSize = 18;
                 name.BestFitMaxSize = 32;
                 name.RaycastTarget = false;
-                popup.ItemCards[slot] = (card, name);
+                popup.ItemCards[slot] = (card, name, empty.GameObject);
             }
         }
 

@@ -143,8 +143,8 @@ public sealed class MaterialsManager : MonoSingleton<MaterialsManager>, IUpdatab
             }
         }
         _glowMaterial.SetColor(P.GLOW_COLOR, Color.White);
-        _glowMaterial.SetFloat(P.GLOW_SIZE, 0.02f);
-        _glowMaterial.SetFloat(P.GLOW_INTENSITY, 0.6f);
+        _glowMaterial.SetFloat(P.GLOW_SIZE, s.GlowSpread);
+        _glowMaterial.SetFloat(P.GLOW_INTENSITY, s.GlowIntensity);
         _glowMaterial.SetFloat(P.GLOW_PULSE, s.GlowPulse);
         _glowMaterial.SetFloat(P.GLOW_PULSE_SPEED, s.GlowPulseSpeed);
         _raysMaterial.SetFloat(P.RAYS_COUNT, s.RaysCount);

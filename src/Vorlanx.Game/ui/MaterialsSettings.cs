@@ -14,9 +14,16 @@ public sealed class MaterialsSettings : IConfigValidatable
     public float ShineWidth = 0.12f;
     public Color ShineColor = new(1f, 1f, 1f, 0.6f);
 
-    /// <summary>Soft white halo art, tinted with the rarity's colour, and how far it reaches past the card (share of its size).</summary>
+    /// <summary>
+    /// Soft white halo art, tinted with the rarity's colour, and how far its picture reaches past the card (share of
+    /// its size). The art is drawn for this outset: tools/equipment_art.py reads it, so run it again after a change.
+    /// </summary>
     public string GlowArt = "equipment/rarity/glow";
-    public float GlowOutset = 0.18f;
+    public float GlowOutset = 0.24f;
+
+    /// <summary>How far the glow shader spreads the halo's own alpha (share of the picture), and the halo's strength.</summary>
+    public float GlowSpread = 0.02f;
+    public float GlowIntensity = 0.9f;
 
     /// <summary>Share of the glow that breathes (0 keeps it steady), and breaths per second.</summary>
     public float GlowPulse = 0.35f;
@@ -41,6 +48,8 @@ public sealed class MaterialsSettings : IConfigValidatable
         check.Between(nameof(ShineWidth), ShineWidth, 0.01f, 1f);
         check.NotEmpty(nameof(GlowArt), GlowArt);
         check.Between(nameof(GlowOutset), GlowOutset, 0f, 1f);
+        check.Between(nameof(GlowSpread), GlowSpread, 0f, 0.1f);
+        check.Between(nameof(GlowIntensity), GlowIntensity, 0f, 2f);
         check.Between(nameof(GlowPulse), GlowPulse, 0f, 1f);
         check.AtLeast(nameof(GlowPulseSpeed), GlowPulseSpeed, 0f);
         check.Between(nameof(RaysScale), RaysScale, 1f, 4f);

@@ -1,8 +1,11 @@
+using System.Globalization;
 using Vorlanx.Engine.Input;
 using Vorlanx.Engine.Rendering;
+using Vorlanx.Engine.UI;
 using Vorlanx.Game.Battle.Hud;
 using Vorlanx.Game.Economy;
 using Vorlanx.Game.Equipment;
+using Vorlanx.Game.Scenes;
 using Vorlanx.Game.Shared;
 
 namespace Vorlanx.Game.Tests.Equipment;
@@ -62,6 +65,11 @@ public class ChooseItemPopupSceneTests() : EquipmentSceneTest("choose")
         var cash = CashManager.Instance!.GetAmount(Currencies.Cash);
         var value = item.SellCosts.Where(c => c.Type == Currencies.Cash).Sum(c => c.Value);
         Assert.True(popup.SellButton!.GameObject.ActiveSelf);
+        // The button says what the sale pays: the cash icon and the amount.
+        var caption = popup.SellCaption!;
+        Assert.Equal(1, caption.Shown);
+        Assert.Same(Host.Services.Get<CurrenciesSettingsSO>().GetCurrencyIconByType(Currencies.Cash), caption.Prices[0].Icon.Sprite);
+        Assert.Equal(value.ToString(CultureInfo.InvariantCulture), caption.Prices[0].Value.Text);
         var asks = manager.SellNeedsConfirmation;
 
         Press(Key.Backspace);
@@ -137,9 +145,83 @@ public class ChooseItemPopupSceneTests() : EquipmentSceneTest("choose")
         Assert.All(popup.NewItemPanel!.MainRows.Values, row => Assert.True(row.GreenArrow!.GameObject.ActiveSelf));
     }
 
-    private static EquipmentItem Item(EquipmentItemConfigSO design, float health) => new EquipmentItem().Setup(
+    public static TheoryData<Cost[], string[]> SellValues => new()
+    {
+        { [new(Currencies.Cash, 10f)], ["Cash 10"] },
+        // Two entries of one currency are one price.
+        { [new(Currencies.Cash, 10f), new(Currencies.Cash, 5.5f)], ["Cash 15"] },
+        { [new(Currencies.Cash, 20f), new(Currencies.Hard, 3f)], ["Cash 20", "Hard 3"] },
+        // Every currency with long amounts still fits the button.
+        { [new(Currencies.Exp, 12_345_678f), new(Currencies.Cash, 25_000f), new(Currencies.Hard, 12_500f), new(Currencies.Keys, 9_999f)], ["Exp 12.34M", "Cash 25K", "Hard 12.5K", "Keys 9999"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(SellValues))]
+    public void The_sell_button_shows_each_currency_the_item_sells_for_with_its_icon_in_a_row_inside_the_button(Cost[] costs, string[] expected)
+    {
+        var panel = Start();
+        var popup = panel.ChoosePopup!;
+        var icons = Host.Services.Get<CurrenciesSettingsSO>();
+        var design = Host.Services.Get<GlobalEquipmentSettingsSO>().Items.Values.First();
+
+        popup.Setup(Item(design, 5f, costs), Item(design, 5f));
+        popup.Show();
+        Host.StepFrames(2);
+
+        var caption = popup.SellCaption!;
+        var shown = caption.Prices.Take(caption.Shown).ToList();
+        Assert.Equal(expected, shown.Select(p => Currency(icons, p.Icon.Sprite) + " " + p.Value.Text));
+        Assert.All(shown, p => Assert.Equal(p.Value.Text, p.ValueShadow.Text));
+        Assert.All(caption.Prices.Skip(caption.Shown), p => Assert.False(p.Icon.GameObject.ActiveInHierarchy));
+        Assert.Equal("SELL", caption.Word.Text);
+        // Left to right, apart, each text inside its own box and the whole row inside the button's face.
+        var box = caption.Box.GetScreenRect();
+        var parts = new List<RectTransform> { Holder(caption.Word) };
+        foreach (var price in shown) parts.AddRange([price.Icon.RectTransform, Holder(price.Value)]);
+        for (var i = 0; i < parts.Count; i++)
+        {
+            var r = parts[i].GetScreenRect();
+            Assert.True(r.X >= box.X - 0.5f && r.XMax <= box.XMax + 0.5f && r.Y >= box.Y - 0.5f && r.YMax <= box.YMax + 0.5f, $"{parts[i].GameObject.Name} {r} leaves the caption {box}");
+            if (i > 0) Assert.True(r.X >= parts[i - 1].GetScreenRect().XMax - 0.5f, $"{parts[i].GameObject.Name} runs into {parts[i - 1].GameObject.Name}");
+        }
+        foreach (var label in shown.Select(p => p.Value).Append(caption.Word))
+        {
+            Assert.True(label.PreferredWidth <= Holder(label).SizeDelta.X, $"\"{label.Text}\" is wider than its box");
+        }
+    }
+
+    private static RectTransform Holder(Label label) => (RectTransform)label.Transform.Parent!;
+
+    private static string Currency(CurrenciesSettingsSO icons, Sprite? icon) =>
+        icons.CurrenciesData.Keys.Single(c => ReferenceEquals(icons.GetCurrencyIconByType(c), icon)).ToString();
+
+    [Fact]
+    public void An_empty_slot_shows_the_outline_of_its_own_kind_of_item_until_the_first_item_takes_its_place()
+    {
+        var panel = Start();
+        var empty = panel.Slots.Where(s => s.Value.Placeholder is not null).ToList();
+        Assert.NotEmpty(empty);
+        foreach (var (type, slot) in empty)
+        {
+            var picture = slot.Placeholder!.GetComponent<Image>()!.Sprite!.Texture.SourcePath!;
+            Assert.EndsWith(Path.Combine("art", EmptySlotArt.Of(type) + ".svg"), picture, StringComparison.Ordinal);
+        }
+
+        var (filledType, filled) = empty[0];
+        var placeholder = filled.Placeholder!;
+        var design = Host.Services.Get<GlobalEquipmentSettingsSO>().Items.Values.First(d => d.Type == filledType);
+        var item = new EquipmentItem().Setup(Rarity.Common, 1, design, [], [], []);
+        panel.SetItem(item);
+        Host.StepFrames(1);
+
+        Assert.Null(filled.Placeholder);
+        Assert.True(placeholder.IsDestroyed);
+        Assert.Same(item, filled.View.Shown);
+    }
+
+    private static EquipmentItem Item(EquipmentItemConfigSO design, float health, Cost[]? sellCosts = null) => new EquipmentItem().Setup(
         Rarity.Rare, 3, design,
         [new(UnitMainParameterType.Health, health)],
         [],
-        [new Cost(Currencies.Cash, 10f)]);
+        sellCosts ?? [new Cost(Currencies.Cash, 10f)]);
 }

@@ -10,6 +10,7 @@ using Vorlanx.Game.Battle;
 using Vorlanx.Game.Battle.Armies;
 using Vorlanx.Game.Battle.Hud;
 using Vorlanx.Game.Boot;
+using Vorlanx.Game.Equipment;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Scenes;
 using Vorlanx.Game.Shared;
@@ -207,6 +208,14 @@ public class ScreenLayoutTests : IDisposable
                 var panel = host.FindFirst<EquipmentPanel>()!;
                 panel.Manager.FinishRoll();
                 return panel.ChoosePopup!.Transform;
+            }),
+            ("choose popup, selling for every currency", () =>
+            {
+                var popup = host.FindFirst<EquipmentPanel>()!.ChoosePopup!;
+                var design = host.Services.Get<GlobalEquipmentSettingsSO>().Items.Values.First();
+                Cost[] costs = [new(Currencies.Exp, 12_345_678f), new(Currencies.Cash, 25_000f), new(Currencies.Hard, 12_500f), new(Currencies.Keys, 9_999f)];
+                popup.Setup(new EquipmentItem().Setup(Rarity.Divine, 99, design, [], [], costs), new EquipmentItem().Setup(Rarity.Common, 1, design, [], [], []));
+                return popup.Transform;
             }),
             ("choose popup closed", () => Press(Key.Escape, main.Transform)),
             ("unit info popup", () =>

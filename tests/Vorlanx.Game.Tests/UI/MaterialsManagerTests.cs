@@ -113,6 +113,7 @@ public class MaterialsManagerTests : IDisposable
     [InlineData("\"Effect\": \"ItemGlowShine\"", "\"Effect\": \"AttentionShine\"", "Rarities[Epic].Effect")]
     [InlineData("\"ShineDuration\": 1.2", "\"ShineDuration\": 0", "Materials.ShineDuration")]
     [InlineData("\"RaysWidth\": 0.45", "\"RaysWidth\": 1.5", "Materials.RaysWidth")]
+    [InlineData("\"GlowSpread\": 0.02", "\"GlowSpread\": 0.5", "Materials.GlowSpread")]
     public void A_broken_looks_file_names_the_field(string shipped, string broken, string field)
     {
         var text = File.ReadAllText(Path.Combine(_host.ContentRoot, "config", RarityLooksSO.CONFIG_NAME + ".json"));

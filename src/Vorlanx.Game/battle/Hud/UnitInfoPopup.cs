@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vorlanx.Engine;
 using Vorlanx.Engine.Rendering;
 using Vorlanx.Engine.UI;
 using Vorlanx.Game.Battle.Armies;
@@ -37,8 +38,8 @@ public sealed class UnitInfoPopup : UIPopup
 
     public ParameterRows Rows { get; set; } = null!;
 
-    /// <summary>A card and a name per slot, showing what the kind wears.</summary>
-    public Dictionary<EquipmentType, (Item Card, Label Name)> ItemCards { get; } = new();
+    /// <summary>A card, a name and the empty slot's picture per slot, showing what the kind wears.</summary>
+    public Dictionary<EquipmentType, (Item Card, Label Name, GameObject Empty)> ItemCards { get; } = new();
 
     public MilitaryType MilitaryType { get; private set; }
     public PlayerUnitData? UnitData { get; private set; }
@@ -69,12 +70,13 @@ public sealed class UnitInfoPopup : UIPopup
         }
         if (militaryType == MilitaryType.Technique) ShowTechnique(unitData, military);
         else ShowFigure(militaryType, unitData, country);
-        foreach (var (slot, (card, name)) in ItemCards)
+        foreach (var (slot, (card, name, empty)) in ItemCards)
         {
             var item = unitData.EquipmentItems.GetValueOrDefault(slot) as EquipmentItem;
             var mine = military?.EquipmentTypes.Contains(slot) ?? false;
             card.GameObject.SetActive(item is not null);
             name.GameObject.SetActive(mine);
+            empty.SetActive(mine && item is null);
             if (item is null)
             {
                 name.Text = EMPTY_SLOT;
