@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Vorlanx.Tests;
 
 public class SimCommandTests : IDisposable
@@ -52,14 +54,28 @@ public class SimCommandTests : IDisposable
     }
 
     [Fact]
-    public void With_upgrades_the_simulated_player_spends_its_keys_and_gets_past_the_boss_it_cannot_beat_without()
+    public void Without_upgrades_the_simulated_player_stalls_at_the_level_2_boss()
     {
         var plain = new StringWriter();
-        var upgraded = new StringWriter();
-        Assert.Equal(Launcher.EXIT_OK, SimCommand.Run(["sim", "--waves", "60", "--seed", "1"], plain, new StringWriter()));
-        Assert.Equal(Launcher.EXIT_OK, SimCommand.Run(["sim", "--waves", "60", "--seed", "1", "--upgrades"], upgraded, new StringWriter()));
 
+        Assert.Equal(Launcher.EXIT_OK, SimCommand.Run(["sim", "--waves", "60", "--seed", "1"], plain, new StringWriter()));
+
+        Assert.Contains("level 2 wave 3 (boss): lost", plain.ToString(), StringComparison.Ordinal);
         Assert.DoesNotContain("level 3 ", plain.ToString(), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    // On 3, 7 and 9 the first boxes roll too little for the boss; the boxes its repeats pay for get them past.
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(7)]
+    [InlineData(9)]
+    public void With_upgrades_the_simulated_player_spends_its_keys_and_gets_past_the_level_2_boss(int seed)
+    {
+        var upgraded = new StringWriter();
+
+        Assert.Equal(Launcher.EXIT_OK, SimCommand.Run(["sim", "--waves", "30", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--upgrades"], upgraded, new StringWriter()));
+
         Assert.Contains("level 3 ", upgraded.ToString(), StringComparison.Ordinal);
         var tally = upgraded.ToString().Split('\n').Single(l => l.StartsWith("upgrades: ", StringComparison.Ordinal));
         Assert.DoesNotContain("upgrades: 0 boxes", tally, StringComparison.Ordinal);

@@ -7,9 +7,12 @@ using Vorlanx.Game.Battle.Armies;
 using Vorlanx.Game.Battle.Model;
 using Vorlanx.Game.Battle.Seams;
 using Vorlanx.Game.Boot;
+using Vorlanx.Game.Economy;
+using Vorlanx.Game.Equipment;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.Scenes;
+using Vorlanx.Game.Shared;
 
 namespace Vorlanx.Game.Tests.Battle;
 
@@ -107,5 +110,49 @@ public class BattleSimulationTests : IDisposable
 
         Assert.Equal(["1 timeout", "1 timeout", "1 timeout"], sim.Waves.Select(w => $"{w.Wave} {w.Outcome}"));
         Assert.All(sim.Waves, w => Assert.InRange(w.GameSeconds, 2.0, 2.1));
+    }
+
+    [Fact]
+    public void With_upgrades_every_key_opens_a_box_and_every_item_not_kept_is_sold_for_its_value()
+    {
+        using var host = Boot(presentation: false);
+        var power = host.Services.Get<MilitarySettingsSO>().PowerParameters;
+        var levels = host.Services.Get<GlobalLevelsSettingsSO>();
+        float Power(IEquipmentItem? item) => item is null ? 0f : power.Sum(p => item.MainParameters.GetValueOrDefault(p));
+        static float CashOf(IEnumerable<Cost> costs) => costs.Where(c => c.Type == Currencies.Cash).Sum(c => c.Value);
+        var cash = CashManager.Instance!;
+        var cashAtStart = cash.GetAmount(Currencies.Cash);
+        var keysEarned = cash.GetAmount(Currencies.Keys);
+        CashManager.OnCurrencyUpdated += (_, change, currency) => keysEarned += currency == Currencies.Keys && change > 0f ? change : 0f;
+        var sold = 0;
+        var soldFor = 0f;
+        var intoEmptySlots = 0;
+        var downgrades = new List<string>();
+        EquipmentItemsManager.OnItemSell += item =>
+        {
+            sold++;
+            soldFor += CashOf(item.SellCosts);
+        };
+        EquipmentItemsManager.OnItemEquip += (old, now) =>
+        {
+            if (old is null) intoEmptySlots++;
+            if (Power(now) <= Power(old)) downgrades.Add($"{now.Type}: {Power(old)} -> {Power(now)}");
+        };
+        using var sim = new BattleSimulation(host) { Upgrades = true };
+
+        // Level 1 and the first wave of level 2: the starting keys, then one from each level, more than one a shop.
+        sim.Run(waves: 4);
+
+        var manager = (EquipmentItemsManager)((PlayerMilitaryManager)LevelManager.Instance!.PlayerArmy!).EquipmentItemsManager;
+        Assert.True(keysEarned >= 5f, $"only {keysEarned} keys came in");
+        Assert.Equal((int)keysEarned, sim.BoxesOpened);
+        Assert.True(cash.GetAmount(Currencies.Keys) < 1f);
+        Assert.Null(manager.NewItem);
+        // A box's item is sold, or kept and the slot's old item sold; only an empty slot takes one with no sale.
+        Assert.Equal(sim.BoxesOpened, sold + intoEmptySlots);
+        Assert.Empty(downgrades);
+        Assert.InRange(sim.ItemsEquipped, 1, sim.BoxesOpened);
+        var rewards = sim.Waves.Where(w => w.Won).Sum(w => CashOf(levels.GetLevel(w.Level - 1).Waves[w.Wave - 1].Rewards));
+        Assert.Equal(cashAtStart + rewards + soldFor, cash.GetAmount(Currencies.Cash));
     }
 }
