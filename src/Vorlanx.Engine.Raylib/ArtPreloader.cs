@@ -27,6 +27,12 @@ internal sealed class ArtPreloader : IDisposable
     /// <summary>A page ready to upload (mipmaps made on the worker) and the tiles on it by texture key.</summary>
     public sealed record Page(RlImage Image, IReadOnlyDictionary<string, AtlasTile> Tiles);
 
+    /// <summary>
+    /// Lists the art folders kept off the pages, one per line: pictures drawn with shaders that read their own texture
+    /// coordinates (a sweep across a card, a blur of its edge) need a texture of their own.
+    /// </summary>
+    public const string UNPACKED_LIST = "unpacked.txt";
+
     /// <summary>What the preload did, for the log: pictures rasterized, how long it took from the start.</summary>
     public (int Pictures, double Milliseconds) Summary { get; private set; }
 
@@ -38,6 +44,7 @@ internal sealed class ArtPreloader : IDisposable
     }
 
     private readonly ConcurrentDictionary<string, Job> _jobs = new(StringComparer.Ordinal);
+    private readonly List<string> _unpacked = new();
     private readonly CancellationTokenSource _stop = new();
     private readonly Task _discovered;
     private readonly Task<List<Page>> _atlas;
@@ -76,6 +83,15 @@ internal sealed class ArtPreloader : IDisposable
     private void Discover(string artRoot)
     {
         if (!Directory.Exists(artRoot)) return;
+        var list = Path.Combine(artRoot, UNPACKED_LIST);
+        if (File.Exists(list))
+        {
+            foreach (var line in File.ReadAllLines(list))
+            {
+                var folder = line.Trim().Trim('/');
+                if (folder.Length > 0 && !folder.StartsWith('#')) _unpacked.Add(Path.GetFullPath(Path.Combine(artRoot, folder)) + Path.DirectorySeparatorChar);
+            }
+        }
         foreach (var file in Directory.EnumerateFiles(artRoot, "*.svg", SearchOption.AllDirectories))
         {
             _jobs[TextureLibrary.SvgKey(file, 1f)] = new Job(Path.GetFullPath(file));
@@ -97,13 +113,15 @@ internal sealed class ArtPreloader : IDisposable
         foreach (var (key, job) in jobs)
         {
             if (job.Done.Task.Result is not { Opaque: { } opaque } raster) continue;
-            if (opaque.Width > MAX_TILE || opaque.Height > MAX_TILE) continue;
+            if (opaque.Width > MAX_TILE || opaque.Height > MAX_TILE || IsUnpacked(job.Path)) continue;
             tiles.Add((key, raster, opaque));
         }
         var pages = Compose(tiles);
         Summary = (jobs.Count(pair => pair.Value.Done.Task.Result is not null), _clock.Elapsed.TotalMilliseconds);
         return pages;
     }
+
+    private bool IsUnpacked(string path) => _unpacked.Exists(folder => path.StartsWith(folder, StringComparison.Ordinal));
 
     private static void Run(Job job)
     {

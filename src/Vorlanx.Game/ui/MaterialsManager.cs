@@ -23,6 +23,8 @@ public sealed class MaterialsManager : MonoSingleton<MaterialsManager>, IUpdatab
     private static readonly int _timeId = Material.PropertyToId(P.TIME);
 
     private readonly Dictionary<MaterialType, Material> _materialInstances = new();
+    private readonly Dictionary<Image, List<(GameObject Effect, ObjectTemplate Template)>> _effects = new();
+    private readonly Stack<List<(GameObject, ObjectTemplate)>> _spareLists = new();
     private readonly Material _glowMaterial = new(ShaderNames.GLOW, GLOW_NAME);
     private readonly Material _raysMaterial = new(ShaderNames.RAYS, RAYS_NAME);
     private readonly ObjectTemplate _glowTemplate;
@@ -80,23 +82,23 @@ public sealed class MaterialsManager : MonoSingleton<MaterialsManager>, IUpdatab
     public void ClearEffects(Image targetImage)
     {
         targetImage.Material = null;
-        var transform = targetImage.Transform;
+        if (!_effects.Remove(targetImage, out var effects)) return;
         var pools = PoolManager.Instance;
-        for (var i = transform.ChildCount - 1; i >= 0; i--)
+        foreach (var (effect, template) in effects)
         {
-            var child = transform.GetChild(i).GameObject;
-            if (child.Name != GLOW_NAME && child.Name != RAYS_NAME) continue;
-            var template = child.Name == GLOW_NAME ? _glowTemplate : _raysTemplate;
+            if (effect.IsDestroyed) continue;
             if (pools is not null && pools.HasPoolOf(template))
             {
-                child.SetActive(false);
-                child.Transform.SetParent(null, worldPositionStays: false);
+                effect.SetActive(false);
+                effect.Transform.SetParent(null, worldPositionStays: false);
             }
             else
             {
-                child.Destroy();
+                effect.Destroy();
             }
         }
+        effects.Clear();
+        _spareLists.Push(effects);
     }
 
     public void Update()
@@ -152,45 +154,62 @@ public sealed class MaterialsManager : MonoSingleton<MaterialsManager>, IUpdatab
         _raysMaterial.SetFloat(P.RAYS_WIDTH, s.RaysWidth);
     }
 
-    private static Image Take(ObjectTemplate template, Image target)
+    /// <summary>
+    /// A pooled effect picture centred on the card, drawn just before it: a child would draw over the card, and a glow
+    /// or rays over the card's face would tint it.
+    /// </summary>
+    private Image Take(ObjectTemplate template, Image target, Vector2 size)
     {
         var go = PoolManager.Instance?.Reuse(template) ?? template.Instantiate();
-        go.Transform.SetParent(target.Transform, worldPositionStays: false);
+        var card = target.RectTransform;
+        var parent = card.Parent ?? card;
+        go.Transform.SetParent(parent, worldPositionStays: false);
         go.SetActive(true);
+        var rect = (RectTransform)go.Transform;
+        rect.SetAnchors(new Vector2(0.5f), new Vector2(0.5f));
+        rect.Pivot = new Vector2(0.5f);
+        rect.SizeDelta = size;
+        rect.LocalScale = Vector3.One;
+        rect.LocalRotation = Quaternion.Identity;
+        if (parent == card)
+        {
+            rect.AnchoredPosition = Vector2.Zero;
+        }
+        else
+        {
+            var centre = card.Rect.Center;
+            var local = card.LocalPosition;
+            var parentRect = ((RectTransform)parent).Rect;
+            rect.AnchoredPosition = new Vector2(local.X + centre.X - parentRect.Center.X, local.Y + centre.Y - parentRect.Center.Y);
+            rect.SetSiblingIndex(card.GetSiblingIndex());
+        }
+        if (!_effects.TryGetValue(target, out var effects))
+        {
+            effects = _spareLists.Count > 0 ? _spareLists.Pop() : new List<(GameObject, ObjectTemplate)>();
+            _effects[target] = effects;
+        }
+        effects.Add((go, template));
         return go.GetComponent<Image>()!;
     }
 
     private void AddGlow(Image target, Color color)
     {
-        var glow = Take(_glowTemplate, target);
+        var size = target.RectTransform.Rect.Size;
+        var glow = Take(_glowTemplate, target, size + size * _settings.GlowOutset * 2f);
         var texture = Host.Textures.LoadSvg(_settings.GlowArt);
         if (_glowSprite is null || _glowSprite.Texture != texture) _glowSprite = new Sprite(texture, name: _settings.GlowArt);
         glow.Sprite = _glowSprite;
         glow.Material = _glowMaterial;
         glow.Color = color;
-        var rect = glow.RectTransform;
-        var size = target.RectTransform.Rect.Size;
-        var outset = size * _settings.GlowOutset;
-        rect.SetAnchors(Vector2.Zero, Vector2.One);
-        rect.OffsetMin = -outset;
-        rect.OffsetMax = outset;
-        rect.LocalScale = Vector3.One;
     }
 
     private void AddRays(Image target, Color color)
     {
-        var rays = Take(_raysTemplate, target);
+        var size = target.RectTransform.Rect.Size;
+        var side = MathF.Max(size.X, size.Y) * _settings.RaysScale;
+        var rays = Take(_raysTemplate, target, new Vector2(side));
         rays.Sprite = null;
         rays.Material = _raysMaterial;
         rays.Color = color with { A = _settings.RaysAlpha };
-        var rect = rays.RectTransform;
-        var size = target.RectTransform.Rect.Size;
-        var side = MathF.Max(size.X, size.Y) * _settings.RaysScale;
-        rect.SetAnchors(new Vector2(0.5f), new Vector2(0.5f));
-        rect.AnchoredPosition = Vector2.Zero;
-        rect.SizeDelta = new Vector2(side);
-        rect.LocalScale = Vector3.One;
-        // Behind the glow and whatever else hangs on the card.
-        rect.SetAsFirstSibling();
     }
 }

@@ -24,15 +24,22 @@ public class MaterialsManagerTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
+    /// <summary>A card off the centre of its holder, as an item's card sits in its view.</summary>
     private static Image Card()
     {
-        var go = new GameObject(EngineHost.Current, "Card", null, true);
+        var holder = new GameObject(EngineHost.Current, "Item", null, true);
+        ((RectTransform)holder.Transform).SizeDelta = new Vector2(400f, 400f);
+        var go = new GameObject(EngineHost.Current, "Card", holder.Transform, true);
         var image = go.AddComponent(new Image());
         image.RectTransform.SizeDelta = new Vector2(200f, 200f);
+        image.RectTransform.AnchoredPosition = new Vector2(30f, -20f);
         return image;
     }
 
-    private static string[] Children(Image image) => image.Transform.Children.Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.Name).ToArray();
+    /// <summary>The effects drawn with the card: its siblings before it, which draw under it.</summary>
+    private static Transform[] Effects(Image image) => image.Transform.Parent!.Children.TakeWhile(c => c != image.Transform).Where(c => c.GameObject.ActiveSelf).ToArray();
+
+    private static string[] Children(Image image) => Effects(image).Select(c => c.GameObject.Name).ToArray();
 
     [Theory]
     [InlineData(MaterialType.None, null, new string[0])]
@@ -53,14 +60,17 @@ public class MaterialsManagerTests : IDisposable
         Assert.Equal(shader, a.Material?.Shader);
         Assert.Same(a.Material, b.Material);
         Assert.Equal(children, Children(a));
-        foreach (var child in a.Transform.Children)
+        Assert.Empty(a.Transform.Children);
+        foreach (var child in Effects(a))
         {
+            // Centred on the card, not on its holder.
+            Assert.Equal(((RectTransform)a.Transform).Position, ((RectTransform)child).Position);
             var image = child.GameObject.GetComponent<Image>()!;
             // One glow and one rays material for every colour: the colour rides on the tint.
             Assert.Same(child.GameObject.Name == MaterialsManager.GLOW_NAME ? _manager.GlowMaterial : _manager.RaysMaterial, image.Material);
             Assert.Equal((red.R, red.G, red.B), (image.Color.R, image.Color.G, image.Color.B));
         }
-        var rays = a.Transform.Children.FirstOrDefault(c => c.GameObject.Name == MaterialsManager.RAYS_NAME);
+        var rays = Effects(a).FirstOrDefault(c => c.GameObject.Name == MaterialsManager.RAYS_NAME);
         if (rays is not null) Assert.Equal(new Vector2(200f * _manager.Settings.RaysScale), ((RectTransform)rays).SizeDelta);
 
         _manager.ClearEffects(a);

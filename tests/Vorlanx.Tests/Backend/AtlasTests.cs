@@ -61,6 +61,8 @@ public class AtlasTests : IDisposable
         var dot = Write("dot.svg", 64, 64, """<rect x="16" y="16" width="32" height="32" fill="#ff0000"/>""");
         var edge = Write("ui/edge.svg", 32, 32, """<rect width="32" height="32" fill="#0000ff"/>""");
         var big = Write("big.svg", 600, 600, """<rect x="10" y="10" width="580" height="580" fill="#00ff00"/>""");
+        var card = Write("cards/card.svg", 64, 64, """<rect width="64" height="64" fill="#ffff00"/>""");
+        File.WriteAllText(Path.Combine(_art, ArtPreloader.UNPACKED_LIST), "# drawn with their own coordinates\ncards/\n");
         using var preloader = new ArtPreloader(_art, workers: 2);
         var pages = WaitForAtlas(preloader);
 
@@ -76,6 +78,9 @@ public class AtlasTests : IDisposable
         {
             Assert.Equal([TextureLibrary.SvgKey(dot, 1f), TextureLibrary.SvgKey(edge, 1f)], page.Tiles.Keys.Order(StringComparer.Ordinal));
             Assert.DoesNotContain(TextureLibrary.SvgKey(big, 1f), page.Tiles.Keys);
+            // A listed folder keeps its pictures off the page, yet preloaded.
+            Assert.DoesNotContain(TextureLibrary.SvgKey(card, 1f), page.Tiles.Keys);
+            Assert.NotNull(preloader.Take(TextureLibrary.SvgKey(card, 1f), 64, 64));
 
             var dotTile = page.Tiles[TextureLibrary.SvgKey(dot, 1f)];
             Assert.Equal((255, 0, 0, 255), PageAt(page, dotTile, 64, 64, 32, 32));
