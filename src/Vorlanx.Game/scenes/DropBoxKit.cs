@@ -41,21 +41,20 @@ internal static class DropBoxKit
         // The button's own rectangle takes the pointer; its face jumps inside it.
         SceneKit.Image(box, null, Color.Clear);
         var face = SceneKit.Fill(box, "Face");
-        var faceImage = SceneKit.Image(face, "ui/panel", border: 40f);
-        faceImage.RaycastTarget = false;
+        var faceImage = SmallSliced(face, "ui/panel", 40f);
         var button = box.GameObject.AddComponent<Button>();
         button.Colors = SceneKit.BUTTON_TINT;
         button.TargetGraphic = faceImage;
 
         var visual = SceneKit.Icon(SceneKit.Rect(face, "Visual", new Vector2(0f, 4f), new Vector2(86f, 86f)), SceneKit.Sprite(manager.Box.Visual));
         var plate = SceneKit.Rect(face, "Level", new Vector2(0f, 54f), new Vector2(78f, 34f));
-        SceneKit.Image(plate, "ui/panel_dark", border: 40f).RaycastTarget = false;
+        SmallSliced(plate, "ui/counter_frame", 38f);
         var level = SceneKit.Label(SceneKit.Rect(plate, "Text", new Vector2(0f, 1f), new Vector2(72f, 30f)), "Lv.1", 24f, SceneKit.CREAM);
         level.RaycastTarget = false;
         var preview = EquipmentKit.ItemView(face, "DropItem", new Vector2(64f, 64f), rarities, 18f, new BoxItem());
         ((RectTransform)preview.Transform).AnchoredPosition = new Vector2(0f, 2f);
         var pill = SceneKit.Rect(face, "Keys", new Vector2(0f, -52f), new Vector2(88f, 40f));
-        SceneKit.Image(pill, "ui/counter_frame", border: 38f).RaycastTarget = false;
+        SmallSliced(pill, "ui/counter_frame", 38f);
         SceneKit.Icon(SceneKit.Rect(pill, "KeyIcon", new Vector2(-24f, 0f), new Vector2(40f, 40f)), SceneKit.Sprite("icons/keys"));
         var keys = SceneKit.Label(SceneKit.Rect(pill, "Count", new Vector2(14f, 1f), new Vector2(50f, 34f)), "0", 28f, SceneKit.CREAM);
         keys.BestFit = true;
@@ -91,6 +90,19 @@ internal static class DropBoxKit
             AutoDropPopup = autoDrop,
         });
         return new Parts(button, keys, view);
+    }
+
+    /// <summary>
+    /// A kit board drawn at half its art's scale: at this size the full-scale middle would squash a hundred texels into
+    /// a few units and blur its edges in.
+    /// </summary>
+    private static Image SmallSliced(RectTransform rect, string art, float border)
+    {
+        var image = rect.GameObject.AddComponent<Image>();
+        image.Sprite = new Sprite(EngineHost.Current.Textures.LoadSvg(art), pixelsPerUnit: 200f, border: new Vector4(border), name: art);
+        image.Type = ImageType.Sliced;
+        image.RaycastTarget = false;
+        return image;
     }
 
     private static Button RoundButton(RectTransform parent, string name, string art, Vector2 position)
@@ -138,6 +150,7 @@ internal static class DropBoxKit
         popup.CurrentLevelText = SceneKit.Label(SceneKit.Rect(header, "CurrentLevel", new Vector2(-210f, 2f), new Vector2(190f, 80f)), "", 56f, SceneKit.CREAM);
         Arrow(header, "Arrow", new Vector2(-88f, 0f), 60f, SceneKit.GOLD);
         popup.NextLevelText = SceneKit.Label(SceneKit.Rect(header, "NextLevel", new Vector2(36f, 2f), new Vector2(190f, 80f)), "", 56f, GREEN_TEXT);
+        popup.NextLevelColors = (GREEN_TEXT, SceneKit.GOLD);
         var time = SceneKit.Rect(header, "UpgradeTime", new Vector2(300f, 0f), new Vector2(280f, 120f));
         SceneKit.Label(SceneKit.Rect(time, "Heading", new Vector2(0f, 28f), new Vector2(270f, 40f)), "UPGRADE TIME", 28f, SOFT_CREAM);
         SceneKit.Icon(SceneKit.Rect(time, "Clock", new Vector2(-88f, -22f), new Vector2(48f, 48f)), SceneKit.Sprite("ui/clock"));
@@ -157,9 +170,11 @@ internal static class DropBoxKit
             popup.RarityPanels[rarity] = RarityRow(body, rarity, rarities, new Vector2(0f, FIRST_ROW_Y - ROW_PITCH * row++), width);
         }
 
-        SceneKit.Label(SceneKit.Rect(body, "PartsHeading", new Vector2(-325f, PARTS_Y), new Vector2(250f, 50f)), "PARTS", 36f, SceneKit.INK, TextAnchor.MiddleLeft);
-        popup.PurchasesText = SceneKit.Label(SceneKit.Rect(body, "PartsCount", new Vector2(-120f, PARTS_Y), new Vector2(120f, 50f)), "", 40f, SceneKit.INK);
-        var trough = SceneKit.Rect(body, "Filler", new Vector2(190f, PARTS_Y), new Vector2(520f, 56f));
+        // The heading, the count and the bar: the whole row goes at the top level, where nothing is left to buy.
+        var partsRow = SceneKit.Rect(body, "Purchases", new Vector2(0f, PARTS_Y), new Vector2(width, 60f));
+        SceneKit.Label(SceneKit.Rect(partsRow, "Heading", new Vector2(-325f, 0f), new Vector2(250f, 50f)), "PARTS", 36f, SceneKit.INK, TextAnchor.MiddleLeft);
+        popup.PurchasesText = SceneKit.Label(SceneKit.Rect(partsRow, "Count", new Vector2(-120f, 0f), new Vector2(120f, 50f)), "", 40f, SceneKit.INK);
+        var trough = SceneKit.Rect(partsRow, "Filler", new Vector2(190f, 0f), new Vector2(520f, 56f));
         SceneKit.Image(trough, "ui/bar_frame", null, new Vector4(28f, 0f, 28f, 0f)).RaycastTarget = false;
         var row_ = SceneKit.Rect(trough, "Parts", Vector2.Zero, new Vector2(496f, 40f));
         row_.GameObject.AddComponent(new HorizontalLayoutGroup
@@ -179,7 +194,7 @@ internal static class DropBoxKit
             part.RaycastTarget = false;
             popup.FillerParts.Add(part);
         }
-        popup.Filler = trough.GameObject;
+        popup.Filler = partsRow.GameObject;
 
         var buy = SceneKit.CostButton(body, "PurchaseButton", "BUY", box.PurchasePrice, new Vector2(0f, ACTIONS_Y), new Vector2(520f, 130f));
         buy.CostText!.BestFit = true;

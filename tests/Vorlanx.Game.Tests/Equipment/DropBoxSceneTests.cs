@@ -155,6 +155,10 @@ public class DropBoxSceneTests : IDisposable
         popup.OnAttentionNeedChange += reports.Add;
         var badge = view.InfoAttentionMark!.Mark!;
         Assert.True(badge.ActiveSelf, "the start cash pays a purchase");
+        // A badge linked again starts off and hears the need at once, though it has not changed.
+        view.InfoAttentionMark!.Init();
+        Assert.True(badge.ActiveSelf);
+        reports.Clear();
 
         SetCash(100f);
         Assert.False(badge.ActiveSelf);

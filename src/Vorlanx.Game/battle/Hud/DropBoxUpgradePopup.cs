@@ -53,6 +53,9 @@ public sealed class DropBoxUpgradePopup : UIPopup, IAttentionTarget, IUpdatable
     public Label? CurrentLevelText { get; set; }
     public Label? NextLevelText { get; set; }
 
+    /// <summary>The next level's colour, and that of "MAX" at the top level.</summary>
+    public (Color Next, Color Max) NextLevelColors { get; set; } = (Color.White, Color.White);
+
     /// <summary>The box's picture at its current level.</summary>
     public Image? Visual { get; set; }
 
@@ -127,7 +130,11 @@ public sealed class DropBoxUpgradePopup : UIPopup, IAttentionTarget, IUpdatable
         _currentLevelData = Box.CurrentLevelData;
         _nextLevelData = Box.NextLevelData;
         if (CurrentLevelText is not null) CurrentLevelText.Text = LevelText(Box.Level);
-        if (NextLevelText is not null) NextLevelText.Text = _nextLevelData is null ? Box.NextLevelText : LevelText(Box.Level + 1);
+        if (NextLevelText is not null)
+        {
+            NextLevelText.Text = _nextLevelData is null ? Box.NextLevelText : LevelText(Box.Level + 1);
+            NextLevelText.Color = _nextLevelData is null ? NextLevelColors.Max : NextLevelColors.Next;
+        }
         if (Visual is not null && Box.Visual.Length > 0) Visual.Sprite = Item.SpriteOf(Box.Visual);
         UpgradeTime?.SetActive(_nextLevelData is not null);
         if (UpgradeTimeText is not null) UpgradeTimeText.Text = DurationText(_currentLevelData.UpgradeTime);
@@ -192,15 +199,18 @@ public sealed class DropBoxUpgradePopup : UIPopup, IAttentionTarget, IUpdatable
             _listensToCurrency = true;
             CashManager.OnCurrencyUpdated += _onCurrencyUpdated;
         }
-        RefreshNeedAttention();
+        // A badge that has just subscribed hears the need whatever was said before it.
+        RefreshNeedAttention(force: true);
     }
 
-    /// <summary>A badge while a purchase can be paid or the upgrade can start; none at the top level.</summary>
-    public void RefreshNeedAttention()
+    /// <summary>A badge while a purchase can be paid or the upgrade can start; none at the top level. Only a change is reported.</summary>
+    public void RefreshNeedAttention() => RefreshNeedAttention(force: false);
+
+    private void RefreshNeedAttention(bool force)
     {
         if (Box.IsMaxLevel)
         {
-            if (_attentionLastState) Report(false);
+            if (_attentionLastState || force) Report(false);
             UpgradeButtonAttentionMark?.SetAttention(false);
             PurchaseButtonAttentionMark?.SetAttention(false);
             if (_listensToCurrency) CashManager.OnCurrencyUpdated -= _onCurrencyUpdated;
@@ -212,7 +222,7 @@ public sealed class DropBoxUpgradePopup : UIPopup, IAttentionTarget, IUpdatable
         PurchaseButtonAttentionMark?.SetAttention(purchase);
         UpgradeButtonAttentionMark?.SetAttention(upgrade);
         var need = purchase || upgrade;
-        if (need != _attentionLastState) Report(need);
+        if (need != _attentionLastState || force) Report(need);
     }
 
     private void Report(bool need)
@@ -273,11 +283,7 @@ public sealed class DropBoxUpgradePopup : UIPopup, IAttentionTarget, IUpdatable
             part.Color = i < made ? FILLED_PART_COLOR : EMPTY_PART_COLOR;
         }
         Filler?.SetActive(needed > 0);
-        if (PurchasesText is not null)
-        {
-            PurchasesText.GameObject.SetActive(needed > 0);
-            PurchasesText.Text = string.Create(CultureInfo.InvariantCulture, $"{Math.Min(made, needed)}/{needed}");
-        }
+        if (PurchasesText is not null) PurchasesText.Text = string.Create(CultureInfo.InvariantCulture, $"{Math.Min(made, needed)}/{needed}");
         PurchaseButton?.SetCost(Box.PurchasePrice);
         SetUpgradeState(Box.State);
     }
