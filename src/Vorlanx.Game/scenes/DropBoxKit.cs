@@ -20,12 +20,14 @@ internal static class DropBoxKit
     public const string UPGRADE_POPUP = nameof(DropBoxUpgradePopup);
     public const string AUTO_DROP_POPUP = nameof(AutoDropPopup);
 
-    // Strip units: the box's column takes the strip from its left edge to x = -350.
+    // Strip units: the box and its column take the strip from its left edge to x = -350, the box as tall as the
+    // strip allows.
     private const float LEFT = 8f;
-    private static readonly Vector2 BOX_SIZE = new(96f, 150f);
+    private const float BOX_WIDTH = 94f;
+    private const float BOX_MARGIN = 8f;
     private const float COLUMN_GAP = 6f;
-    private const float ROUND_BUTTON = 60f;
-    private const float ROUND_BUTTON_Y = 36f;
+    private const float ROUND_BUTTON = 64f;
+    private const float ROUND_BUTTON_GAP = 12f;
 
     private static readonly Color GREEN_TEXT = Color.FromHex("#6ee05a");
     private static readonly Color FALL_TEXT = Color.FromHex("#ff8a6e");
@@ -37,7 +39,9 @@ internal static class DropBoxKit
     public static Parts Build(RectTransform strip, Transform canvas, EquipmentItemsManager manager, GlobalRaritiesSettingsSO rarities, IWallet wallet)
     {
         var left = -strip.SizeDelta.X * 0.5f + LEFT;
-        var box = SceneKit.Rect(strip, "DropBoxButton", new Vector2(left + BOX_SIZE.X * 0.5f, 0f), BOX_SIZE);
+        var boxSize = new Vector2(BOX_WIDTH, strip.SizeDelta.Y - BOX_MARGIN * 2f);
+        var top = boxSize.Y * 0.5f;
+        var box = SceneKit.Rect(strip, "DropBoxButton", new Vector2(left + BOX_WIDTH * 0.5f, 0f), boxSize);
         // The button's own rectangle takes the pointer; its face jumps inside it.
         SceneKit.Image(box, null, Color.Clear);
         var face = SceneKit.Fill(box, "Face");
@@ -46,14 +50,14 @@ internal static class DropBoxKit
         button.Colors = SceneKit.BUTTON_TINT;
         button.TargetGraphic = faceImage;
 
-        var visual = SceneKit.Icon(SceneKit.Rect(face, "Visual", new Vector2(0f, 4f), new Vector2(86f, 86f)), SceneKit.Sprite(manager.Box.Visual));
-        var plate = SceneKit.Rect(face, "Level", new Vector2(0f, 54f), new Vector2(78f, 34f));
+        var visual = SceneKit.Icon(SceneKit.Rect(face, "Visual", new Vector2(0f, 2f), new Vector2(88f, 88f)), SceneKit.Sprite(manager.Box.Visual));
+        var plate = SceneKit.Rect(face, "Level", new Vector2(0f, top - 26f), new Vector2(78f, 34f));
         SmallSliced(plate, "ui/counter_frame", 38f);
         var level = SceneKit.Label(SceneKit.Rect(plate, "Text", new Vector2(0f, 1f), new Vector2(72f, 30f)), "Lv.1", 24f, SceneKit.CREAM);
         level.RaycastTarget = false;
         var preview = EquipmentKit.ItemView(face, "DropItem", new Vector2(64f, 64f), rarities, 18f, new BoxItem());
         ((RectTransform)preview.Transform).AnchoredPosition = new Vector2(0f, 2f);
-        var pill = SceneKit.Rect(face, "Keys", new Vector2(0f, -52f), new Vector2(88f, 40f));
+        var pill = SceneKit.Rect(face, "Keys", new Vector2(0f, -top + 28f), new Vector2(86f, 40f));
         SmallSliced(pill, "ui/counter_frame", 38f);
         SceneKit.Icon(SceneKit.Rect(pill, "KeyIcon", new Vector2(-24f, 0f), new Vector2(40f, 40f)), SceneKit.Sprite("icons/keys"));
         var keys = SceneKit.Label(SceneKit.Rect(pill, "Count", new Vector2(14f, 1f), new Vector2(50f, 34f)), "0", 28f, SceneKit.CREAM);
@@ -62,13 +66,14 @@ internal static class DropBoxKit
         keys.BestFitMaxSize = 28;
         keys.RaycastTarget = false;
 
-        var columnX = left + BOX_SIZE.X + COLUMN_GAP + ROUND_BUTTON * 0.5f;
-        var info = RoundButton(strip, "InfoButton", "ui/button_info", new Vector2(columnX, ROUND_BUTTON_Y));
-        var infoMark = Badge((RectTransform)info.Transform, new Vector2(22f, 22f), 30f);
-        var auto = RoundButton(strip, "AutoDropButton", "ui/button_auto", new Vector2(columnX, -ROUND_BUTTON_Y));
+        var columnX = left + BOX_WIDTH + COLUMN_GAP + ROUND_BUTTON * 0.5f;
+        var buttonY = (ROUND_BUTTON + ROUND_BUTTON_GAP) * 0.5f;
+        var info = RoundButton(strip, "InfoButton", "ui/button_info", new Vector2(columnX, buttonY));
+        var infoMark = Badge((RectTransform)info.Transform, new Vector2(24f, 24f), 32f);
+        var auto = RoundButton(strip, "AutoDropButton", "ui/button_auto", new Vector2(columnX, -buttonY));
         var marker = SceneKit.Rect((RectTransform)auto.Transform, "Active", Vector2.Zero, new Vector2(ROUND_BUTTON + 16f, ROUND_BUTTON + 16f));
         SceneKit.Icon(marker, SceneKit.Sprite("ui/auto_active"));
-        var locked = RoundButton(strip, "AutoDropLocked", "ui/button_locked", new Vector2(columnX, -ROUND_BUTTON_Y));
+        var locked = RoundButton(strip, "AutoDropLocked", "ui/button_locked", new Vector2(columnX, -buttonY));
 
         var settings = manager.Factory.DropBoxSettings;
         var upgrade = BuildUpgradePopup(canvas, manager.Box, settings, rarities, wallet);

@@ -1,4 +1,3 @@
-using Vorlanx.Engine;
 using Vorlanx.Engine.Clock;
 using Vorlanx.Engine.Input;
 using Vorlanx.Engine.Rendering;
@@ -8,8 +7,6 @@ using Vorlanx.Game.Economy;
 using Vorlanx.Game.Equipment;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.Shared;
-using Vorlanx.Game.Testing;
-using Vorlanx.Game.Tests.UI;
 using Vorlanx.Game.UI;
 
 namespace Vorlanx.Game.Tests.Equipment;
@@ -19,25 +16,13 @@ namespace Vorlanx.Game.Tests.Equipment;
 /// automatic drop's popup, on the real box, item flow and save (dropbox.json: level 1 needs 2 purchases of 150 cash
 /// and 5 minutes; the automatic drop opens at player level 5).
 /// </summary>
-public class DropBoxSceneTests : IDisposable
+public class DropBoxSceneTests() : EquipmentSceneTest("dropbox")
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("vorlanx-dropbox-").FullName;
-    private readonly TestKeys _keys = new();
-    private EngineHost? _host;
-
-    public void Dispose()
+    private EquipmentBoxView StartBox()
     {
-        _host?.Dispose();
-        Directory.Delete(_dir, recursive: true);
+        Start();
+        return Host.FindFirst<EquipmentBoxView>()!;
     }
-
-    private EquipmentBoxView Start()
-    {
-        _host = BootFlow.BootToBattle(_dir, _keys) ?? throw new InvalidOperationException("The battle did not come up.");
-        return _host.FindFirst<EquipmentBoxView>()!;
-    }
-
-    private EngineHost Host => _host!;
 
     private static SaveData Save => SaveSystem.Instance.Data;
     private static CashManager Cash => CashManager.Instance!;
@@ -68,7 +53,7 @@ public class DropBoxSceneTests : IDisposable
     public void The_upgrade_popup_shows_the_buttons_of_its_state_the_parts_made_and_asks_for_attention_when_something_can_be_done(
         string situation, DropBoxUpgradeState state, bool canBuy, bool canUpgrade, bool timer, int partsShown, int partsGreen, bool attention)
     {
-        var view = Start();
+        var view = StartBox();
         var box = view.Manager.Box;
         SetCash(1000f);
         switch (situation)
@@ -148,7 +133,7 @@ public class DropBoxSceneTests : IDisposable
     [Fact]
     public void The_info_badge_follows_the_cash_the_purchases_and_the_timer_and_a_finished_upgrade_changes_the_box()
     {
-        var view = Start();
+        var view = StartBox();
         var box = view.Manager.Box;
         var popup = view.UpgradePopup!;
         var reports = new List<bool>();
@@ -194,7 +179,7 @@ public class DropBoxSceneTests : IDisposable
     [Fact]
     public void The_countdown_moves_every_real_second_while_the_popup_is_open_and_an_ad_skips_its_minutes()
     {
-        var view = Start();
+        var view = StartBox();
         Save.DropBoxData.PurchasesCount = 2;
         Assert.True(view.Manager.Box.StartUpgrade());
         var popup = OpenUpgrade(view);
@@ -212,7 +197,7 @@ public class DropBoxSceneTests : IDisposable
     [Fact]
     public void Below_the_unlock_level_a_lock_stands_for_the_automatic_drop_and_says_the_level_it_needs()
     {
-        var view = Start();
+        var view = StartBox();
         Assert.False(view.Manager.IsAutoDropUnlocked);
         Assert.False(view.AutoDropButton!.GameObject.ActiveSelf);
         Assert.True(view.AutoDropLockButton!.GameObject.ActiveSelf);
@@ -237,7 +222,7 @@ public class DropBoxSceneTests : IDisposable
     [InlineData(3, 1, true, Rarity.Legendary, 3, true)]
     public void The_automatic_drop_popup_takes_a_saved_choice_only_where_it_moves_a_control(int rarityIndex, int counterIndex, bool stopOnMax, Rarity minRarity, int openCounter, bool stop)
     {
-        var view = Start();
+        var view = StartBox();
         Save.DropBoxData.Level = 2;
         Save.AutoDropData.RarityIndex = rarityIndex;
         Save.AutoDropData.CounterIndex = counterIndex;
@@ -257,7 +242,7 @@ public class DropBoxSceneTests : IDisposable
     [Fact]
     public void A_batch_size_above_the_box_level_is_grey_and_cannot_be_picked_and_the_caption_takes_the_picked_rarity_colour()
     {
-        var view = Start();
+        var view = StartBox();
         Save.LevelIndex = 4;
         Host.StepFrames(1);
         Host.Click(view.AutoDropButton!);
@@ -276,8 +261,7 @@ public class DropBoxSceneTests : IDisposable
         Assert.True(counters.IsExpanded);
         Assert.Equal(0, counters.Value);
         Assert.Equal(grey, locked.Label.Color);
-        _keys.Press(Key.Escape);
-        Host.StepFrames(2);
+        Press(Key.Escape);
         Assert.False(counters.IsExpanded);
         Assert.True(popup.IsActive, "the back key closes the open list first");
 
@@ -293,7 +277,7 @@ public class DropBoxSceneTests : IDisposable
     [Fact]
     public void Starting_the_automatic_drop_shows_the_marker_until_the_popup_opens_again_or_the_box_is_tapped()
     {
-        var view = Start();
+        var view = StartBox();
         Save.LevelIndex = 4;
         // Every item below Divine is sold at once, so none waits for the player.
         Save.AutoDropData.RarityIndex = 5;
@@ -303,8 +287,7 @@ public class DropBoxSceneTests : IDisposable
 
         view.AutoDropButton!.Press();
         Host.StepFrames(30);
-        _keys.Press(Key.Enter);
-        Host.StepFrames(2);
+        Press(Key.Enter);
         Assert.True(view.Manager.IsAutoDropRunning);
         Assert.True(view.AutoDropActiveImage!.ActiveSelf);
         Assert.False(view.IsCallToActionRunning);
@@ -327,7 +310,7 @@ public class DropBoxSceneTests : IDisposable
     [Fact]
     public void The_box_shows_the_pending_item_and_jumps_for_a_tap_only_while_nothing_is_pending()
     {
-        var view = Start();
+        var view = StartBox();
         var manager = view.Manager;
         Assert.True(view.IsCallToActionRunning);
         Assert.False(view.DropItem!.GameObject.ActiveSelf);
@@ -340,8 +323,7 @@ public class DropBoxSceneTests : IDisposable
         Assert.Equal(System.Numerics.Vector3.One, view.Face!.LocalScale);
 
         Assert.True(Host.StepUntil(() => manager.State == DropState.Choosing, maxFrames: 600));
-        _keys.Press(Key.Escape);
-        Host.StepFrames(2);
+        Press(Key.Escape);
         var item = manager.NewItem!;
         Assert.True(view.DropItem.GameObject.ActiveSelf);
         Assert.Equal(item.Rarity, view.DropItem.Rarity);
