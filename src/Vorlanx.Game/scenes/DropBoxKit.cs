@@ -93,6 +93,7 @@ internal static class DropBoxKit
             DropItem = preview,
             UpgradePopup = upgrade,
             AutoDropPopup = autoDrop,
+            MarkerTurnSpeed = settings.AutoDropMarkerTurnSpeed,
         });
         return new Parts(button, keys, view);
     }
@@ -169,10 +170,10 @@ internal static class DropBoxKit
         SceneKit.Label(SceneKit.Rect(body, "RarityHeading", new Vector2(-250f, TABLE_HEAD_Y), new Vector2(400f, 40f)), "DROP CHANCE", 30f, SceneKit.INK, TextAnchor.MiddleLeft);
         SceneKit.Label(SceneKit.Rect(body, "NowHeading", new Vector2(NOW_X, TABLE_HEAD_Y), new Vector2(160f, 40f)), "NOW", 30f, SceneKit.INK);
         SceneKit.Label(SceneKit.Rect(body, "NextHeading", new Vector2(NEXT_X, TABLE_HEAD_Y), new Vector2(160f, 40f)), "NEXT", 30f, SceneKit.INK);
-        var row = 0;
+        var index = 0;
         foreach (var rarity in rarities.Rarities.Keys)
         {
-            popup.RarityPanels[rarity] = RarityRow(body, rarity, rarities, new Vector2(0f, FIRST_ROW_Y - ROW_PITCH * row++), width);
+            popup.RarityPanels[rarity] = RarityRow(body, rarity, rarities, new Vector2(0f, FIRST_ROW_Y - ROW_PITCH * index++), width);
         }
 
         // The heading, the count and the bar: the whole row goes at the top level, where nothing is left to buy.
@@ -181,8 +182,8 @@ internal static class DropBoxKit
         popup.PurchasesText = SceneKit.Label(SceneKit.Rect(partsRow, "Count", new Vector2(-120f, 0f), new Vector2(120f, 50f)), "", 40f, SceneKit.INK);
         var trough = SceneKit.Rect(partsRow, "Filler", new Vector2(190f, 0f), new Vector2(520f, 56f));
         SceneKit.Image(trough, "ui/bar_frame", null, new Vector4(28f, 0f, 28f, 0f)).RaycastTarget = false;
-        var row_ = SceneKit.Rect(trough, "Parts", Vector2.Zero, new Vector2(496f, 40f));
-        row_.GameObject.AddComponent(new HorizontalLayoutGroup
+        var partsLayout = SceneKit.Rect(trough, "Parts", Vector2.Zero, new Vector2(496f, 40f));
+        partsLayout.GameObject.AddComponent(new HorizontalLayoutGroup
         {
             Spacing = 6f,
             ChildAlignment = TextAnchor.MiddleCenter,
@@ -195,7 +196,7 @@ internal static class DropBoxKit
         foreach (var level in settings.Levels) most = Math.Max(most, level.PurchasesNumber);
         for (var i = 0; i < most; i++)
         {
-            var part = SceneKit.Image(SceneKit.Rect(row_, "Part " + i, Vector2.Zero, new Vector2(40f, 40f)), "ui/segment", null, new Vector4(14f));
+            var part = SceneKit.Image(SceneKit.Rect(partsLayout, "Part " + i, Vector2.Zero, new Vector2(40f, 40f)), "ui/segment", null, new Vector4(14f));
             part.RaycastTarget = false;
             popup.FillerParts.Add(part);
         }

@@ -150,11 +150,14 @@ public class DropBoxSceneTests() : EquipmentSceneTest("dropbox")
         SetCash(90f);
         SetCash(400f);
         Assert.True(badge.ActiveSelf);
-        Assert.True(popup.DoPurchase());
-        Assert.True(popup.DoPurchase());
-        Assert.Equal(DropBoxUpgradeState.Upgrade, popup.State);
+        // Enter presses what the popup offers: both parts, then the upgrade.
+        OpenUpgrade(view);
+        Press(Key.Enter);
+        Press(Key.Enter);
+        Assert.Equal((DropBoxUpgradeState.Upgrade, 100f), (popup.State, Cash.GetAmount(Currencies.Cash)));
         Assert.True(badge.ActiveSelf, "the upgrade can start");
-        Assert.True(popup.StartUpgrade());
+        Press(Key.Enter);
+        Assert.Equal(DropBoxUpgradeState.Timer, popup.State);
         Assert.False(badge.ActiveSelf);
         Assert.Equal([false, true, false], reports);
 

@@ -59,8 +59,8 @@ public sealed class EquipmentBoxView : Component, IUpdatable
     /// <summary>The tip for a locked button; the scene's own tip when unset.</summary>
     public TipPopup? TipPopup { get; set; }
 
-    /// <summary>Degrees a second the active marker turns.</summary>
-    public float MarkerTurnSpeed { get; set; } = 90f;
+    /// <summary>Degrees a real second the running marker turns.</summary>
+    public float MarkerTurnSpeed { get; set; }
 
     public bool IsCallToActionRunning => _callToActionRunning;
 
