@@ -31,6 +31,8 @@ public static class CommandLine
           --open-box            open the drop box for a key two seconds into the battle
           --open-unit KIND      open a unit kind's info two seconds into the battle (melee,
                                 shooter, sniper, grenader, technique)
+          --open-box-upgrade    open the drop box's upgrade popup two seconds into the battle
+          --open-auto-drop      open the automatic drop's popup two seconds into the battle
           --materials-preview   show every rarity's item card with its material over the battle
           --bench-battle N      a measured run: keep N units fighting on the lane, then print
                                 the mean frame and its split (step, replay, GL) and the bytes
@@ -97,6 +99,12 @@ public static class CommandLine
                     if (!Enum.TryParse<Vorlanx.Game.Shared.MilitaryType>(value, ignoreCase: true, out var kind) || kind == Vorlanx.Game.Shared.MilitaryType.None || !Enum.IsDefined(kind))
                         return CommandLineResult.Fail($"--open-unit needs a unit kind (melee, shooter, sniper, grenader, technique), not '{value}'");
                     options = options with { OpenUnit = kind };
+                    break;
+                case "--open-box-upgrade":
+                    options = options with { OpenBoxUpgrade = true };
+                    break;
+                case "--open-auto-drop":
+                    options = options with { OpenAutoDrop = true };
                     break;
                 case "--materials-preview":
                     options = options with { MaterialsPreview = true };
@@ -201,5 +209,5 @@ public static class CommandLine
         return true;
     }
 
-    private static bool IsKnown(string name) => TakesValue(name) || name is "--help" or "--headless" or "--autoplay" or "--open-map" or "--open-box" or "--materials-preview";
+    private static bool IsKnown(string name) => TakesValue(name) || name is "--help" or "--headless" or "--autoplay" or "--open-map" or "--open-box" or "--open-box-upgrade" or "--open-auto-drop" or "--materials-preview";
 }

@@ -46,6 +46,12 @@ public sealed record LaunchOptions
     /// <summary>The unit kind whose info opens shortly after the battle starts; none for none.</summary>
     public Vorlanx.Game.Shared.MilitaryType OpenUnit { get; init; }
 
+    /// <summary>Open the drop box's upgrade popup shortly after the battle starts.</summary>
+    public bool OpenBoxUpgrade { get; init; }
+
+    /// <summary>Open the automatic drop's popup shortly after the battle starts.</summary>
+    public bool OpenAutoDrop { get; init; }
+
     /// <summary>Show every rarity's card with its material over the battle.</summary>
     public bool MaterialsPreview { get; init; }
 

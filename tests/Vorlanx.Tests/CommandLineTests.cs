@@ -13,6 +13,7 @@ public class CommandLineTests
         { "--data-dir saves --autoplay --seed 42", new LaunchOptions { DataDir = "saves", Autoplay = true, Seed = 42 } },
         { "--open-map --seed 3", new LaunchOptions { OpenMap = true, Seed = 3 } },
         { "--open-unit Technique", new LaunchOptions { OpenUnit = Vorlanx.Game.Shared.MilitaryType.Technique } },
+        { "--open-box-upgrade --open-auto-drop", new LaunchOptions { OpenBoxUpgrade = true, OpenAutoDrop = true } },
         { "--safe-area 0,0,90,60", new LaunchOptions { SafeAreaInsets = new System.Numerics.Vector4(0, 0, 90, 60) } },
         // Headless runs take --screenshot without --frames; the launcher says it is ignored.
         { "--headless --screenshot s.png", new LaunchOptions { Headless = true, ScreenshotPath = "s.png" } },

@@ -87,7 +87,12 @@ public class Dropdown : Selectable, IPointerClickHandler
         base.OnDisable();
     }
 
-    /// <summary>Called for every row as the list opens; a subclass can tint it or lock it.</summary>
+    /// <summary>Called as the list opens, before its rows are made; a subclass can dress the list and start counting its rows.</summary>
+    protected virtual void OnListCreating(RectTransform list, Image background)
+    {
+    }
+
+    /// <summary>Called for every row as the list opens, in order; a subclass can tint it or lock it.</summary>
     protected virtual void OnItemCreated(DropdownItem item, DropdownOption optionData)
     {
     }
@@ -119,6 +124,7 @@ public class Dropdown : Selectable, IPointerClickHandler
         var background = _list.AddComponent<Image>();
         background.Sprite = ListSprite;
         background.Color = ListColor;
+        OnListCreating(listRect, background);
 
         for (var i = 0; i < Options.Count; i++) _items.Add(CreateItem(listRect, i, Options[i]));
     }

@@ -111,7 +111,8 @@ public sealed class EquipmentBox
     /// <summary>Pays the shown price for the rest of the timer; the next second check completes the upgrade.</summary>
     public bool SkipSecondsByCost()
     {
-        if (UpgradeCounter is not { } counter || !_wallet.TrySpend(SkipCost, withSave: true)) return false;
+        // A timer already run out waits only for that check: the least price must not be paid again for nothing.
+        if (UpgradeCounter is not { } counter || SecondsLeft <= 0 || !_wallet.TrySpend(SkipCost, withSave: true)) return false;
         SkipTimerSeconds(counter, CurrentLevelData.UpgradeTime);
         return true;
     }

@@ -49,6 +49,12 @@ public sealed class EquipmentDropBoxLevelsSettingsSO : IConfigValidatable
     public float RollTime = 2f;
     public float AfterRollDelay = 0.4f;
 
+    /// <summary>Degrees a real second the automatic drop's running marker turns.</summary>
+    public float AutoDropMarkerTurnSpeed = 90f;
+
+    /// <summary>The box's jumps while it waits for a tap.</summary>
+    public DropBoxCallToAction CallToAction = new();
+
     public float OpenDuration => RollTime + AfterRollDelay;
     public int MaxLevel => Levels.Count;
 
@@ -77,6 +83,8 @@ public sealed class EquipmentDropBoxLevelsSettingsSO : IConfigValidatable
         using (check.At(nameof(SkipTimerSecondCost))) check.AtLeast(nameof(Cost.Value), SkipTimerSecondCost.Value, 0f);
         check.AtLeast(nameof(RollTime), RollTime, 0f);
         check.AtLeast(nameof(AfterRollDelay), AfterRollDelay, 0f);
+        check.AtLeast(nameof(AutoDropMarkerTurnSpeed), AutoDropMarkerTurnSpeed, 0f);
+        check.Child(nameof(CallToAction), CallToAction);
         if (Levels.Count == 0) check.Fail(nameof(Levels), "needs at least one level");
         for (var i = 0; i < Levels.Count; i++)
         {

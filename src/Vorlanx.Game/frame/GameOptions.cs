@@ -30,6 +30,12 @@ public sealed record GameOptions
     /// <summary>The unit kind whose info popup opens shortly after the battle starts; none for none.</summary>
     public Shared.MilitaryType OpenUnit { get; init; }
 
+    /// <summary>The drop box's upgrade popup opens shortly after the battle starts.</summary>
+    public bool OpenBoxUpgrade { get; init; }
+
+    /// <summary>The automatic drop's popup opens shortly after the battle starts, whatever the player's level.</summary>
+    public bool OpenAutoDrop { get; init; }
+
     /// <summary>A debug board over the battle shows every rarity's card with its material and an item on it.</summary>
     public bool MaterialsPreview { get; init; }
 

@@ -33,7 +33,6 @@ internal static class EquipmentKit
     private const float GROUPS_LEFT = -340f;
     private const float VALUE_Y = -56f;
     private const float VALUE_SIZE = 28f;
-    private static readonly Vector2 BOX_SIZE = new(160f, 150f);
 
     private static readonly Vector2 CHOOSE_WINDOW = new(1000f, 960f);
     private static readonly Vector2 INFO_SIZE = new(430f, 560f);
@@ -51,16 +50,7 @@ internal static class EquipmentKit
             RectPlacement.At(new Vector2(0f, 1f), new Vector2(14f, -124f), STRIP_SIZE, WIDE_SCALE, BarEdge.Top));
         SceneKit.Image(strip, "ui/panel_dark", border: 40f).RaycastTarget = false;
 
-        var box = SceneKit.Rect(strip, "DropBoxButton", new Vector2(-STRIP_SIZE.X * 0.5f + 14f + BOX_SIZE.X * 0.5f, 0f), BOX_SIZE);
-        SceneKit.Image(box, "ui/panel", border: 40f);
-        var button = box.GameObject.AddComponent<Button>();
-        button.Colors = SceneKit.BUTTON_TINT;
-        SceneKit.Icon(SceneKit.Rect(box, "Visual", new Vector2(0f, 14f), new Vector2(118f, 118f)), SceneKit.Sprite(manager.Box.Visual));
-        var pill = SceneKit.Rect(box, "Keys", new Vector2(0f, -50f), new Vector2(120f, 50f));
-        SceneKit.Image(pill, "ui/counter_frame", border: 24f).RaycastTarget = false;
-        SceneKit.Icon(SceneKit.Rect(pill, "KeyIcon", new Vector2(-38f, 0f), new Vector2(50f, 50f)), SceneKit.Sprite("icons/keys"));
-        var keys = SceneKit.Label(SceneKit.Rect(pill, "Count", new Vector2(18f, 2f), new Vector2(70f, 44f)), "0", 34f, SceneKit.CREAM);
-        keys.RaycastTarget = false;
+        var (button, keys, _) = DropBoxKit.Build(strip, canvas, manager, rarities, wallet);
 
         var popup = BuildChoosePopup(canvas, manager, military, rarities, equipment, parameters);
         var panel = strip.GameObject.AddComponent(new EquipmentPanel

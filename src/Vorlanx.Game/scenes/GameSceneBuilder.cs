@@ -82,6 +82,8 @@ public static partial class GameSceneBuilder
         map.OnCloseRequested = bar.CloseActiveState;
         if (options.OpenBox) equipmentPanel.GameObject.AddComponent(new OpenAtStart { Open = equipment.Manager.DropItem });
         if (options.OpenUnit != MilitaryType.None) equipmentPanel.GameObject.AddComponent(new OpenAtStart { Open = () => army.ShowUnitInfoPopup(options.OpenUnit) });
+        if (options.OpenBoxUpgrade) equipmentPanel.GameObject.AddComponent(new OpenAtStart { Open = () => EngineHost.Current.FindFirst<EquipmentBoxView>()?.OpenUpgradePopup() });
+        if (options.OpenAutoDrop) equipmentPanel.GameObject.AddComponent(new OpenAtStart { Open = () => EngineHost.Current.FindFirst<EquipmentBoxView>()?.ShowAutoDropPopup() });
         if (options.OpenMap) new GameObject(nameof(OpenMapAtStart)).AddComponent(new OpenMapAtStart { Bar = bar });
         if (options.MaterialsPreview) MaterialsPreview.Build(services.Get<RarityLooksSO>());
 #if DEBUG

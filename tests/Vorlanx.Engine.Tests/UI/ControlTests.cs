@@ -213,4 +213,38 @@ public class ControlTests
         Assert.False(dropdown.IsExpanded);
         Assert.Equal([2], picked);
     }
+
+    /// <summary>A dropdown that locks the rows whose text starts with "-", as a subclass of the game would.</summary>
+    private sealed class LockingDropdown : Dropdown
+    {
+        public List<string> Calls { get; } = new();
+
+        protected override void OnListCreating(RectTransform list, Image background) => Calls.Add("list " + list.GameObject.Name);
+
+        protected override void OnItemCreated(DropdownItem item, DropdownOption optionData)
+        {
+            Calls.Add(item.Index + " " + optionData.Text);
+            if (optionData.Text.StartsWith('-')) item.Interactable = false;
+        }
+    }
+
+    [Fact]
+    public void A_subclass_sees_the_list_before_its_rows_then_each_row_with_its_option_and_a_locked_row_cannot_be_picked()
+    {
+        using var host = UIScene.Host();
+        var canvas = UIScene.Canvas(host);
+        var dropdown = UIScene.Image(canvas.Transform, "count", new Vector2(0, 400), new Vector2(400, 80)).AddComponent<LockingDropdown>();
+        dropdown.AddOptions(["One", "-Five", "Ten"]);
+        var picked = new List<int>();
+        dropdown.OnValueChanged += picked.Add;
+
+        host.Click(dropdown);
+        host.Click(dropdown.Items[1].RectTransform);
+        Assert.True(dropdown.IsExpanded, "a locked row leaves the list open");
+        host.Click(dropdown.Items[2].RectTransform);
+        host.Click(dropdown);
+
+        Assert.Equal(["list Dropdown List", "0 One", "1 -Five", "2 Ten", "list Dropdown List", "0 One", "1 -Five", "2 Ten"], dropdown.Calls);
+        Assert.Equal([2], picked);
+    }
 }

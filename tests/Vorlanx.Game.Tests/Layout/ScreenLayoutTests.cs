@@ -12,6 +12,7 @@ using Vorlanx.Game.Battle.Hud;
 using Vorlanx.Game.Boot;
 using Vorlanx.Game.Equipment;
 using Vorlanx.Game.Frame;
+using Vorlanx.Game.Save;
 using Vorlanx.Game.Scenes;
 using Vorlanx.Game.Shared;
 using Vorlanx.Game.Testing;
@@ -250,6 +251,35 @@ public class ScreenLayoutTests : IDisposable
                 host.FindFirst<GameCanvas>()!.BottomBar!.CloseActiveState();
                 return main.Transform;
             }),
+            ("drop box upgrade popup", () =>
+            {
+                var box = host.FindFirst<EquipmentBoxView>()!;
+                box.OpenUpgradePopup();
+                return box.UpgradePopup!.Transform;
+            }),
+            ("drop box upgrade popup, counting down", () =>
+            {
+                var box = host.FindFirst<EquipmentBoxView>()!;
+                SaveSystem.Instance.Data.DropBoxData.PurchasesCount = box.Manager.Box.PurchasesNeeded;
+                box.Manager.Box.StartUpgrade();
+                box.UpgradePopup!.Setup();
+                return box.UpgradePopup.Transform;
+            }),
+            ("drop box upgrade popup closed", () => Press(Key.Escape, main.Transform)),
+            ("automatic drop popup", () =>
+            {
+                var box = host.FindFirst<EquipmentBoxView>()!;
+                box.ShowAutoDropPopup();
+                return box.AutoDropPopup!.Transform;
+            }),
+            ("automatic drop popup, the rarity list open", () =>
+            {
+                var list = host.FindFirst<EquipmentBoxView>()!.AutoDropPopup!.RarityDropdown!;
+                list.Show();
+                return list.Items[0].RectTransform.Parent!;
+            }),
+            ("automatic drop popup, the list closed", () => Press(Key.Escape, host.FindFirst<EquipmentBoxView>()!.AutoDropPopup!.Transform)),
+            ("automatic drop popup closed", () => Press(Key.Escape, main.Transform)),
         };
         if (IsDebugBuild)
         {
