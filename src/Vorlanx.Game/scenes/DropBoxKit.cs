@@ -45,20 +45,20 @@ internal static class DropBoxKit
         // The button's own rectangle takes the pointer; its face jumps inside it.
         SceneKit.Image(box, null, Color.Clear);
         var face = SceneKit.Fill(box, "Face");
-        var faceImage = SmallSliced(face, "ui/panel", 40f);
+        var faceImage = SceneKit.SmallSliced(face, "ui/panel", 40f);
         var button = box.GameObject.AddComponent<Button>();
         button.Colors = SceneKit.BUTTON_TINT;
         button.TargetGraphic = faceImage;
 
         var visual = SceneKit.Icon(SceneKit.Rect(face, "Visual", new Vector2(0f, 2f), new Vector2(88f, 88f)), SceneKit.Sprite(manager.Box.Visual));
         var plate = SceneKit.Rect(face, "Level", new Vector2(0f, top - 26f), new Vector2(78f, 34f));
-        SmallSliced(plate, "ui/counter_frame", 38f);
+        SceneKit.SmallSliced(plate, "ui/counter_frame", 38f);
         var level = SceneKit.Label(SceneKit.Rect(plate, "Text", new Vector2(0f, 1f), new Vector2(72f, 30f)), "Lv.1", 24f, SceneKit.CREAM);
         level.RaycastTarget = false;
         var preview = EquipmentKit.ItemView(face, "DropItem", new Vector2(64f, 64f), rarities, 18f, new BoxItem());
         ((RectTransform)preview.Transform).AnchoredPosition = new Vector2(0f, 2f);
         var pill = SceneKit.Rect(face, "Keys", new Vector2(0f, -top + 28f), new Vector2(86f, 40f));
-        SmallSliced(pill, "ui/counter_frame", 38f);
+        SceneKit.SmallSliced(pill, "ui/counter_frame", 38f);
         SceneKit.Icon(SceneKit.Rect(pill, "KeyIcon", new Vector2(-24f, 0f), new Vector2(40f, 40f)), SceneKit.Sprite("icons/keys"));
         var keys = SceneKit.Label(SceneKit.Rect(pill, "Count", new Vector2(14f, 1f), new Vector2(50f, 34f)), "0", 28f, SceneKit.CREAM);
         keys.BestFit = true;
@@ -96,19 +96,6 @@ internal static class DropBoxKit
             MarkerTurnSpeed = settings.AutoDropMarkerTurnSpeed,
         });
         return new Parts(button, keys, view);
-    }
-
-    /// <summary>
-    /// A kit board drawn at half its art's scale: at this size the full-scale middle would squash a hundred texels into
-    /// a few units and blur its edges in.
-    /// </summary>
-    private static Image SmallSliced(RectTransform rect, string art, float border)
-    {
-        var image = rect.GameObject.AddComponent<Image>();
-        image.Sprite = new Sprite(EngineHost.Current.Textures.LoadSvg(art), pixelsPerUnit: 200f, border: new Vector4(border), name: art);
-        image.Type = ImageType.Sliced;
-        image.RaycastTarget = false;
-        return image;
     }
 
     private static Button RoundButton(RectTransform parent, string name, string art, Vector2 position)

@@ -70,7 +70,7 @@ internal static class EquipmentKit
         {
             if (data.EquipmentTypes.Count == 0) continue;
             var group = SceneKit.Rect(strip, "Kind " + kind, new Vector2(x + GROUP_WIDTH * 0.5f, 0f), new Vector2(GROUP_WIDTH, GROUP_HEIGHT));
-            SceneKit.Image(group, "ui/panel", border: 30f);
+            SceneKit.SmallSliced(group, "ui/panel", 40f).RaycastTarget = true;
             var groupButton = group.GameObject.AddComponent<Button>();
             groupButton.Colors = SceneKit.BUTTON_TINT;
             var unitPanel = group.GameObject.AddComponent(new UnitPanel { Button = groupButton });

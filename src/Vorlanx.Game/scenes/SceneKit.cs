@@ -89,6 +89,19 @@ internal static class SceneKit
         return image;
     }
 
+    /// <summary>
+    /// A kit board drawn at half its art's scale, for small boards: at full scale the middle would squash a hundred
+    /// texels into a few units and blur its edges in.
+    /// </summary>
+    public static Image SmallSliced(RectTransform rect, string art, float border)
+    {
+        var image = rect.GameObject.AddComponent<Image>();
+        image.Sprite = new Sprite(EngineHost.Current.Textures.LoadSvg(art), pixelsPerUnit: 200f, border: new Vector4(border), name: art);
+        image.Type = ImageType.Sliced;
+        image.RaycastTarget = false;
+        return image;
+    }
+
     /// <summary>A whole piece of art as a sprite.</summary>
     public static Sprite Sprite(string art) => new(EngineHost.Current.Textures.LoadSvg(art), name: art);
 
