@@ -11,6 +11,7 @@ using Vorlanx.Game.Battle.Armies;
 using Vorlanx.Game.Battle.Hud;
 using Vorlanx.Game.Boot;
 using Vorlanx.Game.Frame;
+using Vorlanx.Game.Quests;
 using Vorlanx.Game.Scenes;
 using Vorlanx.Game.Shared;
 using Vorlanx.Game.Testing;
@@ -242,6 +243,14 @@ public class ScreenLayoutTests : IDisposable
                 return main.Transform;
             }),
         };
+        surfaces.Add(("quest panel, completed", () =>
+        {
+            QuestManager.Instance!.Editor_CompleteActiveQuest();
+            return main.Transform;
+        }
+        ));
+        surfaces.Add(("quest panel, its reward flying", () => Press(QuestUIPanel.KEY, main.Transform)));
+        surfaces.Add(("quest panel, the next quest slid in", () => main.Transform));
         if (IsDebugBuild)
         {
             surfaces.Add(("test popup", () => Press(Key.F2, Popup(TestPopupName))));
