@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Vorlanx.Engine.Testing;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.Shared;
@@ -153,6 +154,9 @@ public class QuestManagerTests
         QuestRig.Raise(K.DestroyBaseNTimes);
         Assert.Equal(3, quest.ProgressValue);
         Assert.Equal(1, rig.Save.QuestNextIndex);
+        // Its text form, for the log, is the stored one with its class.
+        using var json = JsonDocument.Parse(quest.ToString());
+        Assert.Equal(("Game.Quests.DestroyBaseNTimes, Vorlanx.Game", 3), (json.RootElement.GetProperty("$type").GetString(), json.RootElement.GetProperty("_progressValue").GetInt32()));
     }
 
     [Fact]
