@@ -12,7 +12,8 @@ namespace Vorlanx;
 
 /// <summary>
 /// `vorlanx sim [--waves N] [--frame-time SECONDS] [--boss-after round|N] [--data-dir DIR] [--seed N] [--upgrades]`: the battle's
-/// model plays itself headless, as fast as it can, and every wave that starts is printed.
+/// model plays itself headless, as fast as it can, and every wave that starts is printed; a completed quest is
+/// claimed at once, and the count of them closes the run.
 /// </summary>
 public static class SimCommand
 {
@@ -102,6 +103,7 @@ public static class SimCommand
         var waves = sim.Waves;
         var seconds = wall.Elapsed.TotalSeconds;
         if (run.Upgrades) output.WriteLine(Invariant($"upgrades: {sim.BoxesOpened} boxes opened, {sim.ItemsEquipped} items equipped"));
+        output.WriteLine(Invariant($"quests: {sim.QuestsCompleted} completed"));
         output.WriteLine(Invariant(
             $"{waves.Count} waves, {Count(waves, "won")} won, {Count(waves, "lost")} lost, {Count(waves, "timeout")} timed out, {Count(waves, "left for the boss")} left for the boss: ") +
             Invariant($"{sim.GameSeconds:0.0} s of game time in {seconds:0.00} s of wall time, {sim.GameSeconds / Math.Max(seconds, 1e-6):0.0}x"));

@@ -34,14 +34,31 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
         return c;
     }
 
-    public static bool TryParseHex(string? hex, out Color color)
+    public static bool TryParseHex(string? hex, out Color color) => TryParseHex(hex.AsSpan(), out color);
+
+    /// <summary>As the string form, from characters and without allocating: a colour tag in a counter is parsed at every change.</summary>
+    public static bool TryParseHex(ReadOnlySpan<char> hex, out Color color)
     {
         color = White;
-        if (string.IsNullOrWhiteSpace(hex)) return false;
         var s = hex.Trim().TrimStart('#');
-        if (s.Length == 3) s = string.Concat(s[0], s[0], s[1], s[1], s[2], s[2]);
-        if (s.Length == 6) s += "FF";
-        if (s.Length != 8 || !uint.TryParse(s, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var v)) return false;
+        Span<char> digits = stackalloc char[8];
+        switch (s.Length)
+        {
+            case 3:
+                for (var i = 0; i < 3; i++) digits[2 * i] = digits[2 * i + 1] = s[i];
+                digits[6] = digits[7] = 'F';
+                break;
+            case 6:
+                s.CopyTo(digits);
+                digits[6] = digits[7] = 'F';
+                break;
+            case 8:
+                s.CopyTo(digits);
+                break;
+            default:
+                return false;
+        }
+        if (!uint.TryParse(digits, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var v)) return false;
         color = new Color(((v >> 24) & 0xFF) / 255f, ((v >> 16) & 0xFF) / 255f, ((v >> 8) & 0xFF) / 255f, (v & 0xFF) / 255f);
         return true;
     }

@@ -85,7 +85,7 @@ public static class RichText
 
     private static bool TryColor(ReadOnlySpan<char> value, out Color color)
     {
-        if (value.Length > 0 && value[0] == '#') return Color.TryParseHex(value.ToString(), out color);
+        if (value.Length > 0 && value[0] == '#') return Color.TryParseHex(value, out color);
         color = value switch
         {
             _ when value.Equals("red", StringComparison.OrdinalIgnoreCase) => Color.Red,

@@ -14,6 +14,7 @@ using Vorlanx.Game.Equipment;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Map;
 using Vorlanx.Game.Presentation;
+using Vorlanx.Game.Quests;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.UI;
 using Vorlanx.Game.Util;
@@ -58,6 +59,7 @@ public static class GameComposition
         typeof(GlobalEquipmentSettingsSO),
         typeof(GlobalRaritiesSettingsSO),
         typeof(EquipmentDropBoxLevelsSettingsSO),
+        typeof(QuestLibrarySO),
         typeof(IEquipmentItemsLoader),
         typeof(IPlayerLevel),
         typeof(IVersionValidator),
@@ -87,6 +89,7 @@ public static class GameComposition
         PresentationServices.Register(services, contentRoot);
         UIServices.Register(services, contentRoot);
         EquipmentServices.Register(services, contentRoot);
+        QuestsServices.Register(services, contentRoot);
         BattleServices.Register(services, contentRoot);
     }
 

@@ -6,4 +6,7 @@ namespace Vorlanx.Game.Contracts;
 public interface IVibrations
 {
     void Init(SaveData save);
+
+    /// <summary>A light tap of feedback, when the switch is on.</summary>
+    void LightImpact();
 }

@@ -9,4 +9,6 @@ public sealed class KillNEnemies : Quest
         : base(id, reward, targetProgressValue, progressValue, playerTookAward, localCompleteTimeStamp)
     {
     }
+
+    public override Shared.Quests Type => Shared.Quests.KillNEnemies;
 }

@@ -9,4 +9,6 @@ public sealed class SellDropNTimes : Quest
         : base(id, reward, targetProgressValue, progressValue, playerTookAward, localCompleteTimeStamp)
     {
     }
+
+    public override Shared.Quests Type => Shared.Quests.SellDropNTimes;
 }

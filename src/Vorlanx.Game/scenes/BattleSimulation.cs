@@ -7,6 +7,7 @@ using Vorlanx.Game.Contracts;
 using Vorlanx.Game.Economy;
 using Vorlanx.Game.Equipment;
 using Vorlanx.Game.Frame;
+using Vorlanx.Game.Quests;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.Shared;
 
@@ -56,6 +57,9 @@ public sealed class BattleSimulation : IDisposable
     public int BoxesOpened { get; private set; }
     public int ItemsEquipped { get; private set; }
 
+    /// <summary>Quests completed and claimed so far: the player takes each reward as soon as it is there.</summary>
+    public int QuestsCompleted { get; private set; }
+
     /// <summary>Game seconds played so far.</summary>
     public double GameSeconds => _host.Time.GameTime;
 
@@ -74,6 +78,7 @@ public sealed class BattleSimulation : IDisposable
         while (_waves.Count < waves && !_host.App.QuitRequested)
         {
             _host.Step(FrameTime);
+            ClaimQuest();
             if (_shop && Upgrades) OpenBoxes();
             _shop = false;
             for (; reported < _waves.Count; reported++) onWave?.Invoke(_waves[reported]);
@@ -92,6 +97,13 @@ public sealed class BattleSimulation : IDisposable
     {
         LevelManager.OnWaveStart -= _onWaveStart;
         LevelManager.OnWaveComplete -= _onWaveComplete;
+    }
+
+    private void ClaimQuest()
+    {
+        if (QuestManager.Instance is not { ActiveQuest: { IsCompleted: true, PlayerTookAward: false } quest } quests) return;
+        quests.OnQuestPlayerGetReward(quest);
+        QuestsCompleted++;
     }
 
     private void OpenBoxes()

@@ -29,6 +29,7 @@ public static partial class GameSceneBuilder
         var units = BattleField.Build(services.Get<LaneSettingsSO>(), services.Get<RpgEffectsSettingsSO>(), presentation: false);
         level.UnitsControl = units;
         AddArmies(level, save, BuildSpawnButtons(military, options.AutoSpawn), units, services, BuildEquipment(save, services));
+        QuestKit.BuildModel(services, save, level.Loot);
     }
 
     /// <summary>The spawn panel's state: a button per kind in the authored order, each with its cooldown, none drawn.</summary>

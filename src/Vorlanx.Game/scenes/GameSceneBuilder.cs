@@ -67,6 +67,7 @@ public static partial class GameSceneBuilder
         var equipment = BuildEquipment(save, services);
         BuildBattle(level, save, game.MainState!.UnitsSpawnPanel!, services, layout, equipment);
         MaterialsManager.Instance!.Settings = services.Get<RarityLooksSO>().Materials;
+        QuestKit.Build(game.MainState.Transform, layout, services, save, level.Loot!);
         var army = (PlayerMilitaryManager)level.PlayerArmy!;
         var equipmentPanel = EquipmentKit.Build(game.MainState.Transform, canvas.Transform, equipment.Manager, services.Get<MilitarySettingsSO>(), services.Get<GlobalRaritiesSettingsSO>(),
             services.Get<GlobalEquipmentSettingsSO>(), services.Get<ParametersSettingsSO>(), CashManager.Instance!, layout, army);

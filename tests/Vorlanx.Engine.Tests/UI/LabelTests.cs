@@ -63,6 +63,36 @@ public class LabelTests
     }
 
     [Fact]
+    public void A_counter_inside_a_colour_tag_is_coloured_and_rewriting_it_allocates_nothing()
+    {
+        var (host, label) = Make("start", new Vector2(1000, 100));
+        using var _ = host;
+        var text = new char[64];
+        const string prefix = "Kill 10 enemies (<color=#F3C65A>";
+        prefix.CopyTo(text);
+        var value = 0;
+        void Write()
+        {
+            value.TryFormat(text.AsSpan(prefix.Length), out var written);
+            var at = prefix.Length + written;
+            "</color>/10)".CopyTo(text.AsSpan(at));
+            label.SetText(text.AsSpan(0, at + "</color>/10)".Length));
+            host.BuildDrawList();
+        }
+
+        Write();
+        var bytes = Testing.Allocations.SteadyBytes(() =>
+        {
+            value++;
+            Write();
+        }, frames: 50);
+
+        Assert.Equal(0, bytes);
+        Assert.Equal($"Kill 10 enemies ({value}/10)", label.PlainText.ToString());
+        Assert.Equal(3, label.RunCount);
+    }
+
+    [Fact]
     public void Words_wrap_at_the_last_space_that_fits_the_font_advances()
     {
         using var host = UIScene.Host();

@@ -138,6 +138,8 @@ public class BattleSimulationTests : IDisposable
             if (old is null) intoEmptySlots++;
             if (Power(now) <= Power(old)) downgrades.Add($"{now.Type}: {Power(old)} -> {Power(now)}");
         };
+        var questCash = 0f;
+        Game.Save.Quest.OnPlayerGetReward += quest => questCash += quest.Reward.Type == Currencies.Cash ? quest.Reward.Value : 0f;
         using var sim = new BattleSimulation(host) { Upgrades = true };
 
         // Level 1 and the first wave of level 2: the starting keys, then one from each level, more than one a shop.
@@ -153,6 +155,6 @@ public class BattleSimulationTests : IDisposable
         Assert.Empty(downgrades);
         Assert.InRange(sim.ItemsEquipped, 1, sim.BoxesOpened);
         var rewards = sim.Waves.Where(w => w.Won).Sum(w => CashOf(levels.GetLevel(w.Level - 1).Waves[w.Wave - 1].Rewards));
-        Assert.Equal(cashAtStart + rewards + soldFor, cash.GetAmount(Currencies.Cash));
+        Assert.Equal(cashAtStart + rewards + soldFor + questCash, cash.GetAmount(Currencies.Cash));
     }
 }

@@ -59,6 +59,10 @@ public class AppStartTests
         public SaveData? InitWith;
 
         public void Init(SaveData save) => InitWith = save;
+
+        public void LightImpact()
+        {
+        }
     }
 
     private sealed class RecordingWorldMap(IWorldMap map) : IWorldMap

@@ -15,7 +15,7 @@ internal static partial class GameLayers
         ["frame"],
         ["ui", "presentation"],
         ["contracts"],
-        ["economy", "map", "equipment", "progression"],
+        ["economy", "map", "equipment", "progression", "quests"],
         ["battle"],
         ["scenes"],
         ["boot"],

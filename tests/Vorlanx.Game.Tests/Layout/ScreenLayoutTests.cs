@@ -12,6 +12,7 @@ using Vorlanx.Game.Battle.Hud;
 using Vorlanx.Game.Boot;
 using Vorlanx.Game.Equipment;
 using Vorlanx.Game.Frame;
+using Vorlanx.Game.Quests;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.Scenes;
 using Vorlanx.Game.Shared;
@@ -281,6 +282,14 @@ public class ScreenLayoutTests : IDisposable
             ("automatic drop popup, the list closed", () => Press(Key.Escape, host.FindFirst<EquipmentBoxView>()!.AutoDropPopup!.Transform)),
             ("automatic drop popup closed", () => Press(Key.Escape, main.Transform)),
         };
+        surfaces.Add(("quest panel, completed", () =>
+        {
+            QuestManager.Instance!.Editor_CompleteActiveQuest();
+            return main.Transform;
+        }
+        ));
+        surfaces.Add(("quest panel, its reward flying", () => Press(QuestUIPanel.KEY, main.Transform)));
+        surfaces.Add(("quest panel, the next quest slid in", () => main.Transform));
         if (IsDebugBuild)
         {
             surfaces.Add(("test popup", () => Press(Key.F2, Popup(TestPopupName))));

@@ -229,5 +229,8 @@ public class SaveBinarySerializerTests
         Assert.Equal(members, record.MemberNames);
     }
 
-    private sealed class UnlistedQuest() : Quest("rogue", null, 1, 0, false, 0);
+    private sealed class UnlistedQuest() : Quest("rogue", null, 1, 0, false, 0)
+    {
+        public override Shared.Quests Type => Shared.Quests.Undefined;
+    }
 }

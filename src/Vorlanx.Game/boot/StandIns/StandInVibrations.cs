@@ -9,4 +9,8 @@ public sealed class StandInVibrations : IVibrations
     public bool HapticEnabled { get; private set; }
 
     public void Init(SaveData save) => HapticEnabled = save.HapticEnabled;
+
+    public void LightImpact()
+    {
+    }
 }
