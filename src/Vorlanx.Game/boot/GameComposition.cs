@@ -14,6 +14,7 @@ using Vorlanx.Game.Equipment;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Map;
 using Vorlanx.Game.Presentation;
+using Vorlanx.Game.Progression;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.UI;
 using Vorlanx.Game.Util;
@@ -60,6 +61,9 @@ public static class GameComposition
         typeof(EquipmentDropBoxLevelsSettingsSO),
         typeof(IEquipmentItemsLoader),
         typeof(IPlayerLevel),
+        typeof(PlayerXpConfigSO),
+        typeof(RanksSettingsSO),
+        typeof(IWallet),
         typeof(IVersionValidator),
         typeof(IVibrations),
         typeof(IAdMediation),
@@ -87,6 +91,7 @@ public static class GameComposition
         PresentationServices.Register(services, contentRoot);
         UIServices.Register(services, contentRoot);
         EquipmentServices.Register(services, contentRoot);
+        ProgressionServices.Register(services, contentRoot);
         BattleServices.Register(services, contentRoot);
     }
 
