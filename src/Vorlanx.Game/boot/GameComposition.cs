@@ -50,6 +50,7 @@ public static class GameComposition
         typeof(WaveChangeSettingsSO),
         typeof(BiomeSceneriesSO),
         typeof(HudSettingsSO),
+        typeof(PlayerPanelSettingsSO),
         typeof(LootAnimationSettingsSO),
         typeof(RpgEffectsSettingsSO),
         typeof(IWorldMap),

@@ -15,7 +15,7 @@ public static partial class GameSceneBuilder
     private static readonly Vector2 DEBUG_BUTTON_SIZE = new(310f, 100f);
 
     /// <summary>
-    /// Debug builds: buttons that end the wave or the level at once and the keys' hint, in a bar under the top row,
+    /// Debug builds: buttons that end the wave or the level at once and the keys' hint, in a bar under the top rows,
     /// the test popup (F2) and the keys that bring up the lose and win screens (F4, F5).
     /// </summary>
     private static void BuildDebugTools(Transform safe, Transform canvas, LevelManager level, GameCanvas game, OrientationLayout layout)
@@ -23,7 +23,7 @@ public static partial class GameSceneBuilder
         var size = new Vector2(1040f, 180f);
         var bar = SceneKit.Rect(safe, "DebugBar", Vector2.Zero, size);
         layout.Add(bar,
-            RectPlacement.At(SceneKit.TOP_CENTER, new Vector2(0f, -124f), size),
+            RectPlacement.At(SceneKit.TOP_CENTER, new Vector2(0f, -254f), size),
             RectPlacement.At(SceneKit.TOP_CENTER, new Vector2(0f, -330f), size, 0.8f));
         SceneKit.Button(bar, "WinWaveButton", "WIN WAVE", "ui/button_green", new Vector2(-340, 40), DEBUG_BUTTON_SIZE, level.TestWaveComplete);
         SceneKit.Button(bar, "LoseWaveButton", "LOSE WAVE", "ui/button_orange", new Vector2(0, 40), DEBUG_BUTTON_SIZE, level.TestWaveLose);
