@@ -15,9 +15,9 @@ public sealed class PlayerXpConfigSO : IConfigValidatable
     public int[] XpAmountPerLevel = [];
 
     /// <summary>Levels go on past the table, each costing <see cref="XpAmountPerLevelAfterMainLevels"/>.</summary>
-    public bool ForeverLevels;
+    [ConfigOptional] public bool ForeverLevels;
 
-    public int XpAmountPerLevelAfterMainLevels = 100;
+    [ConfigOptional] public int XpAmountPerLevelAfterMainLevels = 100;
 
     public static PlayerXpConfigSO Load(string? contentRoot = null) => ConfigLoader.Load<PlayerXpConfigSO>(CONFIG_NAME, contentRoot);
 

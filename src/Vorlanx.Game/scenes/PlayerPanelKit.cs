@@ -161,9 +161,10 @@ internal static class PlayerPanelKit
     {
         var rect = SceneKit.Fill(power, POWER_POPUP);
         rect.GameObject.AddComponent<CanvasGroupAlphaTransition>();
-        var flying = SceneKit.Rect(rect, "Change", Vector2.Zero, new Vector2(260f, 70f), anchor: new Vector2(0f, 0.5f), pivot: new Vector2(0f, 0.5f));
+        // Held by its right end, so a long change grows away from the window's edge.
+        var flying = SceneKit.Rect(rect, "Change", Vector2.Zero, new Vector2(260f, 70f), anchor: new Vector2(1f, 0.5f), pivot: new Vector2(1f, 0.5f));
         var shadow = SceneKit.Rect(flying, "Shadow", new Vector2(0f, -4f), new Vector2(260f, 70f));
-        var text = SceneKit.Label(SceneKit.Rect(flying, "Text", Vector2.Zero, new Vector2(260f, 70f)), "", 48f, settings.AddColor, TextAnchor.MiddleLeft);
+        var text = SceneKit.Label(SceneKit.Rect(flying, "Text", Vector2.Zero, new Vector2(260f, 70f)), "", 48f, settings.AddColor, TextAnchor.MiddleRight);
         rect.GameObject.SetActive(false);
         var popup = rect.GameObject.AddComponent(new PowerPopup
         {
@@ -178,7 +179,7 @@ internal static class PlayerPanelKit
             StayTime = settings.StayTime,
             ShowOnTopOtherUIElements = true,
         });
-        popup.Shadow = SceneKit.Label(shadow, "", 48f, SceneKit.INK with { A = 0.75f }, TextAnchor.MiddleLeft);
+        popup.Shadow = SceneKit.Label(shadow, "", 48f, SceneKit.INK with { A = 0.75f }, TextAnchor.MiddleRight);
         return popup;
     }
 

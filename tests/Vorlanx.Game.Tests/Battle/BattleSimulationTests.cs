@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vorlanx.Engine;
 using Vorlanx.Engine.Rendering;
 using Vorlanx.Engine.Testing;
@@ -8,6 +9,7 @@ using Vorlanx.Game.Battle.Model;
 using Vorlanx.Game.Battle.Seams;
 using Vorlanx.Game.Boot;
 using Vorlanx.Game.Frame;
+using Vorlanx.Game.Progression;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.Scenes;
 
@@ -107,5 +109,21 @@ public class BattleSimulationTests : IDisposable
 
         Assert.Equal(["1 timeout", "1 timeout", "1 timeout"], sim.Waves.Select(w => $"{w.Wave} {w.Outcome}"));
         Assert.All(sim.Waves, w => Assert.InRange(w.GameSeconds, 2.0, 2.1));
+    }
+
+    [Fact]
+    public void Each_campaign_level_reached_is_reported_with_the_players_level_rank_and_power_the_waves_paid_for()
+    {
+        using var host = Boot(presentation: false);
+        using var sim = new BattleSimulation(host);
+        var heard = new List<string>();
+
+        sim.Run(waves: 4, onLevel: level => heard.Add(level.ToString()));
+
+        Assert.Equal(["won", "won", "won"], sim.Waves.Take(3).Select(w => w.Outcome));
+        Assert.Equal(["reached level 1: player level 1, rank Recruit, power 710", "reached level 2: player level 2, rank Recruit, power 710"], heard);
+        Assert.Equal(sim.Levels.Select(l => l.ToString()), heard);
+        var end = sim.ReportLevel("at the end");
+        Assert.Equal((PlayerXpManager.Instance!.Level.ToString(CultureInfo.InvariantCulture), "710"), (end["player level"], end["power"]));
     }
 }
