@@ -136,7 +136,10 @@ internal static class PlayerPanelKit
         // Hung from the panel's bottom edge, which moves with the window's shape.
         var banner = SceneKit.Rect(rect, "Banner", Vector2.Zero, new Vector2(640f, 150f), anchor: new Vector2(0.5f, 0f), pivot: SceneKit.TOP_CENTER);
         SceneKit.Image(banner, "ui/panel_dark", border: 40f).RaycastTarget = false;
-        SceneKit.Icon(SceneKit.Rect(banner, "Badge", new Vector2(-238f, 0f), new Vector2(124f, 124f)), SceneKit.Sprite("ui/level_badge"));
+        var badge = SceneKit.Rect(banner, "Badge", new Vector2(-238f, 0f), new Vector2(124f, 124f));
+        SceneKit.Icon(badge, SceneKit.Sprite("ui/level_badge"));
+        var number = SceneKit.Label(SceneKit.Rect(badge, "Level", new Vector2(0f, 2f), new Vector2(70f, 56f)), "", 50f, SceneKit.INK);
+        Fit(number, 50);
         var caption = SceneKit.Caption(SceneKit.Rect(banner, "Caption", new Vector2(62f, 26f), new Vector2(440f, 70f)), "LEVEL UP!", 56f);
         caption.Color = SceneKit.GOLD;
         var levelText = SceneKit.Label(SceneKit.Rect(banner, "Level", new Vector2(62f, -36f), new Vector2(440f, 48f)), "", 36f, SceneKit.CREAM);
@@ -148,6 +151,7 @@ internal static class PlayerPanelKit
             RectTransform = banner,
             LevelText = levelText,
             LevelFormat = settings.LevelUpFormat,
+            BadgeText = number,
             StartPosition = popup.StartPosition,
             EndPosition = popup.EndPosition,
             FlyTime = popup.FlyTime,

@@ -86,7 +86,7 @@ public class PlayerPanelSceneTests : IDisposable
 
         var banner = panel.LevelUpPopup!;
         Assert.True(banner.IsActive);
-        Assert.Equal("LEVEL 2", banner.LevelText!.Text);
+        Assert.Equal(("LEVEL 2", "2"), (banner.LevelText!.Text, banner.BadgeText!.Text));
         Assert.True(_host.StepUntil(() => !banner.IsActive, maxFrames: 60 * 4));
     }
 

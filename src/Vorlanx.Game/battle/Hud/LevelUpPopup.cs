@@ -12,11 +12,15 @@ public sealed class LevelUpPopup : FlyInPopup
 
     public string LevelFormat { get; set; } = "LEVEL {0}";
 
+    /// <summary>The new level's number alone, on the banner's badge.</summary>
+    public Label? BadgeText { get; set; }
+
     public int Level { get; private set; }
 
     public void Setup(int level)
     {
         Level = level;
         if (LevelText is not null) LevelText.Text = string.Format(CultureInfo.InvariantCulture, LevelFormat, level);
+        if (BadgeText is not null) BadgeText.Text = level.ToString(CultureInfo.InvariantCulture);
     }
 }
