@@ -23,7 +23,7 @@ public static partial class GameSceneBuilder
         var size = new Vector2(1040f, 180f);
         var bar = SceneKit.Rect(safe, "DebugBar", Vector2.Zero, size);
         layout.Add(bar,
-            RectPlacement.At(SceneKit.TOP_CENTER, new Vector2(0f, -254f), size),
+            RectPlacement.At(SceneKit.TOP_CENTER, new Vector2(0f, -176f), size),
             RectPlacement.At(SceneKit.TOP_CENTER, new Vector2(0f, -330f), size, 0.8f));
         SceneKit.Button(bar, "WinWaveButton", "WIN WAVE", "ui/button_green", new Vector2(-340, 40), DEBUG_BUTTON_SIZE, level.TestWaveComplete);
         SceneKit.Button(bar, "LoseWaveButton", "LOSE WAVE", "ui/button_orange", new Vector2(0, 40), DEBUG_BUTTON_SIZE, level.TestWaveLose);
