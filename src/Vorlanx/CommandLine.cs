@@ -43,7 +43,8 @@ public static class CommandLine
         check-image FILE        exit 0 when the PNG holds at least --min-colors distinct
                                 colours (default 64), else 1
         sim                     the battle's model plays itself headless with auto-spawn, as
-                                fast as it can: one line per wave, then game time against wall time
+                                fast as it can: one line per wave and per campaign level reached (with
+                                the player's level, rank and power), then game time against wall time
         save dump | save check  print the save as JSON, or say whether a file reads as a save
 
         Keys: 1-5 send a unit, A switches auto-spawn, Esc goes back or pauses, F11 or

@@ -12,8 +12,9 @@ namespace Vorlanx;
 
 /// <summary>
 /// `vorlanx sim [--waves N] [--frame-time SECONDS] [--boss-after round|N] [--data-dir DIR] [--seed N] [--upgrades]`: the battle's
-/// model plays itself headless, as fast as it can, and every wave that starts is printed; a completed quest is
-/// claimed at once, and the count of them closes the run.
+/// model plays itself headless, as fast as it can: every wave that starts is printed, and with each campaign level
+/// reached the player's level, rank, power and the quests completed;
+/// a completed quest is claimed at once.
 /// </summary>
 public static class SimCommand
 {
@@ -96,14 +97,14 @@ public static class SimCommand
         using var sim = new BattleSimulation(host) { FrameTime = run.FrameTime, BossCall = run.BossCall, Upgrades = run.Upgrades };
         output.WriteLine(Invariant($"sim: seed {run.Seed}, frames of {run.FrameTime:0.######} s, auto-spawn on; after a lost boss wave the boss is {run.BossCall}"));
         var wall = Stopwatch.StartNew();
-        sim.Run(run.Waves, wave => output.WriteLine(wave.ToString()));
+        sim.Run(run.Waves, wave => output.WriteLine(wave.ToString()), level => output.WriteLine(level.ToString()));
         wall.Stop();
         if (keep) host.NotifyQuit();
 
         var waves = sim.Waves;
         var seconds = wall.Elapsed.TotalSeconds;
         if (run.Upgrades) output.WriteLine(Invariant($"upgrades: {sim.BoxesOpened} boxes opened, {sim.ItemsEquipped} items equipped"));
-        output.WriteLine(Invariant($"quests: {sim.QuestsCompleted} completed"));
+        output.WriteLine(sim.ReportLevel("at the end").ToString());
         output.WriteLine(Invariant(
             $"{waves.Count} waves, {Count(waves, "won")} won, {Count(waves, "lost")} lost, {Count(waves, "timeout")} timed out, {Count(waves, "left for the boss")} left for the boss: ") +
             Invariant($"{sim.GameSeconds:0.0} s of game time in {seconds:0.00} s of wall time, {sim.GameSeconds / Math.Max(seconds, 1e-6):0.0}x"));

@@ -27,20 +27,21 @@ public class SimCommandTests : IDisposable
     }
 
     [Fact]
-    public void A_run_prints_its_settings_and_boss_policy_one_line_per_wave_then_the_tally_and_speed_and_keeps_a_given_save()
+    public void A_run_prints_its_settings_and_boss_policy_one_line_per_wave_and_level_reached_then_the_tally_and_speed_and_keeps_a_given_save()
     {
         var output = new StringWriter();
 
         Assert.Equal(Launcher.EXIT_OK, SimCommand.Run(["sim", "--waves", "2", "--seed", "1", "--frame-time", "0.02", "--data-dir", _dir], output, new StringWriter()));
 
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Equal(5, lines.Length);
+        Assert.Equal(6, lines.Length);
         Assert.Equal("sim: seed 1, frames of 0.02 s, auto-spawn on; after a lost boss wave the boss is called again once each ordinary wave of the level has been won since it was lost", lines[0]);
-        Assert.StartsWith("level 1 wave 1: won in ", lines[1]);
-        Assert.Contains("spawned player ", lines[1]);
-        Assert.StartsWith("level 1 wave 2: ", lines[2]);
-        Assert.Matches(@"^quests: \d+ completed$", lines[3]);
-        Assert.Matches(@"^2 waves, \d won, \d lost, 0 timed out, 0 left for the boss: [0-9.]+ s of game time in [0-9.]+ s of wall time, [0-9.]+x", lines[4]);
+        Assert.Equal("reached level 1: player level 1, rank Recruit, power 710, quests completed 0", lines[1]);
+        Assert.StartsWith("level 1 wave 1: won in ", lines[2]);
+        Assert.Contains("spawned player ", lines[2]);
+        Assert.StartsWith("level 1 wave 2: ", lines[3]);
+        Assert.Matches(@"^at the end: player level 1, rank Recruit, power 710, quests completed \d+$", lines[4]);
+        Assert.Matches(@"^2 waves, \d won, \d lost, 0 timed out, 0 left for the boss: [0-9.]+ s of game time in [0-9.]+ s of wall time, [0-9.]+x", lines[5]);
         Assert.True(File.Exists(Path.Combine(_dir, "gameData.sqw")));
     }
 

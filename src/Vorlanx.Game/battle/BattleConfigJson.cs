@@ -20,6 +20,7 @@ namespace Vorlanx.Game.Battle;
 [JsonSerializable(typeof(WaveChangeSettingsSO))]
 [JsonSerializable(typeof(BiomeSceneriesSO))]
 [JsonSerializable(typeof(HudSettingsSO))]
+[JsonSerializable(typeof(PlayerPanelSettingsSO))]
 [JsonSerializable(typeof(LootAnimationSettingsSO))]
 [JsonSerializable(typeof(RpgEffectsSettingsSO))]
 [JsonSerializable(typeof(EffectParticleSettings))]

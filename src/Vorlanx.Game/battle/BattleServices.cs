@@ -22,6 +22,7 @@ public static class BattleServices
         services.Add(_ => BiomeSceneriesSO.Load(contentRoot));
         services.Add<IEnvironmentTemplates>(s => new BiomeEnvironmentTemplates(s.Get<BiomeSceneriesSO>()));
         services.Add(_ => HudSettingsSO.Load(contentRoot));
+        services.Add(_ => PlayerPanelSettingsSO.Load(contentRoot));
         services.Add(_ => LootAnimationSettingsSO.Load(contentRoot));
         services.Add(_ => RpgEffectsSettingsSO.Load(contentRoot));
     }

@@ -14,6 +14,7 @@ using Vorlanx.Game.Equipment;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Map;
 using Vorlanx.Game.Presentation;
+using Vorlanx.Game.Progression;
 using Vorlanx.Game.Quests;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.UI;
@@ -50,6 +51,7 @@ public static class GameComposition
         typeof(WaveChangeSettingsSO),
         typeof(BiomeSceneriesSO),
         typeof(HudSettingsSO),
+        typeof(PlayerPanelSettingsSO),
         typeof(LootAnimationSettingsSO),
         typeof(RpgEffectsSettingsSO),
         typeof(IWorldMap),
@@ -62,6 +64,9 @@ public static class GameComposition
         typeof(QuestLibrarySO),
         typeof(IEquipmentItemsLoader),
         typeof(IPlayerLevel),
+        typeof(PlayerXpConfigSO),
+        typeof(RanksSettingsSO),
+        typeof(IWallet),
         typeof(IVersionValidator),
         typeof(IVibrations),
         typeof(IAdMediation),
@@ -90,6 +95,7 @@ public static class GameComposition
         UIServices.Register(services, contentRoot);
         EquipmentServices.Register(services, contentRoot);
         QuestsServices.Register(services, contentRoot);
+        ProgressionServices.Register(services, contentRoot);
         BattleServices.Register(services, contentRoot);
     }
 

@@ -4,4 +4,7 @@ namespace Vorlanx.Game.Contracts;
 public interface IPlayerLevel
 {
     int Level { get; }
+
+    /// <summary>The new level, whenever the level changes.</summary>
+    event Action<int>? OnLevelChanged;
 }

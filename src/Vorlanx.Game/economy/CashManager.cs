@@ -19,6 +19,12 @@ public sealed class CashManager : MonoSingleton<CashManager>, IWallet
     /// <summary>A spend was refused for want of this currency.</summary>
     public static event Action<Currencies>? OnNotEnoughCurrency;
 
+    event Action<float, float, Currencies>? IWallet.OnBalanceChanged
+    {
+        add => OnCurrencyUpdated += value;
+        remove => OnCurrencyUpdated -= value;
+    }
+
     private static readonly Currencies[] ALL_CURRENCIES = Enum.GetValues<Currencies>();
 
     private readonly Dictionary<Currencies, float> _balances = new();

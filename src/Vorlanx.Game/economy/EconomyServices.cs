@@ -1,10 +1,14 @@
 using Vorlanx.Engine;
+using Vorlanx.Game.Contracts;
 
 namespace Vorlanx.Game.Economy;
 
 /// <summary>What the economy serves to the rest of the game.</summary>
 public static class EconomyServices
 {
-    public static void Register(ServiceRegistry services, string contentRoot) =>
+    public static void Register(ServiceRegistry services, string contentRoot)
+    {
         services.Add(_ => CurrenciesSettingsSO.Load(contentRoot));
+        services.Add<IWallet>(_ => new LiveWallet());
+    }
 }

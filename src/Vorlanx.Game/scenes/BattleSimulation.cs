@@ -7,6 +7,7 @@ using Vorlanx.Game.Contracts;
 using Vorlanx.Game.Economy;
 using Vorlanx.Game.Equipment;
 using Vorlanx.Game.Frame;
+using Vorlanx.Game.Progression;
 using Vorlanx.Game.Quests;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.Shared;
@@ -17,7 +18,8 @@ namespace Vorlanx.Game.Scenes;
 /// Plays the battle scene by itself on a headless host, as a player who keeps auto-spawn on: every wave that starts is
 /// recorded, the repeats after a lost boss wave and the one given up for the boss call among them. The boss is called
 /// by <see cref="BossCall"/>; a wave that runs past its time limit is given up as lost. Waves are timed on the
-/// battle's clock, which the physics steps advance, so their times do not depend on the frame length.
+/// battle's clock, which the physics steps advance, so their times do not depend on the frame length. Each campaign
+/// level reached is reported with where the player stands (<see cref="ReportLevel"/>).
 /// </summary>
 public sealed class BattleSimulation : IDisposable
 {
@@ -28,6 +30,8 @@ public sealed class BattleSimulation : IDisposable
     private readonly Action _onWaveStart;
     private readonly Action<bool> _onWaveComplete;
     private readonly List<WaveRecord> _waves = new();
+    private readonly List<LevelReport> _levels = new();
+    private int _reachedLevel;
     private WaveRecord? _current;
     private bool _callingBoss;
     private bool _shop;
@@ -50,6 +54,9 @@ public sealed class BattleSimulation : IDisposable
 
     public IReadOnlyList<WaveRecord> Waves => _waves;
 
+    /// <summary>One report per campaign level reached, the first one the level the run starts on.</summary>
+    public IReadOnlyList<LevelReport> Levels => _levels;
+
     /// <summary>Between waves the player opens every box the keys allow, equips what raises the power and sells the rest.</summary>
     public bool Upgrades { get; init; }
 
@@ -67,7 +74,7 @@ public sealed class BattleSimulation : IDisposable
     /// Loads the battle scene and plays until <paramref name="waves"/> waves are recorded; the host must have booted
     /// with auto-spawn on (<see cref="GameOptions.AutoSpawn"/>), or nobody sends the player's units.
     /// </summary>
-    public void Run(int waves, Action<WaveRecord>? onWave = null)
+    public void Run(int waves, Action<WaveRecord>? onWave = null, Action<LevelReport>? onLevel = null)
     {
         if (!_host.Services.Get<GameOptions>().AutoSpawn) throw new InvalidOperationException("The simulation plays with auto-spawn: boot with GameOptions.AutoSpawn.");
         // As start-up does before the scene is built: the save is loaded and the world map bound to it.
@@ -75,13 +82,16 @@ public sealed class BattleSimulation : IDisposable
         _host.Services.Get<IWorldMap>().Init(save);
         _host.Scenes.LoadSceneNow(GameSceneBuilder.NAME);
         var reported = 0;
+        var levelsReported = 0;
         while (_waves.Count < waves && !_host.App.QuitRequested)
         {
             _host.Step(FrameTime);
             ClaimQuest();
             if (_shop && Upgrades) OpenBoxes();
             _shop = false;
+            // A wave ends a step or more before the next level's first wave starts: printed in this order, they keep time.
             for (; reported < _waves.Count; reported++) onWave?.Invoke(_waves[reported]);
+            for (; levelsReported < _levels.Count; levelsReported++) onLevel?.Invoke(_levels[levelsReported]);
             if (_waves.Count >= waves || LevelManager.Instance is not { } level || _current is not { } wave) continue;
             if (WantsBoss(level) && PressBossCall(level)) continue;
             if (BattleTime.Now(_host.Time) - wave.StartedAt > WaveLimitSeconds)
@@ -91,6 +101,18 @@ public sealed class BattleSimulation : IDisposable
             }
         }
         for (; reported < _waves.Count; reported++) onWave?.Invoke(_waves[reported]);
+    }
+
+    /// <summary>Where the player stands now: player level, rank and power, under the heading.</summary>
+    public LevelReport ReportLevel(string heading)
+    {
+        var report = new LevelReport(heading);
+        report.Add("player level", PlayerXpManager.Instance?.Level ?? 1);
+        var power = (LevelManager.Instance?.PlayerArmy as PlayerMilitaryManager)?.Power ?? 0f;
+        report.Add("rank", _host.Services.Get<RanksSettingsSO>().GetRankByPower(power)?.Name ?? "none");
+        report.Add("power", (int)power);
+        report.Add("quests completed", QuestsCompleted);
+        return report;
     }
 
     public void Dispose()
@@ -164,6 +186,11 @@ public sealed class BattleSimulation : IDisposable
     private void OnWaveStart()
     {
         var save = SaveSystem.Instance.Data;
+        if (save.LevelIndex + 1 > _reachedLevel)
+        {
+            _reachedLevel = save.LevelIndex + 1;
+            _levels.Add(ReportLevel(FormattableString.Invariant($"reached level {_reachedLevel}")));
+        }
         var units = LevelManager.Instance?.UnitsControl as UnitsControlSystem;
         _current = new WaveRecord(
             save.LevelIndex + 1,

@@ -6,6 +6,7 @@ using Vorlanx.Game.Battle.Model;
 using Vorlanx.Game.Battle.Weapons;
 using Vorlanx.Game.Contracts;
 using Vorlanx.Game.Frame;
+using Vorlanx.Game.Progression;
 using Vorlanx.Game.Save;
 
 namespace Vorlanx.Game.Scenes;
@@ -19,6 +20,8 @@ public static partial class GameSceneBuilder
     /// </summary>
     private static void BuildModel(SaveData save, ServiceRegistry services, GameOptions options)
     {
+        // Before any experience is paid, so every level-up is announced.
+        _ = PlayerXpManager.Instance;
         var level = NewLevelFlow(save, services, new SceneryFreeWorldMap(services.Get<IWorldMap>()));
         var military = services.Get<MilitarySettingsSO>();
         BattleTemplates.Prepare(military, services.Get<WeaponsSettingsSO>(), presentation: false);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vorlanx.Engine;
 using Vorlanx.Engine.Scenes;
+using Vorlanx.Engine.UI;
 using Vorlanx.Game.Battle;
 using Vorlanx.Game.Battle.Armies;
 using Vorlanx.Game.Battle.Effects;
@@ -14,6 +15,7 @@ using Vorlanx.Game.Equipment;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Map;
 using Vorlanx.Game.Presentation;
+using Vorlanx.Game.Progression;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.Shared;
 using Vorlanx.Game.UI;
@@ -23,7 +25,8 @@ namespace Vorlanx.Game.Scenes;
 
 /// <summary>
 /// The battle scene: the level flow, the battlefield with both armies and the spawn panel's state, and its screen
-/// with the currency counters at the top, the level and waves bar under the lane and the spawn panel at the bottom.
+/// with the currency counters and the player panel at the top, the level and waves bar under the lane and the spawn
+/// panel at the bottom.
 /// The screen is handed to the UI manager as the scene wakes.
 /// </summary>
 public static partial class GameSceneBuilder
@@ -50,6 +53,7 @@ public static partial class GameSceneBuilder
         }
         // Before the screen's panels, so they find it when they announce themselves.
         _ = SafeAreaManager.Instance;
+        var xp = PlayerXpManager.Instance!;
         BindWornItems(services.Get<GlobalEquipmentSettingsSO>());
         var level = NewLevelFlow(save, services, services.Get<IWorldMap>());
         // Made before the canvases so that it wakes first and hands them over before they wake.
@@ -69,6 +73,10 @@ public static partial class GameSceneBuilder
         MaterialsManager.Instance!.Settings = services.Get<RarityLooksSO>().Materials;
         QuestKit.Build(game.MainState.Transform, layout, services, save, level.Loot!);
         var army = (PlayerMilitaryManager)level.PlayerArmy!;
+        var player = PlayerPanelKit.Build(game.MainState.Transform, services.Get<PlayerPanelSettingsSO>(), services.Get<RanksSettingsSO>(), services.Get<CurrenciesSettingsSO>(),
+            layout, xp, army);
+        // Exp has no counter of its own: its loot lands on the panel's bar.
+        if (level.Loot is LootManager loot && player.ExperienceIcon is { } expIcon) loot.LootTargetTransforms[Currencies.Exp] = (RectTransform)expIcon.Transform;
         var equipmentPanel = EquipmentKit.Build(game.MainState.Transform, canvas.Transform, equipment.Manager, services.Get<MilitarySettingsSO>(), services.Get<GlobalRaritiesSettingsSO>(),
             services.Get<GlobalEquipmentSettingsSO>(), services.Get<ParametersSettingsSO>(), CashManager.Instance!, layout, army);
         army.UnitInfoPopup = UnitInfoKit.Build(canvas.Transform, services.Get<MilitarySettingsSO>(), services.Get<WeaponsSettingsSO>(), services.Get<GlobalRaritiesSettingsSO>(),
@@ -122,14 +130,17 @@ public static partial class GameSceneBuilder
             Countries = services.Get<GlobalCountriesSO>(),
         });
 
-    /// <summary>One counter per currency, in declaration order, side by side along the top: centred in a portrait window, from the left in a landscape one.</summary>
+    /// <summary>
+    /// One counter per currency but Exp (the player panel's bar shows it), in declaration order, side by side along the
+    /// top: right of the player's portrait in a portrait window, from the left in a landscape one.
+    /// </summary>
     private static void BuildCurrencyBar(Transform safe, OrientationLayout layout)
     {
-        var all = CashManager.AllCurrencies;
+        var all = CounterCurrencies;
         var size = new Vector2(COUNTER_PITCH * (all.Count - 1) + COUNTER_SIZE.X + 20f, COUNTER_SIZE.Y + 20f);
         var bar = SceneKit.Rect(safe, "CurrencyBar", Vector2.Zero, size);
         layout.Add(bar,
-            RectPlacement.At(SceneKit.TOP_CENTER, new Vector2(0f, -10f), size, edge: BarEdge.Top),
+            RectPlacement.At(SceneKit.TOP_CENTER, new Vector2(PlayerPanelKit.PORTRAIT_ROOM * 0.5f, -10f), size, edge: BarEdge.Top),
             RectPlacement.At(new Vector2(0f, 1f), new Vector2(14f, -10f), size, edge: BarEdge.Top));
         var left = -COUNTER_PITCH * (all.Count - 1) * 0.5f;
         for (var i = 0; i < all.Count; i++)
@@ -137,6 +148,9 @@ public static partial class GameSceneBuilder
             SceneKit.CurrencyCounter(bar, all[i], new Vector2(left + COUNTER_PITCH * i, -size.Y * 0.5f), COUNTER_SIZE);
         }
     }
+
+    /// <summary>The currencies with a counter on the top bar.</summary>
+    public static IReadOnlyList<Currencies> CounterCurrencies { get; } = [.. CashManager.AllCurrencies.Where(c => c != Currencies.Exp)];
 
     private static void BuildBattle(LevelManager level, SaveData save, UnitsSpawnPanel spawnPanel, ServiceRegistry services, OrientationLayout layout, EquipmentFlow equipment)
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vorlanx.Engine;
 using Vorlanx.Engine.Rendering;
 using Vorlanx.Engine.Testing;
@@ -10,6 +11,7 @@ using Vorlanx.Game.Boot;
 using Vorlanx.Game.Economy;
 using Vorlanx.Game.Equipment;
 using Vorlanx.Game.Frame;
+using Vorlanx.Game.Progression;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.Scenes;
 using Vorlanx.Game.Shared;
@@ -156,5 +158,21 @@ public class BattleSimulationTests : IDisposable
         Assert.InRange(sim.ItemsEquipped, 1, sim.BoxesOpened);
         var rewards = sim.Waves.Where(w => w.Won).Sum(w => CashOf(levels.GetLevel(w.Level - 1).Waves[w.Wave - 1].Rewards));
         Assert.Equal(cashAtStart + rewards + soldFor + questCash, cash.GetAmount(Currencies.Cash));
+    }
+
+    [Fact]
+    public void Each_campaign_level_reached_is_reported_with_the_players_level_rank_and_power_the_waves_paid_for()
+    {
+        using var host = Boot(presentation: false);
+        using var sim = new BattleSimulation(host);
+        var heard = new List<string>();
+
+        sim.Run(waves: 4, onLevel: level => heard.Add(level.ToString()));
+
+        Assert.Equal(["won", "won", "won"], sim.Waves.Take(3).Select(w => w.Outcome));
+        Assert.Equal(["reached level 1: player level 1, rank Recruit, power 710, quests completed 0", $"reached level 2: player level 2, rank Recruit, power 710, quests completed {sim.Levels[1]["quests completed"]}"], heard);
+        Assert.Equal(sim.Levels.Select(l => l.ToString()), heard);
+        var end = sim.ReportLevel("at the end");
+        Assert.Equal((PlayerXpManager.Instance!.Level.ToString(CultureInfo.InvariantCulture), "710"), (end["player level"], end["power"]));
     }
 }

@@ -13,10 +13,11 @@ public class PlayerArmyTests
 {
     private sealed class Army : IDisposable
     {
-        public Army(SaveData? save = null)
+        public Army(SaveData? save = null, UnitMainParameterType[]? powerParameters = null)
         {
             Save = save ?? new SaveData();
             Settings = TestArmy.Settings(Field);
+            if (powerParameters is not null) Settings.PowerParameters = powerParameters;
             var go = new GameObject("Army");
             Panel = go.AddComponent(new UnitsSpawnPanel { MilitarySettings = Settings });
             foreach (var (kind, _) in Settings.MilitariesSettings) Panel.AddButton(kind, new GameObject("Button " + kind, go.Transform).AddComponent<UnitSpawnButton>());
@@ -77,6 +78,22 @@ public class PlayerArmyTests
         Assert.Equal("helmet_2", army.Save.UnitsSaveData![MilitaryType.Melee].EquipmentItems[EquipmentType.MeleeHead].UniqueKey);
         Assert.Same(betterHelmet, army.Manager.UnitsData[MilitaryType.Melee].EquipmentItems[EquipmentType.MeleeHead]);
         Assert.Equal([178f, 208f, 228f], army.Powers);
+    }
+
+    [Theory]
+    [InlineData(new[] { UnitMainParameterType.Health }, 160f, 190f)]
+    [InlineData(new[] { UnitMainParameterType.DPS }, 18f, 23f)]
+    [InlineData(new[] { UnitMainParameterType.Health, UnitMainParameterType.DPS }, 178f, 213f)]
+    public void The_power_sums_the_authored_parameters_of_every_kind_and_follows_them_through_an_item(UnitMainParameterType[] parameters, float start, float equipped)
+    {
+        using var army = new Army(powerParameters: parameters);
+        var changes = new List<(float Now, float Before, bool Fast)>();
+        PlayerMilitaryManager.OnPowerChange += (now, before, fast) => changes.Add((now, before, fast));
+
+        army.Manager.ChangeUnitItem(null, TestArmy.Item(EquipmentType.MeleeHead, "helmet", health: 30f, dps: 5f));
+
+        Assert.Equal(equipped, army.Manager.Power);
+        Assert.Equal([(equipped, start, false)], changes);
     }
 
     [Theory]

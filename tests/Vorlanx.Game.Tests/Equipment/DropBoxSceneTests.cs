@@ -211,7 +211,7 @@ public class DropBoxSceneTests() : EquipmentSceneTest("dropbox")
         Assert.Equal("Character must reach Lv.5", tip.Message);
         Assert.False(view.AutoDropPopup!.IsActive);
 
-        Save.LevelIndex = 4;
+        ReachPlayerLevel(5);
         Host.StepFrames(1);
         Assert.True(view.AutoDropButton.GameObject.ActiveSelf);
         Assert.False(view.AutoDropLockButton.GameObject.ActiveSelf);
@@ -246,7 +246,7 @@ public class DropBoxSceneTests() : EquipmentSceneTest("dropbox")
     public void A_batch_size_above_the_box_level_is_grey_and_cannot_be_picked_and_the_caption_takes_the_picked_rarity_colour()
     {
         var view = StartBox();
-        Save.LevelIndex = 4;
+        ReachPlayerLevel(5);
         Host.StepFrames(1);
         Host.Click(view.AutoDropButton!);
         Host.StepFrames(30);
@@ -281,7 +281,7 @@ public class DropBoxSceneTests() : EquipmentSceneTest("dropbox")
     public void Starting_the_automatic_drop_shows_the_marker_until_the_popup_opens_again_or_the_box_is_tapped()
     {
         var view = StartBox();
-        Save.LevelIndex = 4;
+        ReachPlayerLevel(5);
         // Every item below Divine is sold at once, so none waits for the player.
         Save.AutoDropData.RarityIndex = 5;
         Cash.AddAndSave(new Cost(Currencies.Keys, 5f));
@@ -336,5 +336,13 @@ public class DropBoxSceneTests() : EquipmentSceneTest("dropbox")
         Host.StepFrames(1);
         Assert.False(view.DropItem.GameObject.ActiveSelf);
         Assert.True(view.IsCallToActionRunning);
+    }
+
+    /// <summary>Experience until the player's level is at least <paramref name="level"/>.</summary>
+    private static void ReachPlayerLevel(int level)
+    {
+        var xp = Game.Progression.PlayerXpManager.Instance!;
+        for (var i = 0; i < 1000 && xp.Level < level; i++) CashManager.Instance!.AddAndSave(new Cost(Currencies.Exp, 25f));
+        Assert.True(xp.Level >= level, $"the player is at level {xp.Level}");
     }
 }

@@ -184,6 +184,27 @@ public class ScreenLayoutTests : IDisposable
                 bar.SetState(bar.TalantsButton!);
                 return UIManager.Instance.GetCanvas<TipPopup>()!.Transform;
             }),
+            ("level-up popup", () =>
+            {
+                var panel = host.FindFirst<PlayerDataPanel>()!;
+                panel.UpdateLevel(51);
+                panel.UpdateExperienceFiller(10_000, 10_880, fast: true);
+                panel.ChangePower(4_200f, 4_200f, fast: true);
+                return panel.LevelUpPopup!.Transform;
+            }),
+            ("player panel at a high level and a long rank", () => main.Transform),
+            ("power popup, a loss", () =>
+            {
+                var panel = host.FindFirst<PlayerDataPanel>()!;
+                panel.ChangePower(900f, 123_456f, fast: false);
+                return panel.PowerPopup!.Transform;
+            }),
+            ("power popup, a gain", () =>
+            {
+                var panel = host.FindFirst<PlayerDataPanel>()!;
+                panel.ChangePower(2_345f, 900f, fast: false);
+                return panel.PowerPopup!.Transform;
+            }),
             ("battle screen, boss call", () =>
             {
                 main.WavesBar!.SetupBossCall();

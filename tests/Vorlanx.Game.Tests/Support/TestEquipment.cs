@@ -75,6 +75,8 @@ internal static class TestEquipment
 
     public sealed class Wallet : IWallet
     {
+        public event Action<float, float, Currencies>? OnBalanceChanged;
+
         public OrderedDictionary<Currencies, float> Balances { get; } = new() { [Currencies.Cash] = 0f, [Currencies.Hard] = 0f, [Currencies.Keys] = 0f };
 
         public float GetAmount(Currencies currency) => Balances.GetValueOrDefault(currency);
@@ -85,15 +87,26 @@ internal static class TestEquipment
         {
             if (!IsEnough(cost)) return false;
             Balances[cost.Type] -= cost.Value;
+            OnBalanceChanged?.Invoke(Balances[cost.Type], -cost.Value, cost.Type);
             return true;
         }
 
-        public void AddAndSave(Cost cost) => Balances[cost.Type] = GetAmount(cost.Type) + cost.Value;
+        public void AddAndSave(Cost cost)
+        {
+            Balances[cost.Type] = GetAmount(cost.Type) + cost.Value;
+            OnBalanceChanged?.Invoke(Balances[cost.Type], cost.Value, cost.Type);
+        }
     }
 
     public sealed class PlayerLevel : IPlayerLevel
     {
         public int Level { get; set; } = 1;
+
+        public event Action<int>? OnLevelChanged
+        {
+            add { }
+            remove { }
+        }
     }
 
     /// <summary>A manager on its own box and wallet; the time manager is the test host's.</summary>

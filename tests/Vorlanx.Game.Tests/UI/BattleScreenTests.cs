@@ -40,7 +40,7 @@ public class BattleScreenTests : IDisposable
     }
 
     [Fact]
-    public void The_battle_screen_is_the_active_canvas_with_a_counter_per_currency_showing_the_start_balances()
+    public void The_battle_screen_is_the_active_canvas_with_a_counter_per_currency_but_exp_showing_the_start_balances()
     {
         var screen = UIManager.Instance.ActiveCanvas;
         Assert.NotNull(screen);
@@ -52,11 +52,12 @@ public class BattleScreenTests : IDisposable
         Assert.True(main.IsActive);
         Assert.Same(main, LevelManager.Instance!.BattleScreen);
 
+        // Exp shows on the player panel's bar instead.
         var counters = Counters();
-        Assert.Equal(CashManager.AllCurrencies, counters.Select(c => c.Currency));
+        Assert.Equal([Currencies.Cash, Currencies.Hard, Currencies.Keys], counters.Select(c => c.Currency));
         var save = SaveSystem.Instance.Data;
         Assert.Equal(
-            CashManager.AllCurrencies.Select(c => ESimpleTypes.FormatIntToString((int)save.Currencies![c])),
+            counters.Select(c => ESimpleTypes.FormatIntToString((int)save.Currencies![c.Currency])),
             counters.Select(c => c.GetComponent<Label>()!.Text));
     }
 
@@ -70,7 +71,7 @@ public class BattleScreenTests : IDisposable
 
         Assert.True(before.GameObject.IsDestroyed);
         Assert.NotSame(before, UIManager.Instance.ActiveCanvas);
-        Assert.Equal(4, Counters().Count);
+        Assert.Equal(3, Counters().Count);
     }
 
     private UnitsSpawnPanel Panel() => _host.FindFirst<UnitsSpawnPanel>()!;

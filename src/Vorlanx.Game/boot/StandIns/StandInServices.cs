@@ -20,7 +20,6 @@ public static class StandInServices
         services.AddStandIn<IOfflineRewardPopup>("offline reward", _ => new StandInPopups());
         services.AddStandIn<IRateUsCheck>("rate-us", _ => new StandInPopups());
         services.AddStandIn<ITutorialQueue>("tutorials", _ => new StandInTutorialQueue());
-        services.AddStandIn<IPlayerLevel>("player level", _ => new StandInPlayerLevel());
         services.AddStandIn<IVersionValidator>("save version check", _ => new StampVersionValidator());
         services.AddStandIn<IVibrations>("vibrations", _ => new StandInVibrations());
 
