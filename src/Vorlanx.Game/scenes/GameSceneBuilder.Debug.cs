@@ -24,7 +24,7 @@ public static partial class GameSceneBuilder
         var bar = SceneKit.Rect(safe, "DebugBar", Vector2.Zero, size);
         layout.Add(bar,
             RectPlacement.At(SceneKit.TOP_CENTER, new Vector2(0f, -QuestKit.PortraitBottom - 10f), size),
-            RectPlacement.At(SceneKit.TOP_CENTER, new Vector2(0f, -330f), size, 0.8f));
+            RectPlacement.At(SceneKit.TOP_CENTER, new Vector2(0f, -400f), size, 0.8f));
         SceneKit.Button(bar, "WinWaveButton", "WIN WAVE", "ui/button_green", new Vector2(-340, 40), DEBUG_BUTTON_SIZE, level.TestWaveComplete);
         SceneKit.Button(bar, "LoseWaveButton", "LOSE WAVE", "ui/button_orange", new Vector2(0, 40), DEBUG_BUTTON_SIZE, level.TestWaveLose);
         SceneKit.Button(bar, "WinLevelButton", "WIN LEVEL", "ui/button_khaki", new Vector2(340, 40), DEBUG_BUTTON_SIZE, level.TestWin);

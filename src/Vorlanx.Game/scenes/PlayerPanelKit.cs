@@ -38,6 +38,10 @@ internal static class PlayerPanelKit
     // From the slim strip's centre up to the middle of the counters' row.
     private const float ROW_ABOVE = 75f;
 
+    /// <summary>How far the panel's bottom edge lies under the top of the screen, in a portrait and a landscape window.</summary>
+    public static float PortraitBottom => -PORTRAIT_TOP + SLIM_SIZE.Y;
+    public static float LandscapeBottom => -WIDE_TOP + SIZE.Y * WIDE_SCALE;
+
     private static readonly Color EXP_BLUE = Color.FromHex("#5a93c9");
     private static readonly Color KHAKI = Color.FromHex("#cdb67a");
 

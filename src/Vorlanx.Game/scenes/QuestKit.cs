@@ -25,9 +25,11 @@ public static class QuestKit
     /// <summary>How far the panel's bottom edge lies under the top of a portrait screen.</summary>
     public static float PortraitBottom => -PORTRAIT_POSITION.Y + PANEL_SIZE.Y;
 
-    // Portrait: right under the counters. Landscape: under the waves strip, flush with its right end.
-    private static readonly Vector2 PORTRAIT_POSITION = new(0f, -126f);
-    private static readonly Vector2 LANDSCAPE_POSITION = new(-24f, -132f);
+    // Under the player panel: in portrait under its strip below the counters, in landscape under its card below the
+    // waves strip, flush with their right end.
+    private const float GAP = 8f;
+    private static readonly Vector2 PORTRAIT_POSITION = new(0f, -PlayerPanelKit.PortraitBottom - GAP);
+    private static readonly Vector2 LANDSCAPE_POSITION = new(-24f, -PlayerPanelKit.LandscapeBottom - GAP);
     private const float LANDSCAPE_SCALE = 0.8f;
 
     private const float GLOW_OUTSET = 26f;
