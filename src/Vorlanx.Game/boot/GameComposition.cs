@@ -14,6 +14,7 @@ using Vorlanx.Game.Equipment;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Map;
 using Vorlanx.Game.Presentation;
+using Vorlanx.Game.Progression;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.UI;
 using Vorlanx.Game.Util;
@@ -59,6 +60,7 @@ public static class GameComposition
         typeof(GlobalRaritiesSettingsSO),
         typeof(EquipmentDropBoxLevelsSettingsSO),
         typeof(IEquipmentItemsLoader),
+        typeof(TalantsSettingsSO),
         typeof(IPlayerLevel),
         typeof(IVersionValidator),
         typeof(IVibrations),
@@ -87,6 +89,7 @@ public static class GameComposition
         PresentationServices.Register(services, contentRoot);
         UIServices.Register(services, contentRoot);
         EquipmentServices.Register(services, contentRoot);
+        TalantServices.Register(services, contentRoot);
         BattleServices.Register(services, contentRoot);
     }
 

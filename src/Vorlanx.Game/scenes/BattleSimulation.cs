@@ -7,6 +7,7 @@ using Vorlanx.Game.Contracts;
 using Vorlanx.Game.Economy;
 using Vorlanx.Game.Equipment;
 using Vorlanx.Game.Frame;
+using Vorlanx.Game.Progression;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.Shared;
 
@@ -27,6 +28,8 @@ public sealed class BattleSimulation : IDisposable
     private readonly Action _onWaveStart;
     private readonly Action<bool> _onWaveComplete;
     private readonly List<WaveRecord> _waves = new();
+    private readonly List<string> _talantsBought = new();
+    private TalantTree? _talants;
     private WaveRecord? _current;
     private bool _callingBoss;
     private bool _shop;
@@ -49,12 +52,15 @@ public sealed class BattleSimulation : IDisposable
 
     public IReadOnlyList<WaveRecord> Waves => _waves;
 
-    /// <summary>Between waves the player opens every box the keys allow, equips what raises the power and sells the rest.</summary>
+    /// <summary>Between waves the player opens every box the keys allow, equips what raises the power, sells the rest and buys talents.</summary>
     public bool Upgrades { get; init; }
 
     /// <summary>Boxes opened and items equipped so far.</summary>
     public int BoxesOpened { get; private set; }
     public int ItemsEquipped { get; private set; }
+
+    /// <summary>Ids of the talents bought so far, in order.</summary>
+    public IReadOnlyList<string> TalantsBought => _talantsBought;
 
     /// <summary>Game seconds played so far.</summary>
     public double GameSeconds => _host.Time.GameTime;
@@ -70,11 +76,16 @@ public sealed class BattleSimulation : IDisposable
         var save = SaveSystem.Instance.Data;
         _host.Services.Get<IWorldMap>().Init(save);
         _host.Scenes.LoadSceneNow(GameSceneBuilder.NAME);
+        _talants = new TalantTree(_host.Services.Get<TalantsSettingsSO>(), save.TalantsByIdOwned);
         var reported = 0;
         while (_waves.Count < waves && !_host.App.QuitRequested)
         {
             _host.Step(FrameTime);
-            if (_shop && Upgrades) OpenBoxes();
+            if (_shop && Upgrades)
+            {
+                OpenBoxes();
+                BuyTalants();
+            }
             _shop = false;
             for (; reported < _waves.Count; reported++) onWave?.Invoke(_waves[reported]);
             if (_waves.Count >= waves || LevelManager.Instance is not { } level || _current is not { } wave) continue;
@@ -112,6 +123,14 @@ public sealed class BattleSimulation : IDisposable
             }
             if (manager.NewItem is not null) manager.SellItem(addCash: true);
         }
+    }
+
+    /// <summary>The cheapest talent the balance and level allow, again and again; a fork goes the first way.</summary>
+    private void BuyTalants()
+    {
+        if (_talants is not { } tree || CashManager.Instance is not { } wallet) return;
+        var level = _host.Services.Get<IPlayerLevel>().Level;
+        while (tree.CheapestAffordable(wallet, level) is { } node && tree.TryBuy(node, wallet, level)) _talantsBought.Add(node.Id);
     }
 
     private static float Power(MilitarySettingsSO military, EquipmentItem? item)
