@@ -259,6 +259,10 @@ internal static class TalantsKit
         foreach (var (kind, data) in services.Get<MilitarySettingsSO>().MilitariesSettings) popup.Kinds[kind] = (SceneKit.Sprite(data.Icon), data.Name);
         var parts = SceneKit.Popup(canvas, POPUP, "", WINDOW, popup);
         popup.TalantTitle = parts.Title;
+        // The longest names shrink to stay on the title bar.
+        parts.Title.BestFit = true;
+        parts.Title.BestFitMinSize = 34;
+        parts.Title.BestFitMaxSize = 58;
         var body = parts.Body;
 
         var holder = SceneKit.Rect(body, "CardHolder", new Vector2(-300f, PLATE_Y), new Vector2(PLATE_SIZE.Y, PLATE_SIZE.Y));
