@@ -63,5 +63,9 @@ public class SimCommandTests : IDisposable
         Assert.Contains("level 3 ", upgraded.ToString(), StringComparison.Ordinal);
         var tally = upgraded.ToString().Split('\n').Single(l => l.StartsWith("upgrades: ", StringComparison.Ordinal));
         Assert.DoesNotContain("upgrades: 0 boxes", tally, StringComparison.Ordinal);
+        // Bought in tree order, the root first.
+        var talants = upgraded.ToString().Split('\n').Single(l => l.StartsWith("talents: ", StringComparison.Ordinal));
+        Assert.Matches(@"^talents: [1-9]\d* bought \(boot_camp, ", talants);
+        Assert.DoesNotContain("talents: ", plain.ToString(), StringComparison.Ordinal);
     }
 }

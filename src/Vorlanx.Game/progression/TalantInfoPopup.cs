@@ -66,9 +66,12 @@ public sealed class TalantInfoPopup : UIPopup
         base.InitReferences();
         if (_listening) return;
         _listening = true;
-        _onBuyClicked ??= OnBuyClicked;
-        if (BuyButton is not null) BuyButton.OnClick += _onBuyClicked;
         OnPopupClose += Forget;
+        _onBuyClicked ??= OnBuyClicked;
+        if (BuyButton is null) return;
+        // Found now, not when the popup first wakes: the first talent shown sets its clickability before that.
+        if (BuyButton.Button is null) BuyButton.Init();
+        BuyButton.OnClick += _onBuyClicked;
     }
 
     public bool IsAlreadyShown(TalantButtonUI button) => IsActive && _shownTalantButton == button;
