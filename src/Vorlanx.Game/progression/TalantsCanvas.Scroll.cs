@@ -44,8 +44,9 @@ public sealed partial class TalantsCanvas : IUpdatable
     }
 
     /// <summary>
-    /// Shows the last bought talent (the root while nothing is bought) at least the snap margin from the view's top
-    /// and bottom; a saved id that names no talent was already dropped by the tree.
+    /// Shows where the player goes on from the last bought talent: its first follow-up (the talent itself at the end
+    /// of a way) at least the snap margin from the view's top and bottom, so the last bought one shows just above it.
+    /// With nothing bought the tree starts at its root; a saved id that names no talent was already dropped by the tree.
     /// </summary>
     public void SnapToLastOwnedTalantPosition()
     {
@@ -54,7 +55,7 @@ public sealed partial class TalantsCanvas : IUpdatable
             ResetScrollPosition();
             return;
         }
-        SnapContentTo(TalantButtons[last.Index], smooth: false);
+        SnapContentTo(TalantButtons[last.HasNextConnections ? last.Next[0].Index : last.Index], smooth: false);
     }
 
     /// <summary>Moves the content so that <paramref name="button"/> keeps clear of both edges of the view.</summary>
