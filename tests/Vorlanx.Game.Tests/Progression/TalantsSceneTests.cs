@@ -99,11 +99,20 @@ public class TalantsSceneTests : IDisposable
         Assert.True(mark.AttentionState);
         Assert.True(Button(ROOT).IsAttentionShown);
 
-        // Spent elsewhere down to 1 gold: nothing can be bought, the badge goes out.
+        // Spent elsewhere down to 1 gold: nothing can be bought, the badge goes out and BUY cannot be pressed.
         Assert.True(CashManager.Instance!.SpendAndSave(14f, Currencies.Hard));
         Assert.False(mark.AttentionState);
+        Open();
+        Host.Click(Button(ROOT).Button!);
+        var buy = Popup.BuyButton!;
+        Assert.False(buy.Button!.IsInteractable());
+        Assert.Equal(Screen.Settings.View.NotEnoughText, Popup.StatusText!.Text);
+        Assert.Equal(Screen.Settings.View.NoInteractibleBuyColor, buy.CostText!.Color);
+        // The gold that makes it affordable frees the button with the popup still up, and lights the badge again.
         CashManager.Instance.AddAndSave(1f, Currencies.Hard);
         Assert.True(mark.AttentionState);
+        Assert.True(buy.Button.IsInteractable());
+        Assert.Equal(Screen.Settings.View.InteractibleBuyColor, buy.CostText.Color);
     }
 
     [Fact]
@@ -299,5 +308,21 @@ public class TalantsSceneTests : IDisposable
         CashManager.Instance.AddAndSave(500f, Currencies.Hard);
         Host.StepFrames(SECOND);
         Assert.False(BarButton.AttentionMark.AttentionState);
+    }
+
+    [Fact]
+    public void An_open_talent_screen_allocates_nothing_per_frame_once_warm()
+    {
+        Boot(level: 2);
+        Open();
+        Host.Log.Enabled = false;
+        void Frame()
+        {
+            Host.Step(1f / 60f);
+            Host.BuildDrawList();
+        }
+        for (var i = 0; i < 300; i++) Frame();
+
+        Assert.Equal(0, Allocations.SteadyBytes(Frame, frames: 120));
     }
 }
