@@ -28,6 +28,10 @@ public static class CommandLine
                                 right, top and bottom edges (drawn black in the window)
           --autoplay            start the battle with the auto-spawn switch on
           --open-map            open the world map screen as the battle starts (M or the bar's map button toggles it)
+          --open-talents        open the talent screen as the battle starts, locked or not (T or
+                                the bar's talents button toggles it)
+          --open-talent ID      as --open-talents, with the info of the talent of that id
+                                (talents.json) over it
           --open-box            open the drop box for a key two seconds into the battle
           --open-unit KIND      open a unit kind's info two seconds into the battle (melee,
                                 shooter, sniper, grenader, technique)
@@ -92,6 +96,13 @@ public static class CommandLine
                     break;
                 case "--open-map":
                     options = options with { OpenMap = true };
+                    break;
+                case "--open-talents":
+                    options = options with { OpenTalants = true };
+                    break;
+                case "--open-talent":
+                    if (string.IsNullOrWhiteSpace(value)) return CommandLineResult.Fail("--open-talent needs a talent's id");
+                    options = options with { OpenTalant = value };
                     break;
                 case "--open-box":
                     options = options with { OpenBox = true };
@@ -180,7 +191,7 @@ public static class CommandLine
         return arg.StartsWith("--", StringComparison.Ordinal) && eq > 2 ? (arg[..eq], arg[(eq + 1)..]) : (arg, null);
     }
 
-    private static bool TakesValue(string name) => name is "--data-dir" or "--seed" or "--frame-time" or "--frames" or "--screenshot" or "--window" or "--safe-area" or "--bench-battle" or "--open-unit";
+    private static bool TakesValue(string name) => name is "--data-dir" or "--seed" or "--frame-time" or "--frames" or "--screenshot" or "--window" or "--safe-area" or "--bench-battle" or "--open-unit" or "--open-talent";
 
     private static bool TryParseInsets(string value, out System.Numerics.Vector4 insets)
     {
@@ -210,5 +221,5 @@ public static class CommandLine
         return true;
     }
 
-    private static bool IsKnown(string name) => TakesValue(name) || name is "--help" or "--headless" or "--autoplay" or "--open-map" or "--open-box" or "--open-box-upgrade" or "--open-auto-drop" or "--materials-preview";
+    private static bool IsKnown(string name) => TakesValue(name) || name is "--help" or "--headless" or "--autoplay" or "--open-map" or "--open-talents" or "--open-box" or "--open-box-upgrade" or "--open-auto-drop" or "--materials-preview";
 }

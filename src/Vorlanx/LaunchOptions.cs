@@ -40,6 +40,12 @@ public sealed record LaunchOptions
     /// <summary>Open the world map screen as the battle starts.</summary>
     public bool OpenMap { get; init; }
 
+    /// <summary>Open the talent screen as the battle starts.</summary>
+    public bool OpenTalants { get; init; }
+
+    /// <summary>The talent whose info opens over the talent screen as the battle starts; none for none.</summary>
+    public string? OpenTalant { get; init; }
+
     /// <summary>Open the drop box shortly after the battle starts.</summary>
     public bool OpenBox { get; init; }
 

@@ -28,7 +28,8 @@ public static class SimCommand
                                  ordinary waves (default), or N of them, have been won
           --data-dir DIR         play on the save in DIR and keep it (default: a new save, thrown away)
           --seed N               seed for the game's random generator (default 1)
-          --upgrades             between waves, open every box the keys allow, equip what raises the power, sell the rest
+          --upgrades             between waves, open every box the keys allow, equip what raises the power, sell the rest,
+                                 and buy the cheapest talent the gold and level allow while there is one
         """;
 
     public static bool Handles(string[] args) => args.Length > 0 && args[0] == "sim";
@@ -104,6 +105,7 @@ public static class SimCommand
         var waves = sim.Waves;
         var seconds = wall.Elapsed.TotalSeconds;
         if (run.Upgrades) output.WriteLine(Invariant($"upgrades: {sim.BoxesOpened} boxes opened, {sim.ItemsEquipped} items equipped"));
+        if (run.Upgrades) output.WriteLine(Invariant($"talents: {sim.TalantsBought.Count} bought") + (sim.TalantsBought.Count > 0 ? " (" + string.Join(", ", sim.TalantsBought) + ")" : ""));
         output.WriteLine(sim.ReportLevel("at the end").ToString());
         output.WriteLine(Invariant(
             $"{waves.Count} waves, {Count(waves, "won")} won, {Count(waves, "lost")} lost, {Count(waves, "timeout")} timed out, {Count(waves, "left for the boss")} left for the boss: ") +

@@ -14,6 +14,7 @@ public class CommandLineTests
         { "--open-map --seed 3", new LaunchOptions { OpenMap = true, Seed = 3 } },
         { "--open-unit Technique", new LaunchOptions { OpenUnit = Vorlanx.Game.Shared.MilitaryType.Technique } },
         { "--open-box-upgrade --open-auto-drop", new LaunchOptions { OpenBoxUpgrade = true, OpenAutoDrop = true } },
+        { "--open-talents --open-talent cold_steel", new LaunchOptions { OpenTalants = true, OpenTalant = "cold_steel" } },
         { "--safe-area 0,0,90,60", new LaunchOptions { SafeAreaInsets = new System.Numerics.Vector4(0, 0, 90, 60) } },
         // Headless runs take --screenshot without --frames; the launcher says it is ignored.
         { "--headless --screenshot s.png", new LaunchOptions { Headless = true, ScreenshotPath = "s.png" } },
@@ -54,6 +55,8 @@ public class CommandLineTests
     [InlineData("--safe-area 0,0,-5,0", "not '0,0,-5,0'")]
     [InlineData("--open-unit none", "--open-unit needs a unit kind")]
     [InlineData("--open-unit 7", "--open-unit needs a unit kind")]
+    [InlineData("--open-talent", "--open-talent needs a value")]
+    [InlineData("--open-talents=yes", "--open-talents takes no value")]
     [InlineData("check-image", "check-image needs a PNG file")]
     [InlineData("check-image s.png --frames 3", "check-image takes only --min-colors")]
     [InlineData("check-image s.png --min-colors 0", "--min-colors needs a whole number of at least 1")]

@@ -64,6 +64,8 @@ public class SimCommandTests : IDisposable
 
         Assert.Contains("level 2 wave 3 (boss): lost", plain.ToString(), StringComparison.Ordinal);
         Assert.DoesNotContain("level 3 ", plain.ToString(), StringComparison.Ordinal);
+        // Only an upgrading player buys talents.
+        Assert.DoesNotContain("talents: ", plain.ToString(), StringComparison.Ordinal);
     }
 
     [Theory]
@@ -81,5 +83,8 @@ public class SimCommandTests : IDisposable
         Assert.Contains("level 3 ", upgraded.ToString(), StringComparison.Ordinal);
         var tally = upgraded.ToString().Split('\n').Single(l => l.StartsWith("upgrades: ", StringComparison.Ordinal));
         Assert.DoesNotContain("upgrades: 0 boxes", tally, StringComparison.Ordinal);
+        // Bought in tree order, the root first.
+        var talants = upgraded.ToString().Split('\n').Single(l => l.StartsWith("talents: ", StringComparison.Ordinal));
+        Assert.Matches(@"^talents: [1-9]\d* bought \(boot_camp, ", talants);
     }
 }

@@ -63,6 +63,7 @@ public static class GameComposition
         typeof(EquipmentDropBoxLevelsSettingsSO),
         typeof(QuestLibrarySO),
         typeof(IEquipmentItemsLoader),
+        typeof(TalantsSettingsSO),
         typeof(IPlayerLevel),
         typeof(PlayerXpConfigSO),
         typeof(RanksSettingsSO),

@@ -24,6 +24,12 @@ public sealed record GameOptions
     /// <summary>The world map screen opens as the battle starts.</summary>
     public bool OpenMap { get; init; }
 
+    /// <summary>The talent screen opens as the battle starts.</summary>
+    public bool OpenTalants { get; init; }
+
+    /// <summary>The talent whose info opens over the talent screen as the battle starts; none for none.</summary>
+    public string? OpenTalant { get; init; }
+
     /// <summary>The drop box opens for a key shortly after the battle starts.</summary>
     public bool OpenBox { get; init; }
 

@@ -9,6 +9,7 @@ namespace Vorlanx.Game.Progression;
 [JsonSourceGenerationOptions(IncludeFields = true)]
 [JsonSerializable(typeof(PlayerXpConfigSO))]
 [JsonSerializable(typeof(RanksSettingsSO))]
+[JsonSerializable(typeof(TalantsSettingsSO))]
 internal sealed partial class ProgressionConfigJson : JsonSerializerContext
 {
 }

@@ -1,3 +1,4 @@
+using Vorlanx.Game.Equipment;
 using Vorlanx.Game.Shared;
 
 namespace Vorlanx.Game.Progression;
@@ -6,4 +7,6 @@ namespace Vorlanx.Game.Progression;
 public sealed class UnitAdditionalParameterTalant : Talant
 {
     public UnitAdditionalParameterType AdditionalParameterType;
+
+    public override string ToString(ParametersSettingsSO parameters) => Line(parameters.Additional(AdditionalParameterType), AdditionalParameterType.ToString());
 }

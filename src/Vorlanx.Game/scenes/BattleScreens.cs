@@ -22,7 +22,7 @@ internal static class BattleScreens
     public const string TIP_POPUP = nameof(TipPopup);
     public const string PAUSE_POPUP = "PausePopup";
 
-    /// <summary>Where the screens the bottom bar opens go: over the battle screen, under the bar and the end boards.</summary>
+    /// <summary>Where the screens the bottom bar opens go: under the counters, the bar and the end boards; the battle screen hides while one is open.</summary>
     public const string BAR_SCREENS = "BarScreens";
 
     private static readonly Color SHADE = Color.FromHex("#10140a") with { A = 0.72f };
@@ -41,7 +41,8 @@ internal static class BattleScreens
         var spawnPanel = BattleHud.BuildSpawnPanel(mainRect, military, autoSpawn, layout);
         var main = mainRect.GameObject.AddComponent(new MainState { UnitsSpawnPanel = spawnPanel, WavesBar = bar, GameCanvas = game });
         if (autoCallBoss) mainRect.GameObject.AddComponent(new BossCallAutoPress { Bar = bar });
-        SceneKit.Fill(canvas.Transform, BAR_SCREENS);
+        // Drawn first on the canvas: a bar screen covers the battle but leaves the counters and the bar over it.
+        SceneKit.Fill(canvas.Transform, BAR_SCREENS).SetAsFirstSibling();
         var bottomBar = BottomBarKit.Build(SceneKit.SafeArea(canvas.Transform, "BarSafeArea"), game, main, level, level.Save!, hud.BottomBar, layout);
         game.BottomBar = bottomBar.Bar;
         level.AttentionSystem?.TopAttentionObjects.AddRange([.. bottomBar.Bar.ButtonStates.Keys.Select(b => b.AttentionMark!.GameObject)]);

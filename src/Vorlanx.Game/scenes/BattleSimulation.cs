@@ -32,6 +32,8 @@ public sealed class BattleSimulation : IDisposable
     private readonly List<WaveRecord> _waves = new();
     private readonly List<LevelReport> _levels = new();
     private int _reachedLevel;
+    private readonly List<string> _talantsBought = new();
+    private TalantTree? _talants;
     private WaveRecord? _current;
     private bool _callingBoss;
     private bool _shop;
@@ -57,7 +59,7 @@ public sealed class BattleSimulation : IDisposable
     /// <summary>One report per campaign level reached, the first one the level the run starts on.</summary>
     public IReadOnlyList<LevelReport> Levels => _levels;
 
-    /// <summary>Between waves the player opens every box the keys allow, equips what raises the power and sells the rest.</summary>
+    /// <summary>Between waves the player opens every box the keys allow, equips what raises the power, sells the rest and buys talents.</summary>
     public bool Upgrades { get; init; }
 
     /// <summary>Boxes opened and items equipped so far.</summary>
@@ -66,6 +68,8 @@ public sealed class BattleSimulation : IDisposable
 
     /// <summary>Quests completed and claimed so far: the player takes each reward as soon as it is there.</summary>
     public int QuestsCompleted { get; private set; }
+    /// <summary>Ids of the talents bought so far, in order.</summary>
+    public IReadOnlyList<string> TalantsBought => _talantsBought;
 
     /// <summary>Game seconds played so far.</summary>
     public double GameSeconds => _host.Time.GameTime;
@@ -81,13 +85,18 @@ public sealed class BattleSimulation : IDisposable
         var save = SaveSystem.Instance.Data;
         _host.Services.Get<IWorldMap>().Init(save);
         _host.Scenes.LoadSceneNow(GameSceneBuilder.NAME);
+        _talants = new TalantTree(_host.Services.Get<TalantsSettingsSO>(), save.TalantsByIdOwned);
         var reported = 0;
         var levelsReported = 0;
         while (_waves.Count < waves && !_host.App.QuitRequested)
         {
             _host.Step(FrameTime);
             ClaimQuest();
-            if (_shop && Upgrades) OpenBoxes();
+            if (_shop && Upgrades)
+            {
+                OpenBoxes();
+                BuyTalants();
+            }
             _shop = false;
             // A wave ends a step or more before the next level's first wave starts: printed in this order, they keep time.
             for (; reported < _waves.Count; reported++) onWave?.Invoke(_waves[reported]);
@@ -146,6 +155,14 @@ public sealed class BattleSimulation : IDisposable
             }
             if (manager.NewItem is not null) manager.SellItem(addCash: true);
         }
+    }
+
+    /// <summary>The cheapest talent the balance and level allow, again and again; a fork goes the first way.</summary>
+    private void BuyTalants()
+    {
+        if (_talants is not { } tree || CashManager.Instance is not { } wallet) return;
+        var level = _host.Services.Get<IPlayerLevel>().Level;
+        while (tree.CheapestAffordable(wallet, level) is { } node && tree.TryBuy(node, wallet, level)) _talantsBought.Add(node.Id);
     }
 
     private static float Power(MilitarySettingsSO military, EquipmentItem? item)

@@ -89,11 +89,16 @@ public static partial class GameSceneBuilder
         var bar = game.BottomBar!;
         bar.SetScreen(bar.MapButton!, map, isPopup: false);
         map.OnCloseRequested = bar.CloseActiveState;
+        var talants = TalantsKit.Build(canvas.Transform.Find(BattleScreens.BAR_SCREENS)!, canvas.Transform, services, save, CashManager.Instance!, layout);
+        bar.SetScreen(bar.TalantsButton!, talants, isPopup: false);
+        talants.UnlockTalantsBottomBar = bar.UnlockTalants;
+        bar.TalantsButton!.AttentionMark!.AttentionTargetGO = talants.GameObject;
         if (options.OpenBox) equipmentPanel.GameObject.AddComponent(new OpenAtStart { Open = equipment.Manager.DropItem });
         if (options.OpenUnit != MilitaryType.None) equipmentPanel.GameObject.AddComponent(new OpenAtStart { Open = () => army.ShowUnitInfoPopup(options.OpenUnit) });
         if (options.OpenBoxUpgrade) equipmentPanel.GameObject.AddComponent(new OpenAtStart { Open = () => EngineHost.Current.FindFirst<EquipmentBoxView>()?.OpenUpgradePopup() });
         if (options.OpenAutoDrop) equipmentPanel.GameObject.AddComponent(new OpenAtStart { Open = () => EngineHost.Current.FindFirst<EquipmentBoxView>()?.ShowAutoDropPopup() });
         if (options.OpenMap) new GameObject(nameof(OpenMapAtStart)).AddComponent(new OpenMapAtStart { Bar = bar });
+        if (options.OpenTalants || options.OpenTalant is not null) new GameObject(nameof(OpenTalantsAtStart)).AddComponent(new OpenTalantsAtStart { Bar = bar, Screen = talants, TalantId = options.OpenTalant });
         if (options.MaterialsPreview) MaterialsPreview.Build(services.Get<RarityLooksSO>());
 #if DEBUG
         BuildDebugTools(safe, canvas.Transform, level, game, layout);

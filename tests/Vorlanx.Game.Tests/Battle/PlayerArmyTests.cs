@@ -134,7 +134,7 @@ public class PlayerArmyTests
         };
         army.Updates.Clear();
 
-        TalantEvents.Upgraded(talant);
+        TalantsCanvas.Upgraded(talant);
 
         Assert.Equal((12f, 12f), (army.Main(MilitaryType.Shooter, UnitMainParameterType.DPS), army.Saved(MilitaryType.Shooter, UnitMainParameterType.DPS)));
         Assert.Equal(0.3f, army.Save.UnitsSaveData![MilitaryType.Shooter].AdditionalParameters[UnitAdditionalParameterType.HeadshotChance], 5);

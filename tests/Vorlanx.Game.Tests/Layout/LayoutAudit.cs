@@ -19,7 +19,7 @@ internal static class LayoutAudit
     {
         var faults = new List<string>();
         var controls = new List<(Selectable Control, RectF Rect)>();
-        Walk(root, faults, controls, reachable);
+        Walk(root, faults, controls, reachable, null);
         for (var i = 0; i < controls.Count; i++)
         {
             for (var j = i + 1; j < controls.Count; j++)
@@ -34,24 +34,34 @@ internal static class LayoutAudit
         return faults;
     }
 
-    private static void Walk(Transform t, List<string> faults, List<(Selectable, RectF)> controls, RectF reachable)
+    // A mask clips what is drawn under it and keeps the pointer off the clipped parts: a control or text scrolled out
+    // of its view is not on screen, and of one half in view only that half counts.
+    private static void Walk(Transform t, List<string> faults, List<(Selectable, RectF)> controls, RectF reachable, RectF? clip)
     {
         if (!t.GameObject.ActiveInHierarchy || t is not RectTransform rect) return;
+        if (t.GameObject.GetComponent<Mask>() is { Enabled: true } mask) clip = clip is { } outer ? Intersection(outer, mask.ScreenRect) : mask.ScreenRect;
         foreach (var c in t.GameObject.Components)
         {
             if (!c.Enabled) continue;
-            if (c is Selectable control && control.IsInteractable())
+            if (c is Selectable control && control.IsInteractable() && Clipped(rect.GetScreenRect(), clip) is { } bounds)
             {
-                var bounds = rect.GetScreenRect();
                 controls.Add((control, bounds));
                 if (!Inside(bounds, reachable)) faults.Add($"{Path(t)} at {Describe(bounds)} is outside {Describe(reachable)}");
             }
-            if (c is Label label && !label.PlainText.IsEmpty && label.PlainText.Trim().Length > 0) CheckText(label, rect, faults, reachable);
+            if (c is Label label && !label.PlainText.IsEmpty && label.PlainText.Trim().Length > 0 && Clipped(rect.GetScreenRect(), clip) is { } shown) CheckText(label, rect, shown, faults, reachable);
         }
-        for (var i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i), faults, controls, reachable);
+        for (var i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i), faults, controls, reachable, clip);
     }
 
-    private static void CheckText(Label label, RectTransform rect, List<string> faults, RectF reachable)
+    /// <summary>The part of <paramref name="bounds"/> inside the clip; null when nothing of it shows.</summary>
+    private static RectF? Clipped(RectF bounds, RectF? clip)
+    {
+        if (clip is not { } c) return bounds;
+        var part = Intersection(bounds, c);
+        return part.Width > SLACK && part.Height > SLACK ? part : null;
+    }
+
+    private static void CheckText(Label label, RectTransform rect, RectF bounds, List<string> faults, RectF reachable)
     {
         var box = rect.Rect;
         var lines = label.Lines;
@@ -68,7 +78,6 @@ internal static class LayoutAudit
         if (widest > box.Width + SLACK) faults.Add($"{text} is {widest:0} wide in a box {box.Width:0} wide");
         if (height > box.Height + SLACK) faults.Add($"{text} is {height:0} tall in a box {box.Height:0} tall");
         if (shown < Letters(plain)) faults.Add($"{text} shows {shown} of its {Letters(plain)} letters");
-        var bounds = rect.GetScreenRect();
         if (!Inside(bounds, reachable)) faults.Add($"{text} at {Describe(bounds)} is outside {Describe(reachable)}");
     }
 

@@ -12,6 +12,7 @@ using Vorlanx.Game.Battle.Hud;
 using Vorlanx.Game.Boot;
 using Vorlanx.Game.Equipment;
 using Vorlanx.Game.Frame;
+using Vorlanx.Game.Progression;
 using Vorlanx.Game.Quests;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.Scenes;
@@ -168,6 +169,25 @@ public class ScreenLayoutTests : IDisposable
         Assert.Contains(faults, f => f.Contains("\"A MUCH TOO LONG CAPTION\" in Audit/Long is", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void The_audit_counts_only_what_a_mask_leaves_in_view()
+    {
+        var host = Boot(540, 960, cutOuts: false);
+        var canvas = SceneKit.Canvas("Audit");
+        var view = SceneKit.Rect(canvas.Transform, "View", Vector2.Zero, new Vector2(400, 400));
+        view.GameObject.AddComponent(new Mask());
+        // Scrolled out of the view, off the window and on top of each other there: nothing a player sees or reaches.
+        SceneKit.Button(view, "Below", "OK", "ui/button_green", new Vector2(0, -1500), new Vector2(300, 120), null);
+        SceneKit.Button(view, "BelowToo", "NO", "ui/button_red", new Vector2(40, -1500), new Vector2(300, 120), null);
+        SceneKit.Button(canvas.Transform, "Unmasked", "GO", "ui/button_khaki", new Vector2(0, -1500), new Vector2(300, 120), null);
+        host.Step(1f / 60f);
+
+        var faults = LayoutAudit.Faults(canvas.Transform, Reachable(host));
+
+        Assert.Contains(faults, f => f.StartsWith("Audit/Unmasked at", StringComparison.Ordinal));
+        Assert.All(faults, f => Assert.Contains("Audit/Unmasked", f, StringComparison.Ordinal));
+    }
+
     /// <summary>Each surface a player can bring up on the battle screen: how to show it, and the subtree to check.</summary>
     private List<(string Name, Func<Transform> Show)> Surfaces(EngineHost host)
     {
@@ -302,6 +322,35 @@ public class ScreenLayoutTests : IDisposable
             }),
             ("automatic drop popup, the list closed", () => Press(Key.Escape, host.FindFirst<EquipmentBoxView>()!.AutoDropPopup!.Transform)),
             ("automatic drop popup closed", () => Press(Key.Escape, main.Transform)),
+            ("talent screen", () =>
+            {
+                var bar = game.BottomBar!;
+                // A new save has not reached the talents' level: the bar is opened for the look, not in the save.
+                bar.SetButtonLockState(bar.TalantsButton!, unlocked: true);
+                bar.SetState(bar.TalantsButton!);
+                return Talants().Transform;
+            }),
+            ("talent screen at the end of the tree", () =>
+            {
+                var screen = Talants();
+                screen.SelfMoveContentTo(screen.MaxScrollOffset);
+                return screen.Transform;
+            }),
+            ("talent info popup", () =>
+            {
+                var screen = Talants();
+                screen.OnTalantClicked(screen.TalantButtons[1]);
+                return screen.TalantInfoPopup!.Transform;
+            }),
+            ("talent info popup closed", () => Press(Key.Escape, Talants().Transform)),
+            ("talent info popup of the last talent", () =>
+            {
+                var screen = Talants();
+                screen.OnTalantClicked(screen.TalantButtons[^1]);
+                return screen.TalantInfoPopup!.Transform;
+            }),
+            ("talent info popup closed again", () => Press(Key.Escape, Talants().Transform)),
+            ("talent screen closed", () => Press(Key.Escape, main.Transform)),
         };
         surfaces.Add(("quest panel, completed", () =>
         {
@@ -339,6 +388,8 @@ public class ScreenLayoutTests : IDisposable
     private static bool IsDebugBuild => false;
     private static string TestPopupName => "";
 #endif
+
+    private TalantsCanvas Talants() => _host!.FindFirst<TalantsCanvas>(includeInactive: true)!;
 
     private Transform Press(Key key, Transform shows)
     {

@@ -79,7 +79,7 @@ public sealed class PlayerMilitaryManager : Component, IPlayerArmy
         _listening = true;
         UnitSpawnButton.OnClick += _spawnUnit;
         Equipment.EquipmentItemsManager.OnItemEquip += _changeUnitItem;
-        TalantEvents.OnUpgraded += _applyTalant;
+        TalantsCanvas.OnUpgraded += _applyTalant;
         Hud.UnitPanel.OnClick += _showUnitInfoPopup;
     }
 
@@ -88,7 +88,7 @@ public sealed class PlayerMilitaryManager : Component, IPlayerArmy
         if (!_listening) return;
         UnitSpawnButton.OnClick -= _spawnUnit;
         Equipment.EquipmentItemsManager.OnItemEquip -= _changeUnitItem;
-        TalantEvents.OnUpgraded -= _applyTalant;
+        TalantsCanvas.OnUpgraded -= _applyTalant;
         Hud.UnitPanel.OnClick -= _showUnitInfoPopup;
     }
 
