@@ -89,6 +89,7 @@ public static class GameComposition
     public static void RegisterFeatures(ServiceRegistry services, string contentRoot)
     {
         ConfigServices.Register(services, contentRoot);
+        SaveServices.Register(services);
         FrameServices.Register(services, contentRoot);
         EconomyServices.Register(services, contentRoot);
         MapServices.Register(services, contentRoot);

@@ -130,10 +130,16 @@ public sealed class SaveSystem : Component, IApplicationFocusHandler, IApplicati
         return serializer.Deserialize<T>(stream, null);
     }
 
-    public static void SaveData<T>(T data, string filePath, ISaveSerializer? serializer = null, Encoding? encoding = null)
+    public static void SaveData<T>(T data, string filePath, ISaveSerializer? serializer = null, Encoding? encoding = null) =>
+        TrySaveData(data, filePath, serializer, encoding);
+
+    /// <summary>As <see cref="SaveData{T}(T, string, ISaveSerializer?, Encoding?)"/>, saying whether the file was written.</summary>
+    public static bool TrySaveData<T>(T data, string filePath, ISaveSerializer? serializer = null, Encoding? encoding = null)
     {
         serializer ??= _saveSerializer;
-        WriteSafely(Path.Combine(PathToFiles, filePath), data, serializer, encoding);
+        // An absolute path needs no host, so the command line can write backups and restores too.
+        var path = Path.IsPathRooted(filePath) ? filePath : Path.Combine(PathToFiles, filePath);
+        return WriteSafely(path, data, serializer, encoding);
     }
 
     public static void ClearFileContent(string pathToFile)
@@ -171,7 +177,7 @@ public sealed class SaveSystem : Component, IApplicationFocusHandler, IApplicati
     /// Serializes into memory, then into a temporary file beside the target that replaces it in one move, so a
     /// crash or a full disk mid-write leaves the previous file whole. A failed serialization writes nothing.
     /// </summary>
-    private static void WriteSafely<T>(string path, T data, ISaveSerializer serializer, Encoding? encoding)
+    private static bool WriteSafely<T>(string path, T data, ISaveSerializer serializer, Encoding? encoding)
     {
         var temp = path + ".tmp";
         try
@@ -180,7 +186,7 @@ public sealed class SaveSystem : Component, IApplicationFocusHandler, IApplicati
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             using var buffer = new MemoryStream();
             serializer.Serialize(data, buffer, encoding);
-            if (buffer.Length == 0) return;
+            if (buffer.Length == 0) return false;
             using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 buffer.Position = 0;
@@ -188,11 +194,13 @@ public sealed class SaveSystem : Component, IApplicationFocusHandler, IApplicati
                 file.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             SaveLog.Error($"Could not write {Path.GetFileName(path)}: {e.Message}");
             TryDelete(temp);
+            return false;
         }
     }
 

@@ -1,6 +1,5 @@
 using Vorlanx.Engine;
 using Vorlanx.Game.Contracts;
-using Vorlanx.Game.Save;
 using Vorlanx.Platform.Ads;
 using Vorlanx.Platform.Analytics;
 using Vorlanx.Platform.Notifications;
@@ -20,7 +19,6 @@ public static class StandInServices
         services.AddStandIn<IOfflineRewardPopup>("offline reward", _ => new StandInPopups());
         services.AddStandIn<IRateUsCheck>("rate-us", _ => new StandInPopups());
         services.AddStandIn<ITutorialQueue>("tutorials", _ => new StandInTutorialQueue());
-        services.AddStandIn<IVersionValidator>("save version check", _ => new StampVersionValidator());
         services.AddStandIn<IVibrations>("vibrations", _ => new StandInVibrations());
 
         // The desktop has no ad network, store, analytics hub or social SDK: these stay stand-ins.
