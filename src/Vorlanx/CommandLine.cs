@@ -12,6 +12,7 @@ public static class CommandLine
                vorlanx sim [--waves N] [--frame-time SECONDS] [--boss-after round|N]
                            [--data-dir DIR] [--seed N]
                vorlanx save dump [--data-dir DIR] | vorlanx save check FILE
+               vorlanx save backups [--data-dir DIR] | vorlanx save restore FILE [--data-dir DIR]
 
         Options:
           --data-dir DIR        folder for the save and other lasting files
@@ -50,6 +51,8 @@ public static class CommandLine
                                 fast as it can: one line per wave and per campaign level reached (with
                                 the player's level, rank and power), then game time against wall time
         save dump | save check  print the save as JSON, or say whether a file reads as a save
+        save backups            list the backups kept when the game's version changed
+        save restore FILE       make a backup the save; the current save is backed up first
 
         Keys: 1-5 send a unit, A switches auto-spawn, Esc goes back or pauses, F11 or
         Alt+Enter fills the screen, F3 shows the frame rate.

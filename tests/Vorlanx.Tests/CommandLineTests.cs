@@ -70,7 +70,7 @@ public class CommandLineTests
     [Fact]
     public void The_help_names_every_command()
     {
-        Assert.All(["demo", "check-image", "sim", "save dump", "save check", "--safe-area", "F11"], word => Assert.Contains(word, CommandLine.USAGE, StringComparison.Ordinal));
+        Assert.All(["demo", "check-image", "sim", "save dump", "save check", "save backups", "save restore", "--safe-area", "F11"], word => Assert.Contains(word, CommandLine.USAGE, StringComparison.Ordinal));
     }
 
     private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
