@@ -1,4 +1,6 @@
 using Vorlanx.Engine;
+using Vorlanx.Engine.Testing;
+using Vorlanx.Game.Boot;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.Testing;
 
@@ -51,6 +53,20 @@ public class VersionValidatorTests : IDisposable
         Assert.StartsWith("{", File.ReadAllText(backup)); // readable text, not the binary format
         Assert.Equal("1.3", save.GameVersion);
         Assert.Equal("1.2", Read<SaveData>(SavePath, new SaveBinarySerializer())!.GameVersion); // the file takes the stamp at its next write
+        Assert.True(VersionValidator.NewVersion);
+    }
+
+    [Fact]
+    public void The_game_start_backs_up_a_save_of_another_version()
+    {
+        WriteSave(new SaveData { GameVersion = "0.0.9", LevelIndex = 2 });
+        using var host = TestHost.Create(_dir);
+
+        host.Scenes.LoadSceneNow(VorlanxGame.Boot(host));
+        Assert.True(BootFlow.ToMenu(host));
+
+        Assert.Equal(2, Read<SaveData>(Path.Combine(BackupFolder, "0.0.9 gameData.sqw"), new SaveJSONSerializer())!.LevelIndex);
+        Assert.Equal(host.App.Version, SaveSystem.Instance.Data.GameVersion);
         Assert.True(VersionValidator.NewVersion);
     }
 
