@@ -40,24 +40,32 @@ public static class Launcher
                 return ImageCheck.Run(options.ImagePath!, options.MinColors, Console.Out);
         }
 
-        HostOptions hostOptions;
+        var dataDir = DataFolder.FullPath(options.DataDir ?? DataFolder.Default(), out var problem);
+        problem ??= DataFolder.Prepare(dataDir!);
+        if (problem is not null)
+        {
+            Console.Error.WriteLine($"vorlanx: {problem}");
+            return options.DataDir is null ? EXIT_FAILED : EXIT_BAD_OPTIONS;
+        }
+        string contentRoot;
         try
         {
-            hostOptions = new HostOptions
-            {
-                PersistentDataPath = Path.GetFullPath(options.DataDir ?? DataFolder.Default()),
-                ContentRoot = ContentPaths.FindContentRoot(AppContext.BaseDirectory),
-                Clock = new SystemClock(),
-                AppVersion = typeof(Launcher).Assembly.GetName().Version?.ToString(3) ?? "0.1.0",
-            };
-            if (options.WindowSize is { } size) hostOptions = hostOptions with { ScreenWidth = size.Width, ScreenHeight = size.Height };
-            hostOptions = hostOptions with { SafeAreaInsets = options.SafeAreaInsets };
+            contentRoot = ContentPaths.FindContentRoot(AppContext.BaseDirectory);
         }
         catch (DirectoryNotFoundException e)
         {
             Console.Error.WriteLine($"vorlanx: {e.Message}");
             return EXIT_FAILED;
         }
+        var hostOptions = new HostOptions
+        {
+            PersistentDataPath = dataDir,
+            ContentRoot = contentRoot,
+            Clock = new SystemClock(),
+            AppVersion = typeof(Launcher).Assembly.GetName().Version?.ToString(3) ?? "0.1.0",
+            SafeAreaInsets = options.SafeAreaInsets,
+        };
+        if (options.WindowSize is { } size) hostOptions = hostOptions with { ScreenWidth = size.Width, ScreenHeight = size.Height };
         return options.Headless ? RunHeadless(options, hostOptions, boot) : RunWindowed(options, hostOptions, boot, warmUp);
     }
 

@@ -21,25 +21,34 @@ public static class SaveCommand
     {
         var command = args.Length > 1 ? args[1] : null;
         if (command == "check" && args.Length == 3) return SaveInspector.Check(args[2], output);
-        if (!TryParse(args.Skip(2).ToList(), out var operands, out var dataDir)) return Usage(error);
-        switch (command)
+        if (!TryParse(args.Skip(2).ToList(), out var operands, out var dataDir, out var given)) return Usage(error);
+        var valid = command switch
         {
-            case "dump" when operands.Count == 0:
-                return SaveInspector.Dump(dataDir, output, error);
-            case "backups" when operands.Count == 0:
-                return SaveBackupTool.List(dataDir, output);
-            case "restore" when operands.Count == 1:
-                return SaveBackupTool.Restore(dataDir, operands[0], output, error);
-            default:
-                return Usage(error);
+            "dump" or "backups" => operands.Count == 0,
+            "restore" => operands.Count == 1,
+            _ => false,
+        };
+        if (!valid) return Usage(error);
+        // A folder given that is not one is a typo, not a save that is missing.
+        if (given && DataFolder.CheckExists(dataDir) is { } problem)
+        {
+            error.WriteLine($"vorlanx: {problem}");
+            return Launcher.EXIT_BAD_OPTIONS;
         }
+        return command switch
+        {
+            "dump" => SaveInspector.Dump(dataDir, output, error),
+            "backups" => SaveBackupTool.List(dataDir, output),
+            _ => SaveBackupTool.Restore(dataDir, operands[0], output, error),
+        };
     }
 
     /// <summary>Operands and at most one --data-dir, as `--data-dir DIR` or `--data-dir=DIR`; any other option is refused.</summary>
-    private static bool TryParse(List<string> args, out List<string> operands, out string dataDir)
+    private static bool TryParse(List<string> args, out List<string> operands, out string dataDir, out bool given)
     {
         operands = new List<string>();
         dataDir = "";
+        given = false;
         string? dir = null;
         for (var i = 0; i < args.Count; i++)
         {
@@ -59,6 +68,7 @@ public static class SaveCommand
         try
         {
             dataDir = dir is null ? DataFolder.Default() : Path.GetFullPath(dir);
+            given = dir is not null;
             return true;
         }
         catch (ArgumentException)

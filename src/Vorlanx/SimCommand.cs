@@ -67,7 +67,12 @@ public static class SimCommand
         }
 
         var keep = dataDir is not null;
-        var folder = keep ? Path.GetFullPath(dataDir!) : Directory.CreateTempSubdirectory("vorlanx-sim-").FullName;
+        var folder = keep ? KeptFolder(dataDir!, out var problem) : ThrowawayFolder(out problem);
+        if (folder is null)
+        {
+            error.WriteLine($"vorlanx: {problem}");
+            return keep ? Launcher.EXIT_BAD_OPTIONS : Launcher.EXIT_FAILED;
+        }
         try
         {
             return Simulate(new SimRun(waves, seed, frameTime, bossCall, upgrades), folder, keep, output);
@@ -83,9 +88,29 @@ public static class SimCommand
         }
     }
 
+    private static string? KeptFolder(string given, out string? problem)
+    {
+        var folder = DataFolder.FullPath(given, out problem);
+        problem ??= DataFolder.Prepare(folder!);
+        return problem is null ? folder : null;
+    }
+
+    private static string? ThrowawayFolder(out string? problem)
+    {
+        try
+        {
+            problem = null;
+            return Directory.CreateTempSubdirectory("vorlanx-sim-").FullName;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"no temporary folder for the thrown-away save: {e.Message}";
+            return null;
+        }
+    }
+
     private static int Simulate(SimRun run, string folder, bool keep, TextWriter output)
     {
-        Directory.CreateDirectory(folder);
         using var host = new EngineHost(new HostOptions
         {
             PersistentDataPath = folder,
