@@ -22,13 +22,19 @@ public sealed class GameLogger : IDisposable
 
     /// <summary>Starts a fresh log file in <paramref name="folder"/>; with no folder, or when it cannot be written, the console only.</summary>
     public GameLogger(string? folder)
+        : this(folder, static path => new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read))
+    {
+    }
+
+    /// <param name="open">Opens the log file for writing; tests hand in a failing disk.</param>
+    internal GameLogger(string? folder, Func<string, Stream> open)
     {
         if (folder is null) return;
         FilePath = Path.Combine(folder, FILE_NAME);
         try
         {
             if (File.Exists(FilePath)) File.Move(FilePath, Path.Combine(folder, PREVIOUS_FILE_NAME), overwrite: true);
-            _file = new StreamWriter(new FileStream(FilePath, FileMode.Create, FileAccess.Write, FileShare.Read), UTF8) { AutoFlush = true };
+            _file = new StreamWriter(open(FilePath), UTF8) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -38,7 +44,7 @@ public sealed class GameLogger : IDisposable
     }
 
     /// <summary>The log file, or null when lines go to the console only.</summary>
-    public string? FilePath { get; }
+    public string? FilePath { get; private set; }
 
     /// <summary>Where lines go besides the file; the console by default (information to the output, the rest to the error output).</summary>
     public Action<LogLevel, string> ConsoleSink { get; set; } = WriteToConsole;
@@ -71,19 +77,37 @@ public sealed class GameLogger : IDisposable
         if (_file is null) return;
         var text = withLevel ? "[" + LevelName(level) + "] " + LogColorTags.Strip(line) : LogColorTags.Strip(line);
         _fileBytes += UTF8.GetByteCount(text) + 1;
-        if (_fileBytes > MAX_FILE_BYTES)
+        try
         {
-            _file.WriteLine(FILE_FULL_NOTE);
-            Dispose();
-            return;
+            if (_fileBytes > MAX_FILE_BYTES)
+            {
+                _file.WriteLine(FILE_FULL_NOTE);
+                Dispose();
+                return;
+            }
+            _file.WriteLine(text);
         }
-        _file.WriteLine(text);
+        catch (IOException e)
+        {
+            // A full disk or a lost drive: the game goes on, the log on the console alone.
+            ConsoleSink(LogLevel.Warning, $"The log file {FilePath} cannot be written any more ({e.Message}); further lines go to the console only.");
+            FilePath = null;
+            Dispose();
+        }
     }
 
     public void Dispose()
     {
-        _file?.Dispose();
+        var file = _file;
         _file = null;
+        try
+        {
+            file?.Dispose();
+        }
+        catch (IOException)
+        {
+            // What was still buffered cannot reach a full disk; the handle is closed all the same.
+        }
     }
 
     private static string LevelName(LogLevel level) => level switch
