@@ -143,7 +143,7 @@ public sealed class RaylibWindow : IDisposable
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalMilliseconds;
 
-        while (!RL.WindowShouldClose() && !host.App.QuitRequested)
+        while (!RL.WindowShouldClose() && !host.App.QuitRequested && limits.StopRequested?.Invoke() != true)
         {
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var warm = sceneUpFor >= WARM_SECONDS && frames >= warmup;

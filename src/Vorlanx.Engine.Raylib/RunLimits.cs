@@ -17,4 +17,7 @@ public sealed record RunLimits
 
     /// <summary>Draw frames back to back, without vertical sync or a frame-rate cap, so the report shows what a frame costs.</summary>
     public bool Uncapped { get; init; }
+
+    /// <summary>Asked once a frame; true ends the run as a closed window does (a signal from outside, say).</summary>
+    public Func<bool>? StopRequested { get; init; }
 }

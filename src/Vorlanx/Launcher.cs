@@ -72,24 +72,19 @@ public static class Launcher
     private static int RunHeadless(LaunchOptions options, HostOptions hostOptions, GameBoot boot)
     {
         if (options.ScreenshotPath is not null) Console.Error.WriteLine("vorlanx: --screenshot is ignored in headless mode (nothing is drawn)");
+        using var signals = new StopSignals();
         using var host = new EngineHost(hostOptions);
         Start(host, options, boot);
 
-        var stop = new CancellationTokenSource();
-        Console.CancelKeyPress += (_, e) =>
-        {
-            e.Cancel = true;
-            stop.Cancel();
-        };
         var frameTime = options.HeadlessFrameTime;
         var frames = 0;
-        while (!host.App.QuitRequested && !stop.IsCancellationRequested && (options.Frames is not { } max || frames < max))
+        while (!host.App.QuitRequested && !signals.Requested && (options.Frames is not { } max || frames < max))
         {
             host.Step(frameTime);
             frames++;
         }
         host.NotifyQuit();
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"vorlanx: headless run of {frames} frames of {frameTime:0.#####} s"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"vorlanx: headless run of {frames} frames of {frameTime:0.#####} s{StoppedBy(signals)}"));
         return EXIT_OK;
     }
 
@@ -110,6 +105,7 @@ public static class Launcher
             Console.Error.WriteLine($"vorlanx: {e.Message}");
             return EXIT_FAILED;
         }
+        using var signals = new StopSignals();
         using (window)
         {
             using var host = new EngineHost(window.Attach(hostOptions));
@@ -123,7 +119,9 @@ public static class Launcher
                 ScreenshotPath = options.ScreenshotPath,
                 FixedFrameTime = options.FrameTime ?? (bench ? LaunchOptions.DEFAULT_FRAME_TIME : null),
                 Uncapped = bench,
+                StopRequested = () => signals.Requested,
             });
+            if (signals.Signal is not null) Console.WriteLine($"vorlanx: {StoppedBy(signals).TrimStart(',', ' ')}");
             if (bench) Console.WriteLine($"vorlanx: bench-battle {options.BenchUnits} at {RaylibWindow.Width}x{RaylibWindow.Height}: {report.Split()}");
             else if (options.Frames is not null) Console.WriteLine($"vorlanx: {report}");
             if (options.ScreenshotPath is { } shot)
@@ -138,6 +136,8 @@ public static class Launcher
         }
         return EXIT_OK;
     }
+
+    private static string StoppedBy(StopSignals signals) => signals.Signal is { } signal ? $", stopped by {signal}; the save is written" : "";
 
     private static void Start(EngineHost host, LaunchOptions options, GameBoot boot)
     {

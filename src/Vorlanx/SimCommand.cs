@@ -111,6 +111,7 @@ public static class SimCommand
 
     private static int Simulate(SimRun run, string folder, bool keep, TextWriter output)
     {
+        using var signals = new StopSignals();
         using var host = new EngineHost(new HostOptions
         {
             PersistentDataPath = folder,
@@ -120,7 +121,7 @@ public static class SimCommand
         host.Log.Enabled = false;
         if (Log.Instance is { } log) log.Logger.ConsoleSink = static (_, _) => { };
         VorlanxGame.Boot(host, new GameOptions { Seed = run.Seed, AutoSpawn = true, Presentation = false });
-        using var sim = new BattleSimulation(host) { FrameTime = run.FrameTime, BossCall = run.BossCall, Upgrades = run.Upgrades };
+        using var sim = new BattleSimulation(host) { FrameTime = run.FrameTime, BossCall = run.BossCall, Upgrades = run.Upgrades, StopRequested = () => signals.Requested };
         output.WriteLine(Invariant($"sim: seed {run.Seed}, frames of {run.FrameTime:0.######} s, auto-spawn on; after a lost boss wave the boss is {run.BossCall}"));
         var wall = Stopwatch.StartNew();
         sim.Run(run.Waves, wave => output.WriteLine(wave.ToString()), level => output.WriteLine(level.ToString()));
@@ -129,6 +130,7 @@ public static class SimCommand
 
         var waves = sim.Waves;
         var seconds = wall.Elapsed.TotalSeconds;
+        if (signals.Signal is { } signal) output.WriteLine($"sim: stopped by {signal}" + (keep ? "; the save is written" : ""));
         if (run.Upgrades) output.WriteLine(Invariant($"upgrades: {sim.BoxesOpened} boxes opened, {sim.ItemsEquipped} items equipped"));
         if (run.Upgrades) output.WriteLine(Invariant($"talents: {sim.TalantsBought.Count} bought") + (sim.TalantsBought.Count > 0 ? " (" + string.Join(", ", sim.TalantsBought) + ")" : ""));
         output.WriteLine(sim.ReportLevel("at the end").ToString());

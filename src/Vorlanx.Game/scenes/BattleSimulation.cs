@@ -59,6 +59,9 @@ public sealed class BattleSimulation : IDisposable
     /// <summary>One report per campaign level reached, the first one the level the run starts on.</summary>
     public IReadOnlyList<LevelReport> Levels => _levels;
 
+    /// <summary>Asked once a frame; true ends the run where it stands (a signal from outside, say).</summary>
+    public Func<bool>? StopRequested { get; init; }
+
     /// <summary>Between waves the player opens every box the keys allow, equips what raises the power, sells the rest and buys talents.</summary>
     public bool Upgrades { get; init; }
 
@@ -88,7 +91,7 @@ public sealed class BattleSimulation : IDisposable
         _talants = new TalantTree(_host.Services.Get<TalantsSettingsSO>(), save.TalantsByIdOwned);
         var reported = 0;
         var levelsReported = 0;
-        while (_waves.Count < waves && !_host.App.QuitRequested)
+        while (_waves.Count < waves && !_host.App.QuitRequested && StopRequested?.Invoke() != true)
         {
             _host.Step(FrameTime);
             ClaimQuest();
