@@ -121,8 +121,11 @@ public static partial class GameSceneBuilder
         effects.FlagChangeFX.Count == 0 ? null : new ObjectTemplate("FlagChangeFX", go => EffectKit.Layered(go.Transform, "Burst", effects.FlagChangeFX));
 
     // Made first, so its start (the battle start) runs before the other parts' own.
-    private static LevelManager NewLevelFlow(SaveData save, ServiceRegistry services, IWorldMap worldMap) =>
-        new GameObject(nameof(LevelManager)).AddComponent(new LevelManager
+    private static LevelManager NewLevelFlow(SaveData save, ServiceRegistry services, IWorldMap worldMap)
+    {
+        var go = new GameObject(nameof(LevelManager));
+        go.AddComponent<SaveOnWaveStart>();
+        return go.AddComponent(new LevelManager
         {
             Save = save,
             LevelsSettings = services.Get<GlobalLevelsSettingsSO>(),
@@ -134,6 +137,7 @@ public static partial class GameSceneBuilder
             Tutorials = services.Get<ITutorialQueue>(),
             Countries = services.Get<GlobalCountriesSO>(),
         });
+    }
 
     /// <summary>
     /// One counter per currency but Exp (the player panel's bar shows it), in declaration order, side by side along the
