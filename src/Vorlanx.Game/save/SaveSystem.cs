@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Text;
 using Vorlanx.Engine;
+using Vorlanx.Engine.App;
 using Vorlanx.Engine.Diagnostics;
 using SaveRecord = Vorlanx.Game.Save.SaveData;
 
@@ -175,7 +176,8 @@ public sealed class SaveSystem : Component, IApplicationFocusHandler, IApplicati
 
     /// <summary>
     /// Serializes into memory, then into a temporary file beside the target that replaces it in one move, so a
-    /// crash or a full disk mid-write leaves the previous file whole. A failed serialization writes nothing.
+    /// crash or a full disk mid-write leaves the previous file whole; the file and then its folder are flushed to
+    /// the disk, so a power cut keeps the new save or the old one. A failed serialization writes nothing.
     /// </summary>
     private static bool WriteSafely<T>(string path, T data, ISaveSerializer serializer, Encoding? encoding)
     {
@@ -194,6 +196,8 @@ public sealed class SaveSystem : Component, IApplicationFocusHandler, IApplicati
                 file.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);
+            // The rename lives in the folder: until the folder is on disk, a power cut may keep neither file.
+            if (!string.IsNullOrEmpty(folder)) FolderSync.Flush(folder);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
