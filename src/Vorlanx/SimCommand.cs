@@ -121,24 +121,22 @@ public static class SimCommand
         host.Log.Enabled = false;
         if (Log.Instance is { } log) log.Logger.ConsoleSink = static (_, _) => { };
         VorlanxGame.Boot(host, new GameOptions { Seed = run.Seed, AutoSpawn = true, Presentation = false });
-        using var sim = new BattleSimulation(host) { FrameTime = run.FrameTime, BossCall = run.BossCall, Upgrades = run.Upgrades, StopRequested = () => signals.Requested };
+        using var sim = new BattleSimulation(host) { FrameTime = run.FrameTime, BossCall = run.BossCall, Upgrades = run.Upgrades, StopRequested = () => signals.Requested, KeepsRecords = false };
         output.WriteLine(Invariant($"sim: seed {run.Seed}, frames of {run.FrameTime:0.######} s, auto-spawn on; after a lost boss wave the boss is {run.BossCall}"));
         var wall = Stopwatch.StartNew();
         sim.Run(run.Waves, wave => output.WriteLine(wave.ToString()), level => output.WriteLine(level.ToString()));
         wall.Stop();
         if (keep) host.NotifyQuit();
 
-        var waves = sim.Waves;
+        var tally = sim.Tally;
         var seconds = wall.Elapsed.TotalSeconds;
         if (signals.Signal is { } signal) output.WriteLine($"sim: stopped by {signal}" + (keep ? "; the save is written" : ""));
         if (run.Upgrades) output.WriteLine(Invariant($"upgrades: {sim.BoxesOpened} boxes opened, {sim.ItemsEquipped} items equipped"));
         if (run.Upgrades) output.WriteLine(Invariant($"talents: {sim.TalantsBought.Count} bought") + (sim.TalantsBought.Count > 0 ? " (" + string.Join(", ", sim.TalantsBought) + ")" : ""));
         output.WriteLine(sim.ReportLevel("at the end").ToString());
         output.WriteLine(Invariant(
-            $"{waves.Count} waves, {Count(waves, "won")} won, {Count(waves, "lost")} lost, {Count(waves, "timeout")} timed out, {Count(waves, "left for the boss")} left for the boss: ") +
+            $"{tally.Waves} waves, {tally.Won} won, {tally.Lost} lost, {tally.TimedOut} timed out, {tally.LeftForBoss} left for the boss: ") +
             Invariant($"{sim.GameSeconds:0.0} s of game time in {seconds:0.00} s of wall time, {sim.GameSeconds / Math.Max(seconds, 1e-6):0.0}x"));
         return Launcher.EXIT_OK;
     }
-
-    private static int Count(IReadOnlyList<WaveRecord> waves, string outcome) => waves.Count(w => w.Outcome == outcome);
 }

@@ -31,6 +31,8 @@ public sealed class BattleSimulation : IDisposable
     private readonly Action<bool> _onWaveComplete;
     private readonly List<WaveRecord> _waves = new();
     private readonly List<LevelReport> _levels = new();
+    private int _wavesHanded;
+    private int _levelsHanded;
     private int _reachedLevel;
     private readonly List<string> _talantsBought = new();
     private TalantTree? _talants;
@@ -54,10 +56,20 @@ public sealed class BattleSimulation : IDisposable
     /// <summary>When the player calls the boss again after losing it.</summary>
     public BossCallPolicy BossCall { get; init; } = BossCallPolicy.AfterRound;
 
+    /// <summary>Every wave recorded, while <see cref="KeepsRecords"/>; else those not handed on yet.</summary>
     public IReadOnlyList<WaveRecord> Waves => _waves;
 
-    /// <summary>One report per campaign level reached, the first one the level the run starts on.</summary>
+    /// <summary>One report per campaign level reached, the first one the level the run starts on; kept as the waves are.</summary>
     public IReadOnlyList<LevelReport> Levels => _levels;
+
+    /// <summary>
+    /// Keeps every wave record and level report for <see cref="Waves"/> and <see cref="Levels"/>. Off, each goes once
+    /// it is handed to the run's callbacks, so a run of any length holds only the <see cref="Tally"/>.
+    /// </summary>
+    public bool KeepsRecords { get; init; } = true;
+
+    /// <summary>How the waves recorded so far ended.</summary>
+    public WaveTally Tally { get; private set; }
 
     /// <summary>Asked once a frame; true ends the run where it stands (a signal from outside, say).</summary>
     public Func<bool>? StopRequested { get; init; }
@@ -89,9 +101,7 @@ public sealed class BattleSimulation : IDisposable
         _host.Services.Get<IWorldMap>().Init(save);
         _host.Scenes.LoadSceneNow(GameSceneBuilder.NAME);
         _talants = new TalantTree(_host.Services.Get<TalantsSettingsSO>(), save.TalantsByIdOwned);
-        var reported = 0;
-        var levelsReported = 0;
-        while (_waves.Count < waves && !_host.App.QuitRequested && StopRequested?.Invoke() != true)
+        while (Tally.Waves < waves && !_host.App.QuitRequested && StopRequested?.Invoke() != true)
         {
             _host.Step(FrameTime);
             ClaimQuest();
@@ -101,10 +111,8 @@ public sealed class BattleSimulation : IDisposable
                 BuyTalants();
             }
             _shop = false;
-            // A wave ends a step or more before the next level's first wave starts: printed in this order, they keep time.
-            for (; reported < _waves.Count; reported++) onWave?.Invoke(_waves[reported]);
-            for (; levelsReported < _levels.Count; levelsReported++) onLevel?.Invoke(_levels[levelsReported]);
-            if (_waves.Count >= waves || LevelManager.Instance is not { } level || _current is not { } wave) continue;
+            HandOn(onWave, onLevel);
+            if (Tally.Waves >= waves || LevelManager.Instance is not { } level || _current is not { } wave) continue;
             if (WantsBoss(level) && PressBossCall(level)) continue;
             if (BattleTime.Now(_host.Time) - wave.StartedAt > WaveLimitSeconds)
             {
@@ -112,7 +120,19 @@ public sealed class BattleSimulation : IDisposable
                 level.TestWaveLose();
             }
         }
-        for (; reported < _waves.Count; reported++) onWave?.Invoke(_waves[reported]);
+        HandOn(onWave, onLevel: null);
+    }
+
+    private void HandOn(Action<WaveRecord>? onWave, Action<LevelReport>? onLevel)
+    {
+        // A wave ends a step or more before the next level's first wave starts: handed in this order, they keep time.
+        for (; _wavesHanded < _waves.Count; _wavesHanded++) onWave?.Invoke(_waves[_wavesHanded]);
+        for (; _levelsHanded < _levels.Count; _levelsHanded++) onLevel?.Invoke(_levels[_levelsHanded]);
+        if (KeepsRecords) return;
+        _waves.Clear();
+        _wavesHanded = 0;
+        _levels.Clear();
+        _levelsHanded = 0;
     }
 
     /// <summary>Where the player stands now: player level, rank and power, under the heading.</summary>
@@ -235,6 +255,7 @@ public sealed class BattleSimulation : IDisposable
             EnemySpawned = (units?.SpawnedCount(Team.Enemy) ?? 0) - wave.EnemySpawned,
         };
         _waves.Add(record);
+        Tally = Tally.Add(record);
         _shop = true;
         if (record.Boss && !record.Won) _wonSinceBossLost = 0;
         else if (!record.Boss && record.Won) _wonSinceBossLost++;

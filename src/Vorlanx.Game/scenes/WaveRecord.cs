@@ -13,7 +13,12 @@ public readonly record struct WaveRecord(int Level, int Wave, bool Boss, double 
 
     public double GameSeconds { get; init; }
 
-    public string Outcome => SkippedForBoss ? "left for the boss" : TimedOut ? "timeout" : Won ? "won" : "lost";
+    public const string OUTCOME_WON = "won";
+    public const string OUTCOME_LOST = "lost";
+    public const string OUTCOME_TIMED_OUT = "timeout";
+    public const string OUTCOME_LEFT_FOR_BOSS = "left for the boss";
+
+    public string Outcome => SkippedForBoss ? OUTCOME_LEFT_FOR_BOSS : TimedOut ? OUTCOME_TIMED_OUT : Won ? OUTCOME_WON : OUTCOME_LOST;
 
     public override string ToString() =>
         Invariant($"level {Level} wave {Wave}{(Boss ? " (boss)" : "")}: {Outcome} in {GameSeconds:0.0} s, spawned player {PlayerSpawned} enemy {EnemySpawned}");

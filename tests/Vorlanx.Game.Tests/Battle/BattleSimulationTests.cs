@@ -175,4 +175,25 @@ public class BattleSimulationTests : IDisposable
         var end = sim.ReportLevel("at the end");
         Assert.Equal((PlayerXpManager.Instance!.Level.ToString(CultureInfo.InvariantCulture), "710"), (end["player level"], end["power"]));
     }
+
+    [Fact]
+    public void A_run_that_hands_each_wave_and_level_on_keeps_none_of_them_only_the_tally()
+    {
+        using var host = Boot(presentation: false);
+        using var sim = new BattleSimulation(host) { KeepsRecords = false };
+        var waves = new List<WaveRecord>();
+        var levels = new List<string>();
+
+        // Level 1 and into the repeats after level 2's lost boss: every outcome but the time limit.
+        sim.Run(waves: 12, waves.Add, level => levels.Add(level.ToString()));
+
+        Assert.Equal(12, waves.Count);
+        Assert.Equal(2, levels.Count);
+        Assert.Empty(sim.Waves);
+        Assert.Empty(sim.Levels);
+        Assert.Equal(
+            new WaveTally(waves.Count, waves.Count(w => w.Outcome == "won"), waves.Count(w => w.Outcome == "lost"), waves.Count(w => w.Outcome == "timeout"), waves.Count(w => w.Outcome == "left for the boss")),
+            sim.Tally);
+        Assert.Contains(waves, w => w.Outcome == "left for the boss");
+    }
 }
