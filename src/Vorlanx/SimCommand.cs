@@ -120,7 +120,7 @@ public static class SimCommand
         // The wave lines are the output; the game's log still goes to its file in the data folder.
         host.Log.Enabled = false;
         if (Log.Instance is { } log) log.Logger.ConsoleSink = static (_, _) => { };
-        VorlanxGame.Boot(host, new GameOptions { Seed = run.Seed, AutoSpawn = true, Presentation = false });
+        VorlanxGame.Boot(host, new GameOptions { Seed = run.Seed, AutoSpawn = true, Presentation = false, SavesEachWave = false });
         using var sim = new BattleSimulation(host) { FrameTime = run.FrameTime, BossCall = run.BossCall, Upgrades = run.Upgrades, StopRequested = () => signals.Requested, KeepsRecords = false };
         output.WriteLine(Invariant($"sim: seed {run.Seed}, frames of {run.FrameTime:0.######} s, auto-spawn on; after a lost boss wave the boss is {run.BossCall}"));
         var wall = Stopwatch.StartNew();

@@ -21,6 +21,12 @@ public sealed record GameOptions
     /// </summary>
     public bool Presentation { get; init; } = true;
 
+    /// <summary>
+    /// The save is written as each wave starts. The headless simulation, which plays a thousand waves a second, writes
+    /// it once at its end instead.
+    /// </summary>
+    public bool SavesEachWave { get; init; } = true;
+
     /// <summary>The world map screen opens as the battle starts.</summary>
     public bool OpenMap { get; init; }
 

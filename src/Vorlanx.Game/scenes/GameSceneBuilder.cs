@@ -124,7 +124,7 @@ public static partial class GameSceneBuilder
     private static LevelManager NewLevelFlow(SaveData save, ServiceRegistry services, IWorldMap worldMap)
     {
         var go = new GameObject(nameof(LevelManager));
-        go.AddComponent<SaveOnWaveStart>();
+        if (services.Get<GameOptions>().SavesEachWave) go.AddComponent<SaveOnWaveStart>();
         return go.AddComponent(new LevelManager
         {
             Save = save,

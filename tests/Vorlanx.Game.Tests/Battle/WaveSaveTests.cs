@@ -43,6 +43,19 @@ public class WaveSaveTests : IDisposable
         Assert.True(last.Wave >= 1 && last.Cash > starts[0].Cash, $"no finished wave behind the last start: {string.Join(", ", starts)}");
     }
 
+    [Fact]
+    public void The_simulation_that_asks_not_to_saves_no_wave_of_its_thousands_a_second()
+    {
+        using var host = TestHost.Create(_dir);
+        VorlanxGame.Boot(host, new GameOptions { Seed = 1, AutoSpawn = true, Presentation = false, SavesEachWave = false });
+        using var sim = new BattleSimulation(host);
+
+        sim.Run(waves: 2);
+
+        var onDisk = Read(Path.Combine(_dir, SaveSystem.FileName));
+        Assert.Equal((0, 0, false), (onDisk.LevelIndex, onDisk.WaveIndex, onDisk.AnalyticsData.IsLevelStarted));
+    }
+
     private static SaveData Read(string path)
     {
         using var stream = File.OpenRead(path);
