@@ -128,7 +128,7 @@ public static class ConfigLoader
             AllowDuplicateProperties = false,
             ReadCommentHandling = JsonCommentHandling.Skip,
             AllowTrailingCommas = true,
-            Converters = { new JsonStringEnumConverter(allowIntegerValues: false), new VectorConfigConverter(), new ColorConfigConverter() },
+            Converters = { new JsonStringEnumConverter(allowIntegerValues: false), new FiniteFloatConverter(), new VectorConfigConverter(), new ColorConfigConverter() },
             TypeInfoResolver = JsonTypeInfoResolver.Combine(contexts).WithAddedModifier(RequireUnlessOptional),
         };
         options.MakeReadOnly();

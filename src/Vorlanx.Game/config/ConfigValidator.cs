@@ -1,3 +1,4 @@
+using System.Numerics;
 using static System.FormattableString;
 
 namespace Vorlanx.Game.Config;
@@ -23,14 +24,51 @@ public sealed class ConfigValidator
     /// <summary>Reports a broken rule of the record being checked as a whole.</summary>
     public void Fail(string problem) => throw new ConfigException(FileName, PathTo(null), problem);
 
-    public void Positive(string field, float value)
+    // The ranges every file shares, so a duration or a count means the same everywhere. Each lies far above
+    // anything authored and far below where sums, pools or the drawing break down.
+
+    /// <summary>The largest magnitude of any number a check gives no narrower range: health, damage, prices, rewards, thresholds.</summary>
+    public const float LIMIT = 10_000_000f;
+
+    /// <summary>Seconds of an animation, a delay, a cooldown or a spawn period: an hour.</summary>
+    public const float MAX_SECONDS = 3_600f;
+
+    /// <summary>Seconds of a timer a player waits out (an upgrade): thirty days.</summary>
+    public const float MAX_TIMER_SECONDS = 30f * 24f * 3_600f;
+
+    /// <summary>World units of a position, an offset or a distance; the lane is about 7 across and the map stands 80 above it.</summary>
+    public const float MAX_WORLD = 1_000f;
+
+    /// <summary>Canvas units (of the 1080 x 1920 reference screen) of a position, a size or a speed on screen.</summary>
+    public const float MAX_CANVAS = 10_000f;
+
+    /// <summary>Degrees of a rotation, or degrees a second of a turn.</summary>
+    public const float MAX_DEGREES = 3_600f;
+
+    /// <summary>Things made at once or up front: pools, particles, groups, batches, loops.</summary>
+    public const int MAX_COUNT = 10_000;
+
+    /// <summary>A player level, an item level, a box level.</summary>
+    public const int MAX_LEVEL = 10_000;
+
+    /// <summary>Drawing order either way of the units' 0.</summary>
+    public const int MAX_SORTING_ORDER = 32_000;
+
+    /// <summary>How far chances that must add up to 1 may miss it, for decimals written by hand.</summary>
+    public const float CHANCES_TOLERANCE = 1e-3f;
+
+    /// <summary>Above 0 and at most <paramref name="max"/>.</summary>
+    public void Positive(string field, float value, float max = LIMIT)
     {
         if (!float.IsFinite(value) || value <= 0f) Fail(field, Invariant($"must be above 0 (is {value})"));
+        AtMost(field, value, max);
     }
 
-    public void Positive(string field, int value)
+    /// <summary>Above 0 and at most <paramref name="max"/>.</summary>
+    public void Positive(string field, int value, int max = (int)LIMIT)
     {
         if (value <= 0) Fail(field, Invariant($"must be above 0 (is {value})"));
+        if (value > max) Fail(field, Invariant($"must be at most {max} (is {value})"));
     }
 
     public void Between(string field, float value, float min, float max)
@@ -38,9 +76,61 @@ public sealed class ConfigValidator
         if (!float.IsFinite(value) || value < min || value > max) Fail(field, Invariant($"must be from {min} to {max} (is {value})"));
     }
 
-    public void AtLeast(string field, float value, float min)
+    /// <summary>Each of the vector's entries, as field.X, field.Y (and field.Z).</summary>
+    public void Between(string field, Vector2 value, float min, float max)
+    {
+        Between(field + ".X", value.X, min, max);
+        Between(field + ".Y", value.Y, min, max);
+    }
+
+    public void Between(string field, Vector3 value, float min, float max)
+    {
+        Between(field + ".X", value.X, min, max);
+        Between(field + ".Y", value.Y, min, max);
+        Between(field + ".Z", value.Z, min, max);
+    }
+
+    /// <summary>At least <paramref name="min"/> and at most <paramref name="max"/>.</summary>
+    public void AtLeast(string field, float value, float min, float max = LIMIT)
     {
         if (!float.IsFinite(value) || value < min) Fail(field, Invariant($"must be at least {min} (is {value})"));
+        AtMost(field, value, max);
+    }
+
+    /// <summary>A share or a chance: from 0 to 1.</summary>
+    public void Chance(string field, float value) => Between(field, value, 0f, 1f);
+
+    /// <summary>Chances of one roll, each named by its key: every one from 0 to 1, together 1.</summary>
+    public void Chances<TKey>(string field, OrderedDictionary<TKey, float> chances) where TKey : notnull
+    {
+        var sum = 0f;
+        foreach (var (key, chance) in chances)
+        {
+            using (At(field, key)) Chance("", chance);
+            sum += chance;
+        }
+        if (MathF.Abs(sum - 1f) > CHANCES_TOLERANCE) Fail(field, Invariant($"must add up to 1 (is {sum})"));
+    }
+
+    /// <summary>A duration or a delay that may be 0: from 0 to <paramref name="max"/> seconds.</summary>
+    public void Seconds(string field, float value, float max = MAX_SECONDS) => Between(field, value, 0f, max);
+
+    /// <summary>A whole number of things: from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public void Count(string field, int value, int min = 0, int max = MAX_COUNT)
+    {
+        if (value < min || value > max) Fail(field, Invariant($"must be from {min} to {max} (is {value})"));
+    }
+
+    /// <summary>A least and a most, as field.X and field.Y: each within the range, the most not below the least.</summary>
+    public void Span(string field, Vector2 span, float min, float max)
+    {
+        Between(field, span, min, max);
+        if (span.Y < span.X) Fail(field, Invariant($"the most must not be below the least (is [{span.X}, {span.Y}])"));
+    }
+
+    private void AtMost(string field, float value, float max)
+    {
+        if (value > max) Fail(field, Invariant($"must be at most {max} (is {value})"));
     }
 
     public void NotEmpty(string field, string? value)
