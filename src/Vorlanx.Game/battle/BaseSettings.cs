@@ -21,6 +21,9 @@ public sealed class BaseSettings : IConfigValidatable
 
     public void Validate(ConfigValidator check)
     {
+        check.Between(nameof(Position), Position, -ConfigValidator.MAX_WORLD, ConfigValidator.MAX_WORLD);
+        check.Between(nameof(SpawnPoint), SpawnPoint, -ConfigValidator.MAX_WORLD, ConfigValidator.MAX_WORLD);
+        check.Between(nameof(LootSpawnOffset), LootSpawnOffset, -ConfigValidator.MAX_WORLD, ConfigValidator.MAX_WORLD);
         if (DestroyShake is not null) check.Child(nameof(DestroyShake), DestroyShake);
     }
 }

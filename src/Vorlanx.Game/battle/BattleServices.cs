@@ -6,6 +6,7 @@ using Vorlanx.Game.Battle.Loot;
 using Vorlanx.Game.Battle.WaveChange;
 using Vorlanx.Game.Battle.Weapons;
 using Vorlanx.Game.Contracts;
+using Vorlanx.Game.Equipment;
 
 namespace Vorlanx.Game.Battle;
 
@@ -14,8 +15,18 @@ public static class BattleServices
 {
     public static void Register(ServiceRegistry services, string contentRoot)
     {
-        services.Add(_ => GlobalLevelsSettingsSO.Load(contentRoot));
-        services.Add(_ => MilitarySettingsSO.Load(contentRoot));
+        services.Add(s =>
+        {
+            var levels = GlobalLevelsSettingsSO.Load(contentRoot);
+            levels.CheckAgainst(s.Get<GlobalEquipmentSettingsSO>(), s.Get<MilitarySettingsSO>());
+            return levels;
+        });
+        services.Add(s =>
+        {
+            var military = MilitarySettingsSO.Load(contentRoot);
+            military.CheckAgainst(s.Get<GlobalEquipmentSettingsSO>());
+            return military;
+        });
         services.Add(_ => WeaponsSettingsSO.Load(contentRoot));
         services.Add(_ => LaneSettingsSO.Load(contentRoot));
         services.Add(_ => WaveChangeSettingsSO.Load(contentRoot));

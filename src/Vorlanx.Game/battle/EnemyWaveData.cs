@@ -32,6 +32,9 @@ public sealed class EnemyWaveData : IConfigValidatable
     [ConfigOptional]
     public float BossScale = 1f;
 
+    /// <summary>A boss ten times a unit's size no longer fits the lane's view.</summary>
+    public const float MAX_BOSS_SCALE = 10f;
+
     public void Validate(ConfigValidator check)
     {
         foreach (var parameter in REQUIRED_PARAMETERS)
@@ -43,8 +46,8 @@ public sealed class EnemyWaveData : IConfigValidatable
             using (check.At(nameof(MainParameters), parameter))
             {
                 if (parameter == UnitMainParameterType.None) check.Fail("None is not a parameter");
-                if (parameter is UnitMainParameterType.Health or UnitMainParameterType.SpawnTime) check.Positive("", value);
-                else check.AtLeast("", value, 0f);
+                if (parameter is UnitMainParameterType.Health or UnitMainParameterType.SpawnTime) check.Positive("", value, UnitParameterLimits.Max(parameter));
+                else check.AtLeast("", value, 0f, UnitParameterLimits.Max(parameter));
             }
         }
         foreach (var (parameter, value) in AdditionalParameters)
@@ -52,8 +55,8 @@ public sealed class EnemyWaveData : IConfigValidatable
             using (check.At(nameof(AdditionalParameters), parameter))
             {
                 if (parameter == UnitAdditionalParameterType.None) check.Fail("None is not a parameter");
-                if (parameter == UnitAdditionalParameterType.HeadshotChance) check.Between("", value, 0f, 1f);
-                else check.AtLeast("", value, 0f);
+                if (parameter == UnitAdditionalParameterType.HeadshotChance) check.Chance("", value);
+                else check.AtLeast("", value, 0f, UnitParameterLimits.Max(parameter));
             }
         }
         foreach (var (slot, id) in BossEquipmentItems)
@@ -64,6 +67,6 @@ public sealed class EnemyWaveData : IConfigValidatable
                 check.NotEmpty("", id);
             }
         }
-        check.Positive(nameof(BossScale), BossScale);
+        check.Positive(nameof(BossScale), BossScale, MAX_BOSS_SCALE);
     }
 }

@@ -24,8 +24,9 @@ public sealed class LaneSettingsSO : IConfigValidatable
 
     public void Validate(ConfigValidator check)
     {
-        check.Positive(nameof(UnitMoveOffset) + ".X", UnitMoveOffset.X);
-        check.AtLeast(nameof(UnitMoveOffset) + ".Y", UnitMoveOffset.Y, 0f);
+        check.Positive(nameof(UnitMoveOffset) + ".X", UnitMoveOffset.X, ConfigValidator.MAX_WORLD);
+        check.AtLeast(nameof(UnitMoveOffset) + ".Y", UnitMoveOffset.Y, 0f, ConfigValidator.MAX_WORLD);
+        check.Between(nameof(SortingPivotY), SortingPivotY, -ConfigValidator.MAX_WORLD, ConfigValidator.MAX_WORLD);
         check.Child(nameof(PlayerBase), PlayerBase);
         check.Child(nameof(EnemyBase), EnemyBase);
         check.Child(nameof(View), View);

@@ -21,8 +21,10 @@ public sealed class LaneViewSettings : IConfigValidatable
 
     public void Validate(ConfigValidator check)
     {
-        check.Positive("Max.X - Min.X", Max.X - Min.X);
-        check.Positive("Max.Y - Min.Y", Max.Y - Min.Y);
-        check.Between(nameof(VerticalAnchor), VerticalAnchor, 0f, 1f);
+        check.Between(nameof(Min), Min, -ConfigValidator.MAX_WORLD, ConfigValidator.MAX_WORLD);
+        check.Between(nameof(Max), Max, -ConfigValidator.MAX_WORLD, ConfigValidator.MAX_WORLD);
+        if (Max.X <= Min.X) check.Fail(nameof(Max) + ".X", FormattableString.Invariant($"must lie right of Min.X (is {Max.X}, Min.X {Min.X})"));
+        if (Max.Y <= Min.Y) check.Fail(nameof(Max) + ".Y", FormattableString.Invariant($"must lie above Min.Y (is {Max.Y}, Min.Y {Min.Y})"));
+        check.Chance(nameof(VerticalAnchor), VerticalAnchor);
     }
 }

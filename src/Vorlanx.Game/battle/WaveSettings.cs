@@ -31,7 +31,7 @@ public sealed class WaveSettings : IConfigValidatable
         if (EnemiesData.Count == 0) check.Fail(nameof(EnemiesData), "a wave needs at least one enemy kind");
         if (EnemiesData.ContainsKey(MilitaryType.None)) check.Fail(nameof(EnemiesData), "None is not an enemy kind");
         check.Each(nameof(EnemiesData), EnemiesData!);
-        check.Positive(nameof(EnemyBaseHealth), EnemyBaseHealth);
+        check.Positive(nameof(EnemyBaseHealth), EnemyBaseHealth, (int)UnitParameterLimits.MAX_HEALTH);
         for (var i = 0; i < Rewards.Count; i++)
         {
             using (check.At(nameof(Rewards), i))

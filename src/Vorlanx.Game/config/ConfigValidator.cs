@@ -45,6 +45,12 @@ public sealed class ConfigValidator
     /// <summary>Degrees of a rotation, or degrees a second of a turn.</summary>
     public const float MAX_DEGREES = 3_600f;
 
+    /// <summary>A scale, a size over a lifetime, a pulse: a hundred times the art is past any screen.</summary>
+    public const float MAX_SCALE = 100f;
+
+    /// <summary>Pixels of art per world unit.</summary>
+    public const float MAX_PIXELS_PER_UNIT = 10_000f;
+
     /// <summary>Things made at once or up front: pools, particles, groups, batches, loops.</summary>
     public const int MAX_COUNT = 10_000;
 

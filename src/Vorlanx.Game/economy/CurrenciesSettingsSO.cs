@@ -31,7 +31,11 @@ public sealed class CurrenciesSettingsSO : IConfigValidatable
 
     public void Validate(ConfigValidator check)
     {
-        if (CurrenciesData.Count == 0) check.Fail(nameof(CurrenciesData), "needs at least one currency");
         check.Each(nameof(CurrenciesData), CurrenciesData!);
+        // Every price and reward names a currency; one without its entry has no icon to show and no start value.
+        foreach (var currency in Enum.GetValues<Currencies>())
+        {
+            if (!CurrenciesData.ContainsKey(currency)) check.Fail(nameof(CurrenciesData), $"needs {currency}");
+        }
     }
 }

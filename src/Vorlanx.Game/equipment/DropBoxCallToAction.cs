@@ -29,17 +29,19 @@ public sealed class DropBoxCallToAction : IConfigValidatable
 
     public void Validate(ConfigValidator check)
     {
-        check.AtLeast(nameof(JumpLoopsNumber), JumpLoopsNumber, 0f);
-        check.AtLeast(nameof(JumpsDelay), JumpsDelay, 0f);
-        check.Positive(nameof(JumpUnscaleTime), JumpUnscaleTime);
-        check.Positive(nameof(JumpScaleTime), JumpScaleTime);
-        check.Positive(nameof(JumpTime), JumpTime);
-        check.AtLeast(nameof(BetweenJumpsDelay), BetweenJumpsDelay, 0f);
+        check.Count(nameof(JumpLoopsNumber), JumpLoopsNumber, 0, ConfigValidator.MAX_COUNT);
+        check.Seconds(nameof(JumpsDelay), JumpsDelay);
+        check.Positive(nameof(JumpUnscaleTime), JumpUnscaleTime, ConfigValidator.MAX_SECONDS);
+        check.Positive(nameof(JumpScaleTime), JumpScaleTime, ConfigValidator.MAX_SECONDS);
+        check.Positive(nameof(JumpTime), JumpTime, ConfigValidator.MAX_SECONDS);
+        check.Seconds(nameof(BetweenJumpsDelay), BetweenJumpsDelay);
+        check.Between(nameof(JumpScale), JumpScale, 0f, ConfigValidator.MAX_SCALE);
         using (check.At(nameof(JumpScale)))
         {
-            check.Positive("X", JumpScale.X);
-            check.Positive("Y", JumpScale.Y);
+            check.Positive("X", JumpScale.X, ConfigValidator.MAX_SCALE);
+            check.Positive("Y", JumpScale.Y, ConfigValidator.MAX_SCALE);
         }
+        check.Between(nameof(JumpForce), JumpForce, -ConfigValidator.MAX_CANVAS, ConfigValidator.MAX_CANVAS);
         // A loop of nothing but waits would never yield a frame to the rest of the tween.
         if (JumpLoopsNumber > 0 || JumpsDelay > 0f) return;
         check.Fail(nameof(JumpsDelay), "must be above 0 when there are no jumps");

@@ -20,7 +20,7 @@ public sealed class EquipmentDropBoxLevelData
 public sealed class EquipmentDropBoxLevelsSettingsSO : IConfigValidatable
 {
     public const string CONFIG_NAME = "dropbox";
-    public const float CHANCES_TOLERANCE = 1e-3f;
+    public const float CHANCES_TOLERANCE = ConfigValidator.CHANCES_TOLERANCE;
 
     public int UnlockAutoDropPlayerLevel = 5;
 
@@ -76,14 +76,14 @@ public sealed class EquipmentDropBoxLevelsSettingsSO : IConfigValidatable
 
     public void Validate(ConfigValidator check)
     {
-        check.Positive(nameof(UnlockAutoDropPlayerLevel), UnlockAutoDropPlayerLevel);
-        check.AtLeast(nameof(AutoDropDelay), AutoDropDelay, 0f);
+        check.Positive(nameof(UnlockAutoDropPlayerLevel), UnlockAutoDropPlayerLevel, ConfigValidator.MAX_LEVEL);
+        check.Seconds(nameof(AutoDropDelay), AutoDropDelay);
         check.NotEmpty(nameof(TimeCounterName), TimeCounterName);
-        check.AtLeast(nameof(SkipTimerSecondsByAd), SkipTimerSecondsByAd, 0f);
+        check.Count(nameof(SkipTimerSecondsByAd), SkipTimerSecondsByAd, 0, (int)ConfigValidator.MAX_TIMER_SECONDS);
         using (check.At(nameof(SkipTimerSecondCost))) check.AtLeast(nameof(Cost.Value), SkipTimerSecondCost.Value, 0f);
-        check.AtLeast(nameof(RollTime), RollTime, 0f);
-        check.AtLeast(nameof(AfterRollDelay), AfterRollDelay, 0f);
-        check.AtLeast(nameof(AutoDropMarkerTurnSpeed), AutoDropMarkerTurnSpeed, 0f);
+        check.Seconds(nameof(RollTime), RollTime);
+        check.Seconds(nameof(AfterRollDelay), AfterRollDelay);
+        check.Between(nameof(AutoDropMarkerTurnSpeed), AutoDropMarkerTurnSpeed, 0f, ConfigValidator.MAX_DEGREES);
         check.Child(nameof(CallToAction), CallToAction);
         if (Levels.Count == 0) check.Fail(nameof(Levels), "needs at least one level");
         for (var i = 0; i < Levels.Count; i++)
@@ -96,18 +96,25 @@ public sealed class EquipmentDropBoxLevelsSettingsSO : IConfigValidatable
                     check.Fail("is missing (null)");
                     continue;
                 }
-                check.AtLeast(nameof(level.PurchasesNumber), level.PurchasesNumber, 0f);
+                check.Count(nameof(level.PurchasesNumber), level.PurchasesNumber, 0, ConfigValidator.MAX_COUNT);
                 using (check.At(nameof(level.PurchasePrice))) check.AtLeast(nameof(Cost.Value), level.PurchasePrice.Value, 0f);
-                check.AtLeast(nameof(level.UpgradeTime), level.UpgradeTime, 0f);
-                var sum = 0f;
-                foreach (var (rarity, chance) in level.RarityDropChances)
-                {
-                    if (rarity == Rarity.None) check.Fail(nameof(level.RarityDropChances), "None is not a rarity");
-                    using (check.At(nameof(level.RarityDropChances), rarity)) check.Between("", chance, 0f, 1f);
-                    sum += chance;
-                }
-                if (MathF.Abs(sum - 1f) > CHANCES_TOLERANCE) check.Fail(nameof(level.RarityDropChances), FormattableString.Invariant($"must add up to 1 (is {sum})"));
+                check.Count(nameof(level.UpgradeTime), level.UpgradeTime, 0, (int)ConfigValidator.MAX_TIMER_SECONDS);
+                if (level.RarityDropChances.ContainsKey(Rarity.None)) check.Fail(nameof(level.RarityDropChances), "None is not a rarity");
+                check.Chances(nameof(level.RarityDropChances), level.RarityDropChances);
             }
+        }
+        // Keyed by the box level from which each applies.
+        foreach (var (from, boxes) in AutoDropCounters)
+        {
+            using (check.At(nameof(AutoDropCounters), from))
+            {
+                if (from < 1 || from > Levels.Count) check.Fail(FormattableString.Invariant($"{from} is not a box level (1 to {Levels.Count})"));
+                check.Positive("", boxes, ConfigValidator.MAX_COUNT);
+            }
+        }
+        foreach (var (from, _) in Visuals)
+        {
+            if (from < 1 || from > Levels.Count) check.Fail(FormattableString.Invariant($"{nameof(Visuals)}[{from}]"), FormattableString.Invariant($"{from} is not a box level (1 to {Levels.Count})"));
         }
     }
 

@@ -88,8 +88,8 @@ public sealed class GlobalEquipmentSettingsSO : IConfigValidatable
 
     public void Validate(ConfigValidator check)
     {
-        check.AtLeast(nameof(EquipmentLevelRandomRangeValue), EquipmentLevelRandomRangeValue, 0f);
-        check.Between(nameof(DropEquipmentItemChanceDecreaseCoef), DropEquipmentItemChanceDecreaseCoef, 0f, 1f);
+        check.Count(nameof(EquipmentLevelRandomRangeValue), EquipmentLevelRandomRangeValue, 0, ConfigValidator.MAX_LEVEL);
+        check.Chance(nameof(DropEquipmentItemChanceDecreaseCoef), DropEquipmentItemChanceDecreaseCoef);
         using (check.At(nameof(ItemLevelsChances)))
         {
             check.Between("x", ItemLevelsChances.X, 0f, 1f);
@@ -114,7 +114,7 @@ public sealed class GlobalEquipmentSettingsSO : IConfigValidatable
             using (check.At(nameof(EquipmentRaritiesData), rarity))
             {
                 if (rarity == Rarity.None) check.Fail("None is not a rarity");
-                check.AtLeast(nameof(data.AdditionalParametersNumber), data.AdditionalParametersNumber, 0f);
+                check.Count(nameof(data.AdditionalParametersNumber), data.AdditionalParametersNumber, 0, ConfigValidator.MAX_COUNT);
                 for (var i = 0; i < data.SellCosts.Count; i++)
                 {
                     using (check.At(nameof(data.SellCosts), i)) check.AtLeast(nameof(Cost.Value), data.SellCosts[i].Value, 0f);
@@ -154,18 +154,28 @@ public sealed class GlobalEquipmentSettingsSO : IConfigValidatable
                 foreach (var (rarity, _) in EquipmentRaritiesData)
                 {
                     if (!data.ValuePerLevelByRarity.TryGetValue(rarity, out var value)) check.Fail(nameof(data.ValuePerLevelByRarity), $"needs {rarity}");
-                    else using (check.At(nameof(data.ValuePerLevelByRarity), rarity)) check.AtLeast("", value, 0f);
+                    else using (check.At(nameof(data.ValuePerLevelByRarity), rarity)) check.AtLeast("", value, 0f, LimitOf(parameter));
                 }
             }
         }
     }
 
+    private static float LimitOf<T>(T parameter) => parameter switch
+    {
+        UnitMainParameterType main => UnitParameterLimits.Max(main),
+        UnitAdditionalParameterType additional => UnitParameterLimits.Max(additional),
+        _ => ConfigValidator.LIMIT,
+    };
+
+    /// <summary>A roll's share of the value, least and most: at least all of it away, at most ten times it added.</summary>
     private static void CheckRange(ConfigValidator check, string field, Vector2 range)
     {
         using (check.At(field))
         {
-            check.AtLeast("x", range.X, -1f);
-            check.AtLeast("y", range.Y, range.X);
+            check.Between("x", range.X, -1f, MAX_ROLL);
+            check.Between("y", range.Y, range.X, MAX_ROLL);
         }
     }
+
+    private const float MAX_ROLL = 10f;
 }

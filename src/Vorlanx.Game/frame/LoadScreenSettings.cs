@@ -62,14 +62,15 @@ public sealed class LoadScreenSettings : IConfigValidatable
     public void Validate(ConfigValidator check)
     {
         if (Type == LoadScreens.None) check.Fail(nameof(Type), "must be a kind of load screen, not None");
-        check.AtLeast(nameof(TransitionInTime), TransitionInTime, 0f);
-        check.AtLeast(nameof(TransitionOutTime), TransitionOutTime, 0f);
-        if (TransitionIn is null || TransitionIn.Length == 0) check.Fail(nameof(TransitionIn), "needs at least one key");
-        if (TransitionOut is null || TransitionOut.Length == 0) check.Fail(nameof(TransitionOut), "needs at least one key");
-        check.Positive(nameof(EmblemSize) + ".X", EmblemSize.X);
-        check.Positive(nameof(EmblemSize) + ".Y", EmblemSize.Y);
-        check.AtLeast(nameof(CutoutStartSize) + ".X", CutoutStartSize.X, 0f);
-        check.AtLeast(nameof(CutoutStartSize) + ".Y", CutoutStartSize.Y, 0f);
+        check.Seconds(nameof(TransitionInTime), TransitionInTime);
+        check.Seconds(nameof(TransitionOutTime), TransitionOutTime);
+        CheckCurve(check, nameof(TransitionIn), TransitionIn);
+        CheckCurve(check, nameof(TransitionOut), TransitionOut);
+        check.Positive(nameof(EmblemSize) + ".X", EmblemSize.X, ConfigValidator.MAX_CANVAS);
+        check.Positive(nameof(EmblemSize) + ".Y", EmblemSize.Y, ConfigValidator.MAX_CANVAS);
+        check.Between(nameof(CutoutStartSize), CutoutStartSize, 0f, ConfigValidator.MAX_CANVAS);
+        check.Between(nameof(StartRotation), StartRotation, -ConfigValidator.MAX_DEGREES, ConfigValidator.MAX_DEGREES);
+        check.Between(nameof(EndRotation), EndRotation, -ConfigValidator.MAX_DEGREES, ConfigValidator.MAX_DEGREES);
         var origins = FillMethod switch
         {
             FillMethod.Horizontal or FillMethod.Vertical => 2,
@@ -78,4 +79,25 @@ public sealed class LoadScreenSettings : IConfigValidatable
         check.Between(nameof(FillInOrigin), FillInOrigin, 0, origins - 1);
         check.Between(nameof(FillOutOrigin), FillOutOrigin, 0, origins - 1);
     }
+
+    /// <summary>A curve over progress 0..1 to a cover from 0 to 1 (a little past either end for an overshoot); keys in time order, as it is searched.</summary>
+    private static void CheckCurve(ConfigValidator check, string field, Keyframe[]? keys)
+    {
+        if (keys is null || keys.Length == 0) check.Fail(field, "needs at least one key");
+        for (var i = 0; i < keys!.Length; i++)
+        {
+            using (check.At(field, i))
+            {
+                var key = keys[i];
+                check.Chance(nameof(key.Time), key.Time);
+                check.Between(nameof(key.Value), key.Value, -1f, 2f);
+                check.Between(nameof(key.InTangent), key.InTangent, -MAX_TANGENT, MAX_TANGENT);
+                check.Between(nameof(key.OutTangent), key.OutTangent, -MAX_TANGENT, MAX_TANGENT);
+                if (i > 0 && key.Time < keys[i - 1].Time) check.Fail(nameof(key.Time), FormattableString.Invariant($"must not come before the key ahead of it (is {key.Time}, after {keys[i - 1].Time})"));
+            }
+        }
+    }
+
+    // A slope of a thousand covers the whole screen in a thousandth of the transition.
+    private const float MAX_TANGENT = 1_000f;
 }

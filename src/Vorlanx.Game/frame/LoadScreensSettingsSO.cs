@@ -33,6 +33,7 @@ public sealed class LoadScreensSettingsSO : IConfigValidatable
     public void Validate(ConfigValidator check)
     {
         if (Screens.Length == 0) check.Fail(nameof(Screens), "needs at least one load screen");
+        check.Count(nameof(SortOrder), SortOrder, -ConfigValidator.MAX_SORTING_ORDER, ConfigValidator.MAX_SORTING_ORDER);
         check.Each(nameof(Screens), Screens);
         for (var i = 0; i < Screens.Length; i++)
         {

@@ -32,15 +32,16 @@ public sealed class MapLevelChangeSettingsSO : IConfigValidatable
 
     public void Validate(ConfigValidator check)
     {
-        check.AtLeast(nameof(TranstionStartDelay), TranstionStartDelay, 0f);
-        check.AtLeast(nameof(FirstZoomDelay), FirstZoomDelay, 0f);
-        check.AtLeast(nameof(OwnerChangeZoomInDuration), OwnerChangeZoomInDuration, 0f);
-        check.Positive(nameof(CameraNextZoneMoveSpeed), CameraNextZoneMoveSpeed);
-        check.AtLeast(nameof(CameraNextZoneMinDuration), CameraNextZoneMinDuration, 0f);
+        check.Seconds(nameof(TranstionStartDelay), TranstionStartDelay);
+        check.Seconds(nameof(FirstZoomDelay), FirstZoomDelay);
+        check.Seconds(nameof(OwnerChangeZoomInDuration), OwnerChangeZoomInDuration);
+        check.Positive(nameof(CameraNextZoneMoveSpeed), CameraNextZoneMoveSpeed, ConfigValidator.MAX_WORLD);
+        check.Seconds(nameof(CameraNextZoneMinDuration), CameraNextZoneMinDuration);
+        check.Seconds(nameof(CameraNextZoneMaxDuration), CameraNextZoneMaxDuration);
         check.AtLeast(nameof(CameraNextZoneMaxDuration), CameraNextZoneMaxDuration, CameraNextZoneMinDuration);
-        check.Positive(nameof(CameraMapOrthographicSize), CameraMapOrthographicSize);
-        check.Positive(nameof(ZoomOrthographicSizeCoef), ZoomOrthographicSizeCoef);
-        check.AtLeast(nameof(ZoomOrthographicSizeDurationIn), ZoomOrthographicSizeDurationIn, 0f);
-        check.AtLeast(nameof(ZoomOrthographicSizeDurationOut), ZoomOrthographicSizeDurationOut, 0f);
+        check.Positive(nameof(CameraMapOrthographicSize), CameraMapOrthographicSize, ConfigValidator.MAX_WORLD);
+        check.Positive(nameof(ZoomOrthographicSizeCoef), ZoomOrthographicSizeCoef, ConfigValidator.MAX_SCALE);
+        check.Seconds(nameof(ZoomOrthographicSizeDurationIn), ZoomOrthographicSizeDurationIn);
+        check.Seconds(nameof(ZoomOrthographicSizeDurationOut), ZoomOrthographicSizeDurationOut);
     }
 }

@@ -18,6 +18,9 @@ public sealed class MapViewSettingsSO : IConfigValidatable
     /// <summary>Pixels rasterized per drawing unit; above 1 keeps the coasts sharp on large windows.</summary>
     public float RasterScale = 2f;
 
+    /// <summary>The drawing is a few thousand units across; eight pixels each already make a texture past most drivers' limit.</summary>
+    public const float MAX_RASTER_SCALE = 8f;
+
     public Color SeaColor = Color.FromHex("#3f7fa8");
 
     /// <summary>How far the sea reaches around the drawing, in world units, for windows wider than the map.</summary>
@@ -42,13 +45,14 @@ public sealed class MapViewSettingsSO : IConfigValidatable
 
     public void Validate(ConfigValidator check)
     {
-        check.Positive(nameof(DrawingUnitsPerWorldUnit), DrawingUnitsPerWorldUnit);
-        check.Positive(nameof(RasterScale), RasterScale);
-        check.AtLeast(nameof(SeaMargin), SeaMargin, 0f);
-        check.Positive(nameof(FlagHeight), FlagHeight);
-        check.Positive(nameof(CameraOrthographicSizeWhileActive), CameraOrthographicSizeWhileActive);
+        check.Between(nameof(Position), Position, -ConfigValidator.MAX_WORLD, ConfigValidator.MAX_WORLD);
+        check.Positive(nameof(DrawingUnitsPerWorldUnit), DrawingUnitsPerWorldUnit, ConfigValidator.MAX_PIXELS_PER_UNIT);
+        check.Positive(nameof(RasterScale), RasterScale, MAX_RASTER_SCALE);
+        check.Between(nameof(SeaMargin), SeaMargin, 0f, ConfigValidator.MAX_WORLD);
+        check.Positive(nameof(FlagHeight), FlagHeight, ConfigValidator.MAX_WORLD);
+        check.Positive(nameof(CameraOrthographicSizeWhileActive), CameraOrthographicSizeWhileActive, ConfigValidator.MAX_WORLD);
         check.NotEmpty(nameof(HeaderText), HeaderText);
-        check.AtLeast(nameof(ReleaseMapDelay), ReleaseMapDelay, 0f);
+        check.Seconds(nameof(ReleaseMapDelay), ReleaseMapDelay);
         check.Child(nameof(Zones), Zones);
         check.Child(nameof(Camera), Camera);
         check.Child(nameof(Arrow), Arrow);
@@ -82,12 +86,14 @@ public sealed class MapCameraMoverSettings : IConfigValidatable
 
     public void Validate(ConfigValidator check)
     {
-        check.Positive(nameof(CameraMoveSpeed), CameraMoveSpeed);
-        check.Positive(nameof(CameraXPositionLerp), CameraXPositionLerp);
+        check.Positive(nameof(CameraMoveSpeed), CameraMoveSpeed, ConfigValidator.MAX_WORLD);
+        check.Positive(nameof(CameraXPositionLerp), CameraXPositionLerp, ConfigValidator.MAX_WORLD);
+        check.Between(nameof(CameraBoundsX), CameraBoundsX, -ConfigValidator.MAX_WORLD, ConfigValidator.MAX_WORLD);
         if (CameraBoundsX.X > CameraBoundsX.Y) check.Fail(nameof(CameraBoundsX), "min must not exceed max");
-        check.Positive(nameof(KeyMoveSpeed), KeyMoveSpeed);
+        check.Positive(nameof(KeyMoveSpeed), KeyMoveSpeed, ConfigValidator.MAX_WORLD);
+        check.Between(nameof(ZoomRange), ZoomRange, 0f, ConfigValidator.MAX_WORLD);
         if (ZoomRange.X <= 0f || ZoomRange.X > ZoomRange.Y) check.Fail(nameof(ZoomRange), "must be 0 < min <= max");
-        check.AtLeast(nameof(ZoomStep), ZoomStep, 1f);
+        check.Between(nameof(ZoomStep), ZoomStep, 1f, ConfigValidator.MAX_SCALE);
     }
 }
 
@@ -103,11 +109,11 @@ public sealed class MapOutScreenPointerSettings : IConfigValidatable
 
     public void Validate(ConfigValidator check)
     {
-        check.AtLeast(nameof(ShowArrowIfOutScreenDistance), ShowArrowIfOutScreenDistance, 0f);
-        check.AtLeast(nameof(ArrowScreenBorderOffset), ArrowScreenBorderOffset, 0f);
-        check.Positive(nameof(ArrowBounceUpDuration), ArrowBounceUpDuration);
-        check.Positive(nameof(ArrowBounceDownDuration), ArrowBounceDownDuration);
-        check.AtLeast(nameof(ArrowBounceDelayBetween), ArrowBounceDelayBetween, 0f);
-        check.Positive(nameof(ArrowBounceScale), ArrowBounceScale);
+        check.Between(nameof(ShowArrowIfOutScreenDistance), ShowArrowIfOutScreenDistance, 0f, ConfigValidator.MAX_CANVAS);
+        check.Between(nameof(ArrowScreenBorderOffset), ArrowScreenBorderOffset, 0f, ConfigValidator.MAX_CANVAS);
+        check.Positive(nameof(ArrowBounceUpDuration), ArrowBounceUpDuration, ConfigValidator.MAX_SECONDS);
+        check.Positive(nameof(ArrowBounceDownDuration), ArrowBounceDownDuration, ConfigValidator.MAX_SECONDS);
+        check.Seconds(nameof(ArrowBounceDelayBetween), ArrowBounceDelayBetween);
+        check.Positive(nameof(ArrowBounceScale), ArrowBounceScale, ConfigValidator.MAX_SCALE);
     }
 }

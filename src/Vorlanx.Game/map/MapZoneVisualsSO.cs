@@ -25,9 +25,9 @@ public sealed class MapZoneVisualsSO : IConfigValidatable
 
     public void Validate(ConfigValidator check)
     {
-        check.Positive(nameof(ChangeTargetZoneOwnerToPlayerDuration), ChangeTargetZoneOwnerToPlayerDuration);
-        check.Positive(nameof(TargetZoneColorInDuration), TargetZoneColorInDuration);
-        check.Positive(nameof(TargetZoneColorOutDuration), TargetZoneColorOutDuration);
+        check.Positive(nameof(ChangeTargetZoneOwnerToPlayerDuration), ChangeTargetZoneOwnerToPlayerDuration, ConfigValidator.MAX_SECONDS);
+        check.Positive(nameof(TargetZoneColorInDuration), TargetZoneColorInDuration, ConfigValidator.MAX_SECONDS);
+        check.Positive(nameof(TargetZoneColorOutDuration), TargetZoneColorOutDuration, ConfigValidator.MAX_SECONDS);
     }
 
     /// <summary>Every colour array must reach the largest colour index a zone uses.</summary>

@@ -24,6 +24,9 @@ public sealed class CameraPOVData : IConfigValidatable
     public void Validate(ConfigValidator check)
     {
         check.NotEmpty(nameof(Name), Name);
-        check.Positive(nameof(FovOrOrhograpicSize), FovOrOrhograpicSize);
+        check.Between(nameof(CameraLocalPosition), CameraLocalPosition, -ConfigValidator.MAX_WORLD, ConfigValidator.MAX_WORLD);
+        check.Between(nameof(CameraLocalEulerAngles), CameraLocalEulerAngles, -ConfigValidator.MAX_DEGREES, ConfigValidator.MAX_DEGREES);
+        // An orthographic half-height in world units, or a field of view in degrees: both stay well under the bound.
+        check.Positive(nameof(FovOrOrhograpicSize), FovOrOrhograpicSize, ConfigValidator.MAX_WORLD);
     }
 }

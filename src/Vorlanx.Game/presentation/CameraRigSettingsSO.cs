@@ -17,6 +17,9 @@ public sealed class CameraRigSettingsSO : IConfigValidatable
     [ConfigOptional]
     public float FollowRotationLerp = 10f;
 
+    /// <summary>How much of the way a follow closes a second: past a thousand it is a jump.</summary>
+    public const float MAX_LERP = 1_000f;
+
     [ConfigOptional]
     public bool UseConstWidth;
 
@@ -30,10 +33,11 @@ public sealed class CameraRigSettingsSO : IConfigValidatable
 
     public void Validate(ConfigValidator check)
     {
-        check.Positive(nameof(FollowPositionLerp), FollowPositionLerp);
-        check.Positive(nameof(FollowRotationLerp), FollowRotationLerp);
-        check.Positive(nameof(RefResolution) + ".X", RefResolution.X);
-        check.Positive(nameof(RefResolution) + ".Y", RefResolution.Y);
+        check.Between(nameof(HolderPosition), HolderPosition, -ConfigValidator.MAX_WORLD, ConfigValidator.MAX_WORLD);
+        check.Positive(nameof(FollowPositionLerp), FollowPositionLerp, MAX_LERP);
+        check.Positive(nameof(FollowRotationLerp), FollowRotationLerp, MAX_LERP);
+        check.Positive(nameof(RefResolution) + ".X", RefResolution.X, ConfigValidator.MAX_CANVAS);
+        check.Positive(nameof(RefResolution) + ".Y", RefResolution.Y, ConfigValidator.MAX_CANVAS);
         if (CameraPOV_s.Length == 0) check.Fail(nameof(CameraPOV_s), "needs at least one point of view");
         check.Each(nameof(CameraPOV_s), CameraPOV_s);
     }

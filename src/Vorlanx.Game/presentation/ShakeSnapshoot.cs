@@ -30,12 +30,16 @@ public sealed class ShakeSnapshoot : IConfigValidatable
     [ConfigOptional]
     public float Seed;
 
+    /// <summary>Shakes a second: past the frame rate they are noise no eye follows.</summary>
+    public const float MAX_FREQUENCY = 1_000f;
+
     public void Validate(ConfigValidator check)
     {
-        check.AtLeast(nameof(ShakeAmount), ShakeAmount, 0f);
-        check.AtLeast(nameof(Frequency), Frequency, 0f);
-        check.AtLeast(nameof(ShakeTimeIn), ShakeTimeIn, 0f);
-        check.AtLeast(nameof(ShakeTimeDecay), ShakeTimeDecay, 0f);
-        check.AtLeast(nameof(ShakeTimeOut), ShakeTimeOut, 0f);
+        check.Between(nameof(ShakeAmount), ShakeAmount, 0f, ConfigValidator.MAX_WORLD);
+        check.Between(nameof(Frequency), Frequency, 0f, MAX_FREQUENCY);
+        check.Seconds(nameof(ShakeTimeIn), ShakeTimeIn);
+        check.Seconds(nameof(ShakeTimeDecay), ShakeTimeDecay);
+        check.Seconds(nameof(ShakeTimeOut), ShakeTimeOut);
+        check.Between(nameof(Seed), Seed, -ConfigValidator.LIMIT, ConfigValidator.LIMIT);
     }
 }

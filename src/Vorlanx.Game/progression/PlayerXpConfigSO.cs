@@ -19,6 +19,9 @@ public sealed class PlayerXpConfigSO : IConfigValidatable
 
     [ConfigOptional] public int XpAmountPerLevelAfterMainLevels = 100;
 
+    /// <summary>A level's cost: a million keeps the sum of a few hundred levels far inside 32 bits.</summary>
+    public const int MAX_XP_PER_LEVEL = 1_000_000;
+
     public static PlayerXpConfigSO Load(string? contentRoot = null) => ConfigLoader.Load<PlayerXpConfigSO>(CONFIG_NAME, contentRoot);
 
     /// <summary>The highest level: the table's length plus one, or none (-1) when the levels go on for ever.</summary>
@@ -65,7 +68,9 @@ public sealed class PlayerXpConfigSO : IConfigValidatable
         {
             // A level that costs nothing would be passed in the same step as the one before it.
             if (XpAmountPerLevel[i] <= 0) check.Fail(Invariant($"{nameof(XpAmountPerLevel)}[{i}]"), Invariant($"must be above 0 (is {XpAmountPerLevel[i]})"));
+            // The total experience is summed in 32 bits.
+            check.Positive(Invariant($"{nameof(XpAmountPerLevel)}[{i}]"), XpAmountPerLevel[i], MAX_XP_PER_LEVEL);
         }
-        if (ForeverLevels) check.Positive(nameof(XpAmountPerLevelAfterMainLevels), XpAmountPerLevelAfterMainLevels);
+        check.Positive(nameof(XpAmountPerLevelAfterMainLevels), XpAmountPerLevelAfterMainLevels, MAX_XP_PER_LEVEL);
     }
 }

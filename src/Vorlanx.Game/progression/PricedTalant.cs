@@ -31,7 +31,7 @@ public sealed class PricedTalant : IConfigValidatable
         check.NotEmpty(nameof(Id), Id);
         check.NotEmpty(nameof(Name), Name);
         check.NotEmpty(nameof(Icon), Icon);
-        check.Positive(nameof(NeedLevel), NeedLevel);
+        check.Positive(nameof(NeedLevel), NeedLevel, ConfigValidator.MAX_LEVEL);
         if (Cost is null) check.Fail(nameof(Cost), "is missing (null)");
         // The talents screen watches the hard currency only, so a talent priced otherwise would never light up.
         if (Cost!.Type != Currencies.Hard) check.Fail(nameof(Cost), $"talents are bought for Hard (is {Cost.Type})");

@@ -60,6 +60,7 @@ public sealed class RanksSettingsSO : IConfigValidatable
         foreach (var (threshold, _) in Ranks)
         {
             if (!float.IsFinite(threshold)) check.Fail(nameof(Ranks), Invariant($"a threshold must be a number (is {threshold})"));
+            if (MathF.Abs(threshold) > ConfigValidator.LIMIT) check.Fail(nameof(Ranks), Invariant($"a threshold must be from {-ConfigValidator.LIMIT} to {ConfigValidator.LIMIT} (is {threshold})"));
             // The walks stop at the first threshold above a power: out of order, a rank would never be reached.
             if (threshold <= previous) check.Fail(nameof(Ranks), Invariant($"the thresholds must rise: {threshold} comes after {previous}"));
             previous = threshold;

@@ -61,5 +61,13 @@ public sealed class TalantsGroup : IConfigValidatable
         {
             using (check.At(field, parameter)) check.Fail(FormattableString.Invariant($"a bonus must be a number other than 0 (is {value})"));
         }
+        // A bonus may take away (a shorter spawn time), but never more than the parameter can hold.
+        var limit = parameter switch
+        {
+            UnitMainParameterType main => UnitParameterLimits.Max(main),
+            UnitAdditionalParameterType additional => UnitParameterLimits.Max(additional),
+            _ => ConfigValidator.LIMIT,
+        };
+        using (check.At(field, parameter)) check.Between("", value, -limit, limit);
     }
 }

@@ -51,11 +51,11 @@ public sealed class TalantsViewSettings : IConfigValidatable
         Format(check, nameof(NeedLevelFormat), NeedLevelFormat);
         Format(check, nameof(PreviousNotOwnedFormat), PreviousNotOwnedFormat);
         Format(check, nameof(LevelTooLowFormat), LevelTooLowFormat);
-        check.Positive(nameof(WheelStep), WheelStep);
-        check.Positive(nameof(KeyStep), KeyStep);
+        check.Positive(nameof(WheelStep), WheelStep, ConfigValidator.MAX_CANVAS);
+        check.Positive(nameof(KeyStep), KeyStep, ConfigValidator.MAX_CANVAS);
         check.Between(nameof(PageShare), PageShare, 0.1f, 1f);
-        check.AtLeast(nameof(SnapMargin), SnapMargin, 0f);
-        check.AtLeast(nameof(MoveDuration), MoveDuration, 0f);
+        check.Between(nameof(SnapMargin), SnapMargin, 0f, ConfigValidator.MAX_CANVAS);
+        check.Seconds(nameof(MoveDuration), MoveDuration);
     }
 
     // A format the screen fills with one value: it must use it, and nothing more.

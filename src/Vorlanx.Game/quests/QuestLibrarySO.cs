@@ -29,6 +29,9 @@ public sealed class QuestLibrarySO : IConfigValidatable
 
     public int QuestsCount => AllQuests.Count;
 
+    /// <summary>Icons one reward flies as: each is drawn and flown.</summary>
+    public const int MAX_LOOT_OBJECTS = 100;
+
     public static QuestLibrarySO Load(string? contentRoot = null) => ConfigLoader.Load<QuestLibrarySO>(CONFIG_NAME, contentRoot);
 
     /// <summary>
@@ -78,7 +81,7 @@ public sealed class QuestLibrarySO : IConfigValidatable
                 if (!QuestsInfo.ContainsKey(quest.Kind)) check.Fail(nameof(QuestTemplate.Kind), $"{quest.Kind} has no entry in {nameof(QuestsInfo)}");
             }
         }
-        check.Positive(nameof(LootObjectsAmount), LootObjectsAmount);
+        check.Positive(nameof(LootObjectsAmount), LootObjectsAmount, MAX_LOOT_OBJECTS);
         check.Child(nameof(Panel), Panel);
     }
 }

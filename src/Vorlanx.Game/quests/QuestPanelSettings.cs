@@ -29,10 +29,11 @@ public sealed class QuestPanelSettings : IConfigValidatable
 
     public void Validate(ConfigValidator check)
     {
-        check.AtLeast(nameof(ShowTapFingerIfCompleteSecondsPassed), ShowTapFingerIfCompleteSecondsPassed, 0f);
-        check.AtLeast(nameof(AppearDuration), AppearDuration, 0f);
-        check.AtLeast(nameof(DisappearDuration), DisappearDuration, 0f);
+        check.Seconds(nameof(ShowTapFingerIfCompleteSecondsPassed), ShowTapFingerIfCompleteSecondsPassed);
+        check.Seconds(nameof(AppearDuration), AppearDuration);
+        check.Seconds(nameof(DisappearDuration), DisappearDuration);
         if (!float.IsFinite(DisappearOffsetAnchoredPosition.X) || !float.IsFinite(DisappearOffsetAnchoredPosition.Y)) check.Fail(nameof(DisappearOffsetAnchoredPosition), "must be finite");
-        check.AtLeast(nameof(NextQuestDelay), NextQuestDelay, 0f);
+        check.Between(nameof(DisappearOffsetAnchoredPosition), DisappearOffsetAnchoredPosition, -ConfigValidator.MAX_CANVAS, ConfigValidator.MAX_CANVAS);
+        check.Seconds(nameof(NextQuestDelay), NextQuestDelay);
     }
 }

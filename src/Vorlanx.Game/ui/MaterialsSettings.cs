@@ -41,22 +41,29 @@ public sealed class MaterialsSettings : IConfigValidatable
     public float PearlStrength = 0.5f;
     public float PearlSpeed = 0.12f;
 
+    /// <summary>Turns, breaths or sweeps a second: past the frame rate the eye sees flicker.</summary>
+    public const float MAX_CYCLES_A_SECOND = 30f;
+
+    /// <summary>Rays round a card: past a few hundred they merge into a disc.</summary>
+    public const int MAX_RAYS = 360;
+
     public void Validate(ConfigValidator check)
     {
-        check.Positive(nameof(ShineDuration), ShineDuration);
-        check.AtLeast(nameof(ShineDelay), ShineDelay, 0f);
+        check.Positive(nameof(ShineDuration), ShineDuration, ConfigValidator.MAX_SECONDS);
+        check.Seconds(nameof(ShineDelay), ShineDelay);
         check.Between(nameof(ShineWidth), ShineWidth, 0.01f, 1f);
         check.NotEmpty(nameof(GlowArt), GlowArt);
         check.Between(nameof(GlowOutset), GlowOutset, 0f, 1f);
         check.Between(nameof(GlowSpread), GlowSpread, 0f, 0.1f);
         check.Between(nameof(GlowIntensity), GlowIntensity, 0f, 2f);
         check.Between(nameof(GlowPulse), GlowPulse, 0f, 1f);
-        check.AtLeast(nameof(GlowPulseSpeed), GlowPulseSpeed, 0f);
+        check.Between(nameof(GlowPulseSpeed), GlowPulseSpeed, 0f, MAX_CYCLES_A_SECOND);
         check.Between(nameof(RaysScale), RaysScale, 1f, 4f);
-        check.Positive(nameof(RaysCount), RaysCount);
+        check.Positive(nameof(RaysCount), RaysCount, MAX_RAYS);
+        check.Between(nameof(RaysSpeed), RaysSpeed, -MAX_CYCLES_A_SECOND, MAX_CYCLES_A_SECOND);
         check.Between(nameof(RaysWidth), RaysWidth, 0.05f, 0.95f);
         check.Between(nameof(RaysAlpha), RaysAlpha, 0f, 1f);
         check.Between(nameof(PearlStrength), PearlStrength, 0f, 1f);
-        check.AtLeast(nameof(PearlSpeed), PearlSpeed, 0f);
+        check.Between(nameof(PearlSpeed), PearlSpeed, 0f, MAX_CYCLES_A_SECOND);
     }
 }

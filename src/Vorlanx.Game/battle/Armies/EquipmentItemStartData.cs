@@ -16,6 +16,15 @@ public sealed class EquipmentItemStartData : IConfigValidatable
     public void Validate(ConfigValidator check)
     {
         check.NotEmpty(nameof(ItemKey), ItemKey);
-        check.Positive(nameof(Level), Level);
+        check.Positive(nameof(Level), Level, ConfigValidator.MAX_LEVEL);
+        // An item only adds to its wearer's parameters.
+        foreach (var (parameter, value) in MainParameters)
+        {
+            using (check.At(nameof(MainParameters), parameter)) check.AtLeast("", value, 0f, UnitParameterLimits.Max(parameter));
+        }
+        foreach (var (parameter, value) in AdditionalParameters)
+        {
+            using (check.At(nameof(AdditionalParameters), parameter)) check.AtLeast("", value, 0f, UnitParameterLimits.Max(parameter));
+        }
     }
 }

@@ -27,7 +27,7 @@ public sealed class MilitaryData : IConfigValidatable
     {
         check.NotEmpty(nameof(Name), Name);
         check.NotEmpty(nameof(Icon), Icon);
-        check.AtLeast(nameof(HitPointHeight), HitPointHeight, 0f);
+        check.AtLeast(nameof(HitPointHeight), HitPointHeight, 0f, ConfigValidator.MAX_WORLD);
         if (EquipmentTypes.Contains(EquipmentType.None)) check.Fail(nameof(EquipmentTypes), "None is not a slot");
         check.Child(nameof(StartUnitData), StartUnitData);
         foreach (var (slot, _) in StartUnitData.EquipmentItems)

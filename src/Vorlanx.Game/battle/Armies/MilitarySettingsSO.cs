@@ -1,4 +1,5 @@
 using Vorlanx.Game.Config;
+using Vorlanx.Game.Equipment;
 using Vorlanx.Game.Shared;
 
 namespace Vorlanx.Game.Battle.Armies;
@@ -29,6 +30,39 @@ public sealed class MilitarySettingsSO : IConfigValidatable
         return MilitaryType.None;
     }
 
+    /// <summary>
+    /// Checks what depends on equipment.json: every start item is one of its designs, made for the slot it is worn in,
+    /// and every slot the box drops for is worn by some kind.
+    /// </summary>
+    public void CheckAgainst(GlobalEquipmentSettingsSO equipment)
+    {
+        var check = new ConfigValidator(CONFIG_NAME + ".json");
+        foreach (var (kind, data) in MilitariesSettings)
+        {
+            using var _ = check.At(nameof(MilitariesSettings), kind);
+            using var __ = check.At(nameof(MilitaryData.StartUnitData));
+            foreach (var (slot, item) in data.StartUnitData.EquipmentItems)
+            {
+                using (check.At(nameof(StartUnitData.EquipmentItems), slot)) CheckDesign(check, equipment, nameof(EquipmentItemStartData.ItemKey), item.ItemKey, slot);
+            }
+        }
+        var dropped = new ConfigValidator(GlobalEquipmentSettingsSO.CONFIG_NAME + ".json");
+        foreach (var (slot, _) in equipment.EquipmentTypesData)
+        {
+            if (GetMilitaryTypeByEquipmentType(slot) == MilitaryType.None)
+            {
+                using (dropped.At(nameof(GlobalEquipmentSettingsSO.EquipmentTypesData), slot)) dropped.Fail($"no unit kind of {CONFIG_NAME}.json wears {slot}");
+            }
+        }
+    }
+
+    /// <summary>The design <paramref name="key"/> exists in equipment.json and is made for <paramref name="slot"/>.</summary>
+    public static void CheckDesign(ConfigValidator check, GlobalEquipmentSettingsSO equipment, string field, string key, EquipmentType slot)
+    {
+        if (!equipment.Items.TryGetValue(key, out var design)) check.Fail(field, $"'{key}' is not a design of {GlobalEquipmentSettingsSO.CONFIG_NAME}.json");
+        else if (design.Type != slot) check.Fail(field, $"'{key}' is a {design.Type} in {GlobalEquipmentSettingsSO.CONFIG_NAME}.json, not a {slot}");
+    }
+
     public void Validate(ConfigValidator check)
     {
         foreach (var kind in Enum.GetValues<MilitaryType>())
@@ -38,6 +72,6 @@ public sealed class MilitarySettingsSO : IConfigValidatable
         if (MilitariesSettings.ContainsKey(MilitaryType.None)) check.Fail(nameof(MilitariesSettings), "None is not a unit kind");
         check.Each(nameof(MilitariesSettings), MilitariesSettings!);
         if (PowerParameters.Length == 0) check.Fail(nameof(PowerParameters), "the army's power needs at least one parameter");
-        check.Positive(nameof(EquipmentItemsPoolSize), EquipmentItemsPoolSize);
+        check.Positive(nameof(EquipmentItemsPoolSize), EquipmentItemsPoolSize, ConfigValidator.MAX_COUNT);
     }
 }

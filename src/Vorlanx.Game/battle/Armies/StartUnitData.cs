@@ -49,18 +49,25 @@ public sealed class StartUnitData : IConfigValidatable
         {
             using (check.At(nameof(MainParameters), parameter))
             {
+                if (parameter == UnitMainParameterType.None) check.Fail("None is not a parameter");
+                // A kind that spawns every frame, never moves or cannot be hurt stops the battle.
                 if (parameter is UnitMainParameterType.Health or UnitMainParameterType.DPS or UnitMainParameterType.MoveSpeed
-                    or UnitMainParameterType.AttackRange or UnitMainParameterType.SpawnTime) check.Positive("", value);
-                else check.AtLeast("", value, 0f);
+                    or UnitMainParameterType.AttackRange or UnitMainParameterType.SpawnTime) check.Positive("", value, UnitParameterLimits.Max(parameter));
+                else check.AtLeast("", value, 0f, UnitParameterLimits.Max(parameter));
             }
         }
         foreach (var parameter in new[] { UnitAdditionalParameterType.HeadshotChance, UnitAdditionalParameterType.HeadshotDamageCoef })
         {
             if (!AdditionalParameters.ContainsKey(parameter)) check.Fail(nameof(AdditionalParameters), $"needs {parameter}");
         }
-        using (check.At(nameof(AdditionalParameters), UnitAdditionalParameterType.HeadshotChance))
+        foreach (var (parameter, value) in AdditionalParameters)
         {
-            check.Between("", AdditionalParameters[UnitAdditionalParameterType.HeadshotChance], 0f, 1f);
+            using (check.At(nameof(AdditionalParameters), parameter))
+            {
+                if (parameter == UnitAdditionalParameterType.None) check.Fail("None is not a parameter");
+                if (parameter == UnitAdditionalParameterType.HeadshotChance) check.Chance("", value);
+                else check.AtLeast("", value, 0f, UnitParameterLimits.Max(parameter));
+            }
         }
         check.Each(nameof(EquipmentItems), EquipmentItems!);
         foreach (var (slot, item) in EquipmentItems)

@@ -14,7 +14,7 @@ public sealed class DeathSplashArt : IConfigValidatable
     public void Validate(ConfigValidator check)
     {
         check.NotEmpty(nameof(Art), Art);
-        check.Positive(nameof(Scale) + ".X", Scale.X);
-        check.Positive(nameof(Scale) + ".Y", Scale.Y);
+        check.Positive(nameof(Scale) + ".X", Scale.X, ConfigValidator.MAX_SCALE);
+        check.Positive(nameof(Scale) + ".Y", Scale.Y, ConfigValidator.MAX_SCALE);
     }
 }

@@ -69,29 +69,33 @@ public sealed class EffectParticleSettings : IConfigValidatable
     /// <summary>Drawing order among the battle's sprites; units draw at 0.</summary>
     [ConfigOptional] public int SortingOrder = 80;
 
+    /// <summary>Particles of one burst, or a second of one stream: each is drawn, so a few hundred is already a lot.</summary>
+    public const int MAX_PARTICLES = 1_000;
+
     public void Validate(ConfigValidator check)
     {
         check.NotEmpty(nameof(Art), Art);
-        check.AtLeast(nameof(Count), Count, 0);
-        check.AtLeast(nameof(Rate), Rate, 0f);
+        check.Count(nameof(Count), Count, 0, MAX_PARTICLES);
+        check.Between(nameof(Rate), Rate, 0f, MAX_PARTICLES);
         if (Count == 0 && Rate == 0f) check.Fail(nameof(Count), "a layer needs a burst or a stream");
-        check.Positive(nameof(Duration), Duration);
-        check.AtLeast(nameof(Delay), Delay, 0f);
+        check.Positive(nameof(Duration), Duration, ConfigValidator.MAX_SECONDS);
+        check.Seconds(nameof(Delay), Delay);
+        check.Between(nameof(Direction), Direction, -ConfigValidator.MAX_WORLD, ConfigValidator.MAX_WORLD);
         if (Direction == Vector2.Zero) check.Fail(nameof(Direction), "needs a direction");
         if (Count > 0 && Delay >= Duration) check.Fail(nameof(Delay), $"the burst must come before the layer stops emitting (Duration {Duration})");
-        CheckRange(check, nameof(Lifetime), Lifetime, positive: true);
-        CheckRange(check, nameof(Speed), Speed, positive: false);
-        CheckRange(check, nameof(Size), Size, positive: true);
-        check.AtLeast(nameof(SizeOverLifeStart), SizeOverLifeStart, 0f);
-        check.AtLeast(nameof(SizeOverLifeEnd), SizeOverLifeEnd, 0f);
+        check.Span(nameof(Lifetime), Lifetime, 0f, ConfigValidator.MAX_SECONDS);
+        check.Positive(nameof(Lifetime) + ".X", Lifetime.X, ConfigValidator.MAX_SECONDS);
+        check.Span(nameof(Speed), Speed, 0f, ConfigValidator.MAX_WORLD);
+        check.Span(nameof(Size), Size, 0f, ConfigValidator.MAX_WORLD);
+        check.Positive(nameof(Size) + ".X", Size.X, ConfigValidator.MAX_WORLD);
+        check.Between(nameof(SizeOverLifeStart), SizeOverLifeStart, 0f, ConfigValidator.MAX_SCALE);
+        check.Between(nameof(SizeOverLifeEnd), SizeOverLifeEnd, 0f, ConfigValidator.MAX_SCALE);
+        check.Span(nameof(AngularVelocity), AngularVelocity, -ConfigValidator.MAX_DEGREES, ConfigValidator.MAX_DEGREES);
+        // Negative pulls up, as smoke rises.
+        check.Between(nameof(Gravity), Gravity, -ConfigValidator.MAX_WORLD, ConfigValidator.MAX_WORLD);
         check.Between(nameof(ConeAngle), ConeAngle, 0f, 180f);
-        check.AtLeast(nameof(Radius), Radius, 0f);
-    }
-
-    private static void CheckRange(ConfigValidator check, string field, Vector2 range, bool positive)
-    {
-        if (positive) check.Positive(field + ".X", range.X);
-        else check.AtLeast(field + ".X", range.X, 0f);
-        if (range.Y < range.X) check.Fail(field, $"the most must not be below the least (is [{range.X}, {range.Y}])");
+        check.Between(nameof(Radius), Radius, 0f, ConfigValidator.MAX_WORLD);
+        check.Between(nameof(OffsetY), OffsetY, -ConfigValidator.MAX_WORLD, ConfigValidator.MAX_WORLD);
+        check.Count(nameof(SortingOrder), SortingOrder, -ConfigValidator.MAX_SORTING_ORDER, ConfigValidator.MAX_SORTING_ORDER);
     }
 }

@@ -47,11 +47,13 @@ public sealed class RpgEffectsSettingsSO : IConfigValidatable
 
     public void Validate(ConfigValidator check)
     {
-        check.Between(nameof(DeathSplashStartAlpha), DeathSplashStartAlpha, 0f, 1f);
-        check.AtLeast(nameof(DeathSplashStayTime), DeathSplashStayTime, 0f);
-        check.AtLeast(nameof(DeathSplashDisappearTime), DeathSplashDisappearTime, 0f);
-        check.Positive(nameof(DeathSplashPixelsPerUnit), DeathSplashPixelsPerUnit);
-        check.Positive(nameof(PoolSize), PoolSize);
+        check.Chance(nameof(DeathSplashStartAlpha), DeathSplashStartAlpha);
+        check.Seconds(nameof(DeathSplashStayTime), DeathSplashStayTime);
+        check.Seconds(nameof(DeathSplashDisappearTime), DeathSplashDisappearTime);
+        check.Positive(nameof(DeathSplashPixelsPerUnit), DeathSplashPixelsPerUnit, ConfigValidator.MAX_PIXELS_PER_UNIT);
+        check.Count(nameof(DeathSplashSortingOrder), DeathSplashSortingOrder, -ConfigValidator.MAX_SORTING_ORDER, ConfigValidator.MAX_SORTING_ORDER);
+        check.Between(nameof(ExplosionOffsetZ), ExplosionOffsetZ, -ConfigValidator.MAX_WORLD, ConfigValidator.MAX_WORLD);
+        check.Positive(nameof(PoolSize), PoolSize, ConfigValidator.MAX_COUNT);
         if (DeathSplashes.Count == 0) check.Fail(nameof(DeathSplashes), "needs at least one picture");
         check.Each(nameof(DeathSplashes), DeathSplashes!);
         if (DieFX.Count == 0) check.Fail(nameof(DieFX), "needs at least one layer");

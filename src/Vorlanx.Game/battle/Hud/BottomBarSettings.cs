@@ -18,7 +18,7 @@ public sealed class BottomBarSettings : IConfigValidatable
     public void Validate(ConfigValidator check)
     {
         check.Between(nameof(LockedButtonColor) + ".A", LockedButtonColor.A, 0.1f, 1f);
-        check.Between(nameof(LockedGrey), LockedGrey, 0f, 1f);
-        check.Positive(nameof(AttentionShinePeriod), AttentionShinePeriod);
+        check.Chance(nameof(LockedGrey), LockedGrey);
+        check.Positive(nameof(AttentionShinePeriod), AttentionShinePeriod, ConfigValidator.MAX_SECONDS);
     }
 }

@@ -15,7 +15,9 @@ public class FlyInPopupSettings : IConfigValidatable
 
     public virtual void Validate(ConfigValidator check)
     {
-        check.AtLeast(nameof(FlyTime), FlyTime, 0f);
-        check.Positive(nameof(StayTime), StayTime);
+        check.Between(nameof(StartPosition), StartPosition, -ConfigValidator.MAX_CANVAS, ConfigValidator.MAX_CANVAS);
+        check.Between(nameof(EndPosition), EndPosition, -ConfigValidator.MAX_CANVAS, ConfigValidator.MAX_CANVAS);
+        check.Seconds(nameof(FlyTime), FlyTime);
+        check.Positive(nameof(StayTime), StayTime, ConfigValidator.MAX_SECONDS);
     }
 }

@@ -22,9 +22,11 @@ public sealed class HeadshotPopupSettings : IConfigValidatable
     public void Validate(ConfigValidator check)
     {
         check.NotEmpty(nameof(Text), Text);
-        check.AtLeast(nameof(AppearScaleDuration), AppearScaleDuration, 0f);
-        check.AtLeast(nameof(StayDuration), StayDuration, 0f);
-        check.AtLeast(nameof(DisappearDuration), DisappearDuration, 0f);
-        check.Positive(nameof(PoolSize), PoolSize);
+        check.Between(nameof(SpawnOffset), SpawnOffset, -ConfigValidator.MAX_CANVAS, ConfigValidator.MAX_CANVAS);
+        check.Seconds(nameof(AppearScaleDuration), AppearScaleDuration);
+        check.Between(nameof(AppearScale), AppearScale, 0f, ConfigValidator.MAX_SCALE);
+        check.Seconds(nameof(StayDuration), StayDuration);
+        check.Seconds(nameof(DisappearDuration), DisappearDuration);
+        check.Positive(nameof(PoolSize), PoolSize, ConfigValidator.MAX_COUNT);
     }
 }

@@ -34,14 +34,14 @@ public sealed class HudSettingsSO : IConfigValidatable
     public void Validate(ConfigValidator check)
     {
         check.Child(nameof(WaveBarPiece), WaveBarPiece);
-        check.Positive(nameof(ForeverWavesArrowRotate360Duration), ForeverWavesArrowRotate360Duration);
-        check.Positive(nameof(BossIconPulseScale), BossIconPulseScale);
-        check.Positive(nameof(BossIconPulseDuration), BossIconPulseDuration);
-        check.AtLeast(nameof(BossIconPulsePause), BossIconPulsePause, 0f);
+        check.Positive(nameof(ForeverWavesArrowRotate360Duration), ForeverWavesArrowRotate360Duration, ConfigValidator.MAX_SECONDS);
+        check.Positive(nameof(BossIconPulseScale), BossIconPulseScale, ConfigValidator.MAX_SCALE);
+        check.Positive(nameof(BossIconPulseDuration), BossIconPulseDuration, ConfigValidator.MAX_SECONDS);
+        check.Seconds(nameof(BossIconPulsePause), BossIconPulsePause);
         check.NotEmpty(nameof(BossCallTutorialId), BossCallTutorialId);
-        check.AtLeast(nameof(ShowBossTutorialOnPlayedGames), ShowBossTutorialOnPlayedGames, 0f);
-        check.AtLeast(nameof(TipFlyTime), TipFlyTime, 0f);
-        check.Positive(nameof(TipStayTime), TipStayTime);
+        check.Count(nameof(ShowBossTutorialOnPlayedGames), ShowBossTutorialOnPlayedGames, 0, ConfigValidator.MAX_COUNT);
+        check.Seconds(nameof(TipFlyTime), TipFlyTime);
+        check.Positive(nameof(TipStayTime), TipStayTime, ConfigValidator.MAX_SECONDS);
         check.Child(nameof(Headshot), Headshot);
         check.Child(nameof(BottomBar), BottomBar);
     }

@@ -36,7 +36,7 @@ public sealed class PlayerPanelSettingsSO : IConfigValidatable
         CheckLevelFormat(check, nameof(LevelUpFormat), LevelUpFormat);
         check.NotEmpty(nameof(PowerFormat), PowerFormat);
         check.NotEmpty(nameof(ExperienceFormat), ExperienceFormat);
-        check.AtLeast(nameof(ExperienceChangeDuration), ExperienceChangeDuration, 0f);
+        check.Seconds(nameof(ExperienceChangeDuration), ExperienceChangeDuration);
         check.Child(nameof(LevelUpPopup), LevelUpPopup);
         check.Child(nameof(PowerPopup), PowerPopup);
     }

@@ -35,12 +35,12 @@ public sealed class LootAnimationSettingsSO : IConfigValidatable
 
     public void Validate(ConfigValidator check)
     {
-        check.AtLeast(nameof(SpawnSingleLootDelay), SpawnSingleLootDelay, 0f);
-        check.AtLeast(nameof(DropDuration), DropDuration, 0f);
-        check.AtLeast(nameof(DropRadius), DropRadius, 0f);
-        check.Positive(nameof(FlySpeed), FlySpeed);
-        check.AtLeast(nameof(FlyRadius), FlyRadius, 0f);
-        check.Positive(nameof(IconSize), IconSize);
-        check.Positive(nameof(PoolSize), PoolSize);
+        check.Seconds(nameof(SpawnSingleLootDelay), SpawnSingleLootDelay);
+        check.Seconds(nameof(DropDuration), DropDuration);
+        check.Between(nameof(DropRadius), DropRadius, 0f, ConfigValidator.MAX_CANVAS);
+        check.Positive(nameof(FlySpeed), FlySpeed, ConfigValidator.MAX_CANVAS);
+        check.Between(nameof(FlyRadius), FlyRadius, 0f, ConfigValidator.MAX_CANVAS);
+        check.Positive(nameof(IconSize), IconSize, ConfigValidator.MAX_CANVAS);
+        check.Positive(nameof(PoolSize), PoolSize, ConfigValidator.MAX_COUNT);
     }
 }

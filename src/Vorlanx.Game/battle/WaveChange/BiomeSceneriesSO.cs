@@ -16,10 +16,15 @@ public sealed class BiomeSceneriesSO : IConfigValidatable
 
     public void Validate(ConfigValidator check)
     {
+        // Every zone of the map needs its biome's scenery; the map checks which, but none can be right.
+        if (Biomes.Count == 0) check.Fail(nameof(Biomes), "needs the scenery of at least one biome");
         foreach (var (name, scenery) in Biomes)
         {
-            if (!Enum.TryParse<Shared.Biomes>(name, out var biome) || biome == Shared.Biomes.None) check.Fail($"{nameof(Biomes)}.{name}", "is not a biome");
-            check.Child($"{nameof(Biomes)}.{name}", scenery);
+            // Named as the loader names a map's entries, so a fault reads the same whichever finds it.
+            using var _ = check.At(nameof(Biomes), name);
+            if (!Enum.TryParse<Shared.Biomes>(name, out var biome) || biome == Shared.Biomes.None) check.Fail("is not a biome");
+            if (scenery is null) check.Fail("is missing (null)");
+            scenery!.Validate(check);
         }
     }
 }

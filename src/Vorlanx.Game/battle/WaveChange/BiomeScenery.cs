@@ -23,11 +23,18 @@ public sealed class BiomeScenery : IConfigValidatable
 
     public void Validate(ConfigValidator check)
     {
-        check.Positive(nameof(OffsetBetweenGroups) + ".X", OffsetBetweenGroups.X);
+        check.Between(nameof(ReuseGroupHidePositionX), ReuseGroupHidePositionX, -ConfigValidator.MAX_WORLD, ConfigValidator.MAX_WORLD);
+        check.Between(nameof(OffsetBetweenGroups), OffsetBetweenGroups, -ConfigValidator.MAX_WORLD, ConfigValidator.MAX_WORLD);
+        check.Positive(nameof(OffsetBetweenGroups) + ".X", OffsetBetweenGroups.X, ConfigValidator.MAX_WORLD);
+        check.Between(nameof(FirstGroupX), FirstGroupX, -ConfigValidator.MAX_WORLD, ConfigValidator.MAX_WORLD);
         if (FirstGroupX < ReuseGroupHidePositionX) check.Fail(nameof(FirstGroupX), "must not lie left of ReuseGroupHidePositionX");
+        // The rows behind scroll slower than the nearest one, or not at all: that is the depth.
+        check.Chance(nameof(MiddleGroupsSpeedCoef), MiddleGroupsSpeedCoef);
+        check.Chance(nameof(FarGroupsSpeedCoef), FarGroupsSpeedCoef);
         check.Child(nameof(Nearest), Nearest);
-        check.Positive(nameof(Nearest) + ".Groups", Nearest.Groups);
+        check.Positive(nameof(Nearest) + ".Groups", Nearest.Groups, SceneryLayer.MAX_GROUPS);
         check.Child(nameof(Middle), Middle);
         check.Child(nameof(Far), Far);
+        if (GroundFill is not null) check.Child(nameof(GroundFill), GroundFill);
     }
 }

@@ -15,7 +15,5 @@ public sealed class GroundFill : IConfigValidatable
     /// <summary>World y of its top edge, a little into the front pieces so no seam shows.</summary>
     public float Top;
 
-    public void Validate(ConfigValidator check)
-    {
-    }
+    public void Validate(ConfigValidator check) => check.Between(nameof(Top), Top, -ConfigValidator.MAX_WORLD, ConfigValidator.MAX_WORLD);
 }

@@ -27,7 +27,10 @@ public sealed class SceneryPiece : IConfigValidatable
     {
         if (Art.Length == 0) check.Fail(nameof(Art), "needs at least one picture");
         for (var i = 0; i < Art.Length; i++) check.NotEmpty($"{nameof(Art)}[{i}]", Art[i]);
-        check.Positive(nameof(PixelsPerUnit), PixelsPerUnit);
-        check.Positive(nameof(ScaleY), ScaleY);
+        check.Between(nameof(X), X, -ConfigValidator.MAX_WORLD, ConfigValidator.MAX_WORLD);
+        check.Between(nameof(Y), Y, -ConfigValidator.MAX_WORLD, ConfigValidator.MAX_WORLD);
+        check.Positive(nameof(PixelsPerUnit), PixelsPerUnit, ConfigValidator.MAX_PIXELS_PER_UNIT);
+        check.Positive(nameof(ScaleY), ScaleY, ConfigValidator.MAX_SCALE);
+        check.Count(nameof(Order), Order, -ConfigValidator.MAX_SORTING_ORDER, ConfigValidator.MAX_SORTING_ORDER);
     }
 }

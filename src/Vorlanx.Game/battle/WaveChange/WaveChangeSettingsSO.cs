@@ -50,16 +50,20 @@ public sealed class WaveChangeSettingsSO : IConfigValidatable
 
     public void Validate(ConfigValidator check)
     {
-        check.AtLeast(nameof(TvNoiseInDuration), TvNoiseInDuration, 0f);
-        check.AtLeast(nameof(TvNoiseDecay), TvNoiseDecay, 0f);
-        check.AtLeast(nameof(TvNoiseOutDuration), TvNoiseOutDuration, 0f);
-        check.AtLeast(nameof(DelayBeforeCameraStartMove), DelayBeforeCameraStartMove, 0f);
-        check.Positive(nameof(DefaultTransitionCarRideDuration), DefaultTransitionCarRideDuration);
-        check.Positive(nameof(DefaultTransitionCarStopDuration), DefaultTransitionCarStopDuration);
-        check.Positive(nameof(DefaultTransitionCarSpeed), DefaultTransitionCarSpeed);
+        check.Seconds(nameof(TvNoiseInDuration), TvNoiseInDuration);
+        check.Seconds(nameof(TvNoiseDecay), TvNoiseDecay);
+        check.Seconds(nameof(TvNoiseOutDuration), TvNoiseOutDuration);
+        check.Seconds(nameof(DelayBeforeCameraStartMove), DelayBeforeCameraStartMove);
+        check.Positive(nameof(DefaultTransitionCarRideDuration), DefaultTransitionCarRideDuration, ConfigValidator.MAX_SECONDS);
+        check.Positive(nameof(DefaultTransitionCarStopDuration), DefaultTransitionCarStopDuration, ConfigValidator.MAX_SECONDS);
+        check.Positive(nameof(DefaultTransitionCarSpeed), DefaultTransitionCarSpeed, ConfigValidator.MAX_WORLD);
         check.Child(nameof(CameraShakeOnCarsArrive), CameraShakeOnCarsArrive);
-        check.AtLeast(nameof(CameraPanMargin), CameraPanMargin, 0f);
-        check.AtLeast(nameof(CameraRideOffset), CameraRideOffset, 0f);
+        check.Between(nameof(CameraPanMargin), CameraPanMargin, 0f, ConfigValidator.MAX_WORLD);
+        check.Between(nameof(CameraRideOffset), CameraRideOffset, 0f, ConfigValidator.MAX_WORLD);
+        check.Between(nameof(CarsStopLocalX), CarsStopLocalX, -ConfigValidator.MAX_WORLD, ConfigValidator.MAX_WORLD);
+        check.Between(nameof(BrakingViewMargin), BrakingViewMargin, 0f, ConfigValidator.MAX_WORLD);
+        check.Between(nameof(CarsLocalPosition), CarsLocalPosition, -ConfigValidator.MAX_WORLD, ConfigValidator.MAX_WORLD);
+        check.Between(nameof(WindLocalPosition), WindLocalPosition, -ConfigValidator.MAX_WORLD, ConfigValidator.MAX_WORLD);
         check.Child(nameof(CarDust), CarDust);
         check.Child(nameof(CarSmoke), CarSmoke);
         check.Child(nameof(Wind), Wind);
