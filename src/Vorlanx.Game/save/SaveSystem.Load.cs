@@ -7,16 +7,16 @@ public sealed partial class SaveSystem
     /// <summary>Added to the save's name for the old save kept aside when it cannot be used.</summary>
     public const string UNREADABLE_SUFFIX = ".unreadable";
 
-    private string? _movedAside;
+    private string? _setAsidePath;
 
     /// <summary>
-    /// Where the old save went when it could not even be opened and was moved aside, for the player to hear of it
-    /// once; null when nothing was moved.
+    /// Where the old save is kept when it could not be read at all (not opened, not a file, nothing in it), for the
+    /// player to hear of it once; null otherwise. A file that was read but is no save is kept aside without a word.
     /// </summary>
-    public string? MovedAside => _movedAside;
+    public string? SetAsidePath => _setAsidePath;
 
-    /// <summary>The player has been told where the old save went.</summary>
-    public void ForgetMovedAside() => _movedAside = null;
+    /// <summary>The player has been told where the old save is.</summary>
+    public void ForgetSetAside() => _setAsidePath = null;
 
     /// <summary>
     /// Loads the save, or starts a new one. Start-up never waits on the file: only a regular file is opened. A file
@@ -33,7 +33,7 @@ public sealed partial class SaveSystem
         {
             SaveEntry.None => StartNew("New save was created! No save file was found."),
             SaveEntry.File => ReadFile(),
-            SaveEntry.NoBytes => Unreadable([], $"{FileName} {SaveFiles.Describe(entry)}"),
+            SaveEntry.NoBytes => Unreadable([], $"{FileName} {SaveFiles.Describe(entry)}", tell: true),
             _ => MoveAside(SaveFiles.Describe(entry)),
         };
     }
@@ -51,21 +51,22 @@ public sealed partial class SaveSystem
             return MoveAside("cannot be opened (" + e.Message + ")");
         }
         var loaded = _saveSerializer.Deserialize<SaveRecord>(new MemoryStream(bytes), null);
-        if (loaded is null) return Unreadable(bytes, null);
+        if (loaded is null) return Unreadable(bytes, null, tell: false);
         var check = SaveCheck.Apply(loaded);
-        if (check.Refusal is { } refusal) return Unreadable(bytes, $"{FileName} cannot be used: {refusal}");
+        if (check.Refusal is { } refusal) return Unreadable(bytes, $"{FileName} cannot be used: {refusal}", tell: false);
         foreach (var repair in check.Repairs) SaveLog.Warning($"{nameof(SaveSystem)}: {repair}");
         return loaded;
     }
 
     /// <summary>The bytes that were read are kept aside; the file itself stays until the next write replaces it.</summary>
-    private SaveRecord Unreadable(byte[] bytes, string? reason)
+    private SaveRecord Unreadable(byte[] bytes, string? reason, bool tell)
     {
         if (reason is not null) SaveLog.Error($"{reason}; a new save is started");
         var aside = _savePath + UNREADABLE_SUFFIX;
         try
         {
             WriteBytes(aside, bytes);
+            if (tell) _setAsidePath = aside;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -85,7 +86,7 @@ public sealed partial class SaveSystem
         {
             if (Directory.Exists(_savePath)) Directory.Move(_savePath, aside);
             else File.Move(_savePath, aside, overwrite: true);
-            _movedAside = aside;
+            _setAsidePath = aside;
             SaveLog.Error($"{FileName} {reason}; it is kept as {aside} and a new save is started");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -83,7 +83,7 @@ public class SaveFileSystemTests : IDisposable
             var system = SaveSystem.Instance;
 
             Assert.Equal(0, system.Data.LevelIndex);
-            Assert.Equal(Aside, system.MovedAside);
+            Assert.Equal(Aside, system.SetAsidePath);
             Assert.Equal("", ReadFile(SavePath)!.GameVersion);
             Assert.Contains(log.Errors, e => e.Contains(Aside, StringComparison.Ordinal));
             // The next write finds its file.
@@ -99,16 +99,20 @@ public class SaveFileSystemTests : IDisposable
     {
         using var log = new SaveLogCapture();
         int opened;
+        SaveData data;
+        string? setAside;
         using (var watch = new PipeWatch(SavePath))
         {
             using var host = GameTestHost.Create(_dir);
-            _ = SaveSystem.Instance.Data;
+            data = SaveSystem.Instance.Data;
+            setAside = SaveSystem.Instance.SetAsidePath;
             host.SetFocus(false);
             opened = watch.Opened;
         }
 
         Assert.Equal(0, opened);
-        Assert.Equal(0, SaveSystem.Instance.Data.LevelIndex);
+        Assert.Equal(0, data.LevelIndex);
+        Assert.Equal(Aside, setAside);
         Assert.NotNull(ReadFile(SavePath));
     }
 
