@@ -55,7 +55,7 @@ internal sealed class NrbfSaveReader
             var node = type.Kind switch
             {
                 SaveKind.Record => ReadRecord(record, type, path),
-                SaveKind.Enum => SaveNode.Enum(type, record.GetInt32("value__")),
+                SaveKind.Enum => SaveNode.Enum(type, Get(record, "value__", path, static (r, n) => r.GetInt32(n))),
                 SaveKind.List => ReadList(record, type, path),
                 SaveKind.Dictionary => ReadDictionary(record, type, path),
                 _ => throw new SaveFormatException($"{path}: {type.Name} is not stored as a class"),
@@ -95,8 +95,8 @@ internal sealed class NrbfSaveReader
     private SaveNode ReadList(ClassRecord record, SaveType type, string path)
     {
         NoteUnknown(record, path, _listMembers.Contains);
-        var size = record.GetInt32("_size");
-        var array = record.GetArrayRecord("_items") ?? throw new SaveFormatException($"{path}: {type.Name} has no item array");
+        var size = Get(record, "_size", path, static (r, n) => r.GetInt32(n));
+        var array = Get(record, "_items", path, static (r, n) => r.GetArrayRecord(n)) ?? throw new SaveFormatException($"{path}: {type.Name} has no item array");
         var length = SingleLength(array, path);
         if (size < 0 || size > length) throw new SaveFormatException($"{path} claims {size} items in an array of {length}");
         var node = SaveNode.List(type, length);
@@ -124,13 +124,13 @@ internal sealed class NrbfSaveReader
     private SaveNode ReadDictionary(ClassRecord record, SaveType type, string path)
     {
         NoteUnknown(record, path, _dictionaryMembers.Contains);
-        if (record.HasMember("Comparer")) CheckComparer(record.GetSerializationRecord("Comparer"), type, path);
-        var pairs = record.HasMember("KeyValuePairs") ? record.GetArrayRecord("KeyValuePairs") : null;
+        if (record.HasMember("Comparer")) CheckComparer(Get(record, "Comparer", path, static (r, n) => r.GetSerializationRecord(n)), type, path);
+        var pairs = record.HasMember("KeyValuePairs") ? Get(record, "KeyValuePairs", path, static (r, n) => r.GetArrayRecord(n)) : null;
         var node = SaveNode.Dictionary(type, pairs is not null);
         if (pairs is null)
         {
             // Only a dictionary that never held storage writes no pairs, and it writes a hash size of 0.
-            if (record.HasMember("HashSize") && record.GetInt32("HashSize") != 0) _notes.Add($"{path} has no KeyValuePairs, though its hash size says it held some; it reads as empty");
+            if (record.HasMember("HashSize") && Get(record, "HashSize", path, static (r, n) => r.GetInt32(n)) != 0) _notes.Add($"{path} has no KeyValuePairs, though its hash size says it held some; it reads as empty");
             return node;
         }
         SingleLength(pairs, path);
@@ -148,15 +148,29 @@ internal sealed class NrbfSaveReader
 
     private SaveNode? ReadMember(ClassRecord record, string name, SaveType type, string path) => type.Kind switch
     {
-        SaveKind.Boolean => SaveNode.Boolean(record.GetBoolean(name)),
-        SaveKind.Int32 => SaveNode.Int32(record.GetInt32(name)),
-        SaveKind.Int64 => SaveNode.Int64(record.GetInt64(name)),
-        SaveKind.Single => SaveNode.Single(record.GetSingle(name)),
-        SaveKind.DateTime => SaveNode.DateTime(record.GetDateTime(name)),
-        SaveKind.String => SaveNode.String(record.GetString(name)),
-        SaveKind.Enum => ReadClass(As<ClassRecord>(record.GetSerializationRecord(name), path), type, path),
-        _ => record.GetSerializationRecord(name) is { } value ? ReadClass(As<ClassRecord>(value, path), type, path) : null,
+        SaveKind.Boolean => SaveNode.Boolean(Get(record, name, path, static (r, n) => r.GetBoolean(n))),
+        SaveKind.Int32 => SaveNode.Int32(Get(record, name, path, static (r, n) => r.GetInt32(n))),
+        SaveKind.Int64 => SaveNode.Int64(Get(record, name, path, static (r, n) => r.GetInt64(n))),
+        SaveKind.Single => SaveNode.Single(Get(record, name, path, static (r, n) => r.GetSingle(n))),
+        SaveKind.DateTime => SaveNode.DateTime(Get(record, name, path, static (r, n) => r.GetDateTime(n))),
+        SaveKind.String => SaveNode.String(Get(record, name, path, static (r, n) => r.GetString(n))),
+        SaveKind.Enum => ReadClass(As<ClassRecord>(Get(record, name, path, static (r, n) => r.GetSerializationRecord(n)), path), type, path),
+        _ => Get(record, name, path, static (r, n) => r.GetSerializationRecord(n)) is { } value ? ReadClass(As<ClassRecord>(value, path), type, path) : null,
     };
+
+    /// <summary>A member read with the decoder's typed getter; a member that is absent or of another type is a bad file, reported as one.</summary>
+    private static T Get<T>(ClassRecord record, string name, string path, Func<ClassRecord, string, T> get)
+    {
+        if (!record.HasMember(name)) throw new SaveFormatException($"{path} lacks its member {name}");
+        try
+        {
+            return get(record, name);
+        }
+        catch (Exception e) when (e is InvalidOperationException or InvalidCastException)
+        {
+            throw new SaveFormatException($"{path}: the member {name} is not of the type the game writes there");
+        }
+    }
 
     /// <summary>The platform's default comparer for the key type, in any of the spellings its writers use; never instantiated.</summary>
     private static void CheckComparer(SerializationRecord? comparer, SaveType type, string path)

@@ -58,10 +58,11 @@ internal static class SaveRules
             () => new(), IsKind, Item),
     ];
 
-    /// <summary>Owners and biomes are checked against the authored map when it binds the zones; here only what no map can repair.</summary>
+    /// <summary>Owners and biomes are held to the authored map when it binds the zones (a biome of None takes the zone's own there).</summary>
     public static readonly SaveRule<MapZoneSaveData>[] Zone =
     [
         Text<MapZoneSaveData>(nameof(MapZoneSaveData.CountryNameOwner), z => z.CountryNameOwner, (z, v) => z.CountryNameOwner = v, MAX_ID, null),
+        Enum<MapZoneSaveData, Biomes>(nameof(MapZoneSaveData.Biome), z => z.Biome, (z, v) => z.Biome = v, Biomes.None),
     ];
 
     public static readonly SaveRule<DropBoxData>[] DropBox =
