@@ -42,6 +42,24 @@ internal static class SaveFiles
         _ => "cannot be read",
     };
 
+    /// <summary>Moves whatever stands at the path (a link stays a link, its target untouched) to the unreadable save's name; throws when it cannot.</summary>
+    public static string MoveAside(string path)
+    {
+        var aside = path + SaveSystem.UNREADABLE_SUFFIX;
+        if (Directory.Exists(path) && new FileInfo(path).LinkTarget is null) Directory.Move(path, aside);
+        else File.Move(path, aside, overwrite: true);
+        return aside;
+    }
+
+    /// <summary>Writes the bytes through a new file that takes the name, so a link standing there is replaced, never followed.</summary>
+    public static void WriteBytes(string path, byte[] bytes)
+    {
+        var temp = path + ".tmp";
+        if (File.Exists(temp)) File.Delete(temp);
+        File.WriteAllBytes(temp, bytes);
+        File.Move(temp, path, overwrite: true);
+    }
+
     /// <summary>The whole of a regular file, at most <see cref="SaveStreams.MAX_BYTES"/>; throws when it cannot be opened or read.</summary>
     public static byte[] ReadAll(string path)
     {

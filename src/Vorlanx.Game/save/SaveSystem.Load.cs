@@ -65,7 +65,7 @@ public sealed partial class SaveSystem
         var aside = _savePath + UNREADABLE_SUFFIX;
         try
         {
-            WriteBytes(aside, bytes);
+            SaveFiles.WriteBytes(aside, bytes);
             if (tell) _setAsidePath = aside;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -81,11 +81,9 @@ public sealed partial class SaveSystem
     /// </summary>
     private SaveRecord MoveAside(string reason)
     {
-        var aside = _savePath + UNREADABLE_SUFFIX;
         try
         {
-            if (Directory.Exists(_savePath)) Directory.Move(_savePath, aside);
-            else File.Move(_savePath, aside, overwrite: true);
+            var aside = SaveFiles.MoveAside(_savePath);
             _setAsidePath = aside;
             SaveLog.Error($"{FileName} {reason}; it is kept as {aside} and a new save is started");
         }
@@ -102,14 +100,5 @@ public sealed partial class SaveSystem
         var record = NewRecord();
         WriteSafely(_savePath, record, _saveSerializer, null);
         return record;
-    }
-
-    private static void WriteBytes(string path, byte[] bytes)
-    {
-        // Through a new file that takes the name, so a link already standing there is replaced, never followed.
-        var temp = path + ".tmp";
-        TryDelete(temp);
-        File.WriteAllBytes(temp, bytes);
-        File.Move(temp, path, overwrite: true);
     }
 }

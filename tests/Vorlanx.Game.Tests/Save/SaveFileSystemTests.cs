@@ -188,6 +188,28 @@ public class SaveFileSystemTests : IDisposable
         Assert.Contains("not a readable save: SaveData.LevelIndex is -1", output.ToString());
     }
 
+    [Fact]
+    public void Restoring_a_backup_opens_no_pipe_either_as_the_backup_or_as_the_save_it_replaces()
+    {
+        var validator = new VersionValidator(_dir);
+        Directory.CreateDirectory(validator.BackupFolder);
+        Assert.NotNull(validator.WriteBackup(new SaveData { GameVersion = "1.0", LevelIndex = 4 }, "1.0"));
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int opened;
+        using (var backupPipe = new PipeWatch(Path.Combine(validator.BackupFolder, "2.0 " + SaveSystem.FileName)))
+        using (var savePipe = new PipeWatch(SavePath))
+        {
+            Assert.Equal(SaveBackupTool.EXIT_REFUSED, SaveBackupTool.Restore(_dir, "2.0 " + SaveSystem.FileName, output, error));
+            Assert.Equal(SaveBackupTool.EXIT_OK, SaveBackupTool.Restore(_dir, "1.0 " + SaveSystem.FileName, output, error));
+            opened = backupPipe.Opened + savePipe.Opened;
+        }
+
+        Assert.Equal(0, opened);
+        Assert.Equal(4, ReadFile(SavePath)!.LevelIndex);
+        Assert.Contains("not a file", error.ToString() + output.ToString());
+    }
+
     /// <summary>What stands at a path: a link's target, a folder, or a file's bytes.</summary>
     private static string Snapshot(string path)
     {
