@@ -20,7 +20,7 @@ internal static class SaveRules
     /// <summary>Ids of talents, tutorials, purchases and screens, and the names of counters, are short words.</summary>
     public const int MAX_ID = 128;
 
-    /// <summary>A balance of a million billion is past any income; a float there still adds a reward exactly enough.</summary>
+    /// <summary>A million billion, past any income the game pays; sums of balances and prices stay finite.</summary>
     public const float MAX_BALANCE = 1e15f;
 
     /// <summary>Health, damage and item values grow with levels; a billion is far past a long campaign and still sums safely.</summary>
