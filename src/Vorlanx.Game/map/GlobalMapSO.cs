@@ -33,6 +33,7 @@ public sealed class GlobalMapSO : IWorldMap, IConfigValidatable
     private readonly OrderedDictionary<int, MapZoneSaveData> _initialMap = new();
     private readonly Dictionary<Biomes, IEnvironmentTemplate> _environmentPrefabsByBiome = new();
     private OrderedDictionary<int, MapZoneSaveData> _runtimeMap = new();
+    private ICountries? _countries;
     private bool _refreshConfig = true;
     private SaveData? _save;
 
@@ -52,6 +53,7 @@ public sealed class GlobalMapSO : IWorldMap, IConfigValidatable
             save.MapZones = new OrderedDictionary<int, MapZoneSaveData>(_initialMap.Count);
             foreach (var (id, record) in _initialMap) save.MapZones.Add(id, new MapZoneSaveData(record));
         }
+        RepairSavedZones(save.MapZones);
         save.PlayerMapZoneIdTargetsQueue ??= [.. PlayerMapZoneIdTargetsQueue];
         RepairSavedQueue(save);
         if (save.LastMapZoneId == -1) save.LastMapZoneId = GetTargetZoneId(save.LevelIndex);
@@ -65,6 +67,33 @@ public sealed class GlobalMapSO : IWorldMap, IConfigValidatable
         {
             _runtimeMap = save.MapZones;
             _refreshConfig = false;
+        }
+    }
+
+    /// <summary>
+    /// A zone whose owner is no country, or whose biome has no scenery, cannot be fought for: it takes the authored
+    /// owner or biome, and a zone the map does not author is dropped.
+    /// </summary>
+    private void RepairSavedZones(OrderedDictionary<int, MapZoneSaveData> zones)
+    {
+        if (_countries is null) return;
+        for (var i = zones.Count - 1; i >= 0; i--)
+        {
+            var (id, zone) = zones.GetAt(i);
+            var ownerFits = string.IsNullOrEmpty(zone.CountryNameOwner) ? !_initialMap.TryGetValue(id, out var neutral) || string.IsNullOrEmpty(neutral.CountryNameOwner) : _countries[zone.CountryNameOwner] is not null;
+            var biomeFits = _environmentPrefabsByBiome.ContainsKey(zone.Biome);
+            if (ownerFits && biomeFits) continue;
+            var field = ownerFits ? nameof(zone.Biome) : nameof(zone.CountryNameOwner);
+            var value = ownerFits ? zone.Biome.ToString() : "'" + (zone.CountryNameOwner ?? "") + "'";
+            if (!_initialMap.TryGetValue(id, out var authored))
+            {
+                zones.RemoveAt(i);
+                Log.Push(string.Create(CultureInfo.InvariantCulture, $"SaveData.MapZones[{id}].{field} is {value}, which no battle can show, and the map has no such zone; it is dropped."), CustomLogMessageType.Game);
+                continue;
+            }
+            if (!ownerFits) zone.CountryNameOwner = authored.CountryNameOwner;
+            if (!biomeFits) zone.Biome = authored.Biome;
+            Log.Push(string.Create(CultureInfo.InvariantCulture, $"SaveData.MapZones[{id}].{field} is {value}, which no battle can show; the map's own is used."), CustomLogMessageType.Game);
         }
     }
 
@@ -136,6 +165,7 @@ public sealed class GlobalMapSO : IWorldMap, IConfigValidatable
     /// </summary>
     public GlobalMapSO Bind(ICountries countries, Func<Biomes, IEnvironmentTemplate?> environments)
     {
+        _countries = countries;
         _environmentPrefabsByBiome.Clear();
         foreach (var biome in Enum.GetValues<Biomes>())
         {

@@ -5,19 +5,20 @@ namespace Vorlanx.Game.Save;
 
 /// <summary>
 /// Maps parsed JSON onto nodes by the stored layout. A "$type" is honoured only when it names one of the
-/// classes the layout allows at that place; any other name fails the read. Unknown members are skipped.
+/// classes the layout allows at that place; any other name fails the read. Unknown members are skipped and, like
+/// missing ones, noted by name.
 /// </summary>
 internal static class JsonSaveReader
 {
     private static readonly JsonDocumentOptions _options = new() { AllowDuplicateProperties = false, MaxDepth = 64 };
 
-    public static SaveNode Read(string text, SaveType root)
+    public static SaveNode Read(string text, SaveType root, SaveReadNotes notes)
     {
         using var document = JsonDocument.Parse(text, _options);
-        return ReadValue(document.RootElement, root, "$") ?? throw new SaveFormatException($"the text holds no {root.Name}");
+        return ReadValue(document.RootElement, root, "$", notes) ?? throw new SaveFormatException($"the text holds no {root.Name}");
     }
 
-    private static SaveNode? ReadValue(JsonElement element, SaveType type, string path)
+    private static SaveNode? ReadValue(JsonElement element, SaveType type, string path, SaveReadNotes notes)
     {
         if (element.ValueKind == JsonValueKind.Null)
         {
@@ -33,24 +34,37 @@ internal static class JsonSaveReader
             SaveKind.DateTime when element.ValueKind == JsonValueKind.String && element.TryGetDateTime(out var d) => SaveNode.DateTime(d),
             SaveKind.String when element.ValueKind == JsonValueKind.String => SaveNode.String(element.GetString()),
             SaveKind.Enum when element.ValueKind == JsonValueKind.Number && element.TryGetInt32(out var e) => SaveNode.Enum(type, e),
-            SaveKind.Record when element.ValueKind == JsonValueKind.Object => ReadRecord(element, type, path),
-            SaveKind.List when element.ValueKind == JsonValueKind.Array => ReadList(element, type, path),
-            SaveKind.Dictionary when element.ValueKind == JsonValueKind.Object => ReadDictionary(element, type, path),
+            SaveKind.Record when element.ValueKind == JsonValueKind.Object => ReadRecord(element, type, path, notes),
+            SaveKind.List when element.ValueKind == JsonValueKind.Array => ReadList(element, type, path, notes),
+            SaveKind.Dictionary when element.ValueKind == JsonValueKind.Object => ReadDictionary(element, type, path, notes),
             _ => throw Mismatch(path, type, element),
         };
     }
 
-    private static SaveNode ReadRecord(JsonElement element, SaveType declared, string path)
+    private static SaveNode ReadRecord(JsonElement element, SaveType declared, string path, SaveReadNotes notes)
     {
         var type = Resolve(element, declared, path);
         var node = SaveNode.Record(type);
+        foreach (var property in element.EnumerateObject())
+        {
+            if (property.Name != JsonSaveWriter.TYPE_MEMBER && !HasJsonMember(type, property.Name))
+                notes.Add($"{path}: the member {SaveText.Clip(property.Name)} is not one the game knows; it is skipped");
+        }
         for (var i = 0; i < type.Members.Count; i++)
         {
             var member = type.Members[i];
             if (element.TryGetProperty(member.JsonName, out var value))
-                node.Members[i] = ReadValue(value, member.Type, path + "." + member.JsonName);
+                node.Members[i] = ReadValue(value, member.Type, path + "." + member.JsonName, notes);
+            else notes.Add($"{path}.{member.JsonName} is missing; it keeps its default");
         }
         return node;
+    }
+
+    private static bool HasJsonMember(SaveType type, string name)
+    {
+        foreach (var member in type.Members)
+            if (member.JsonName == name) return true;
+        return false;
     }
 
     private static SaveType Resolve(JsonElement element, SaveType declared, string path)
@@ -64,23 +78,27 @@ internal static class JsonSaveReader
         var parts = text.Split(',', StringSplitOptions.TrimEntries);
         foreach (var concrete in declared.Concretes)
             if (parts.Length >= 2 && parts[0] == concrete.Name && parts[1] == concrete.ShortLibrary) return concrete;
-        throw new SaveFormatException($"{path}: the type \"{text}\" is not allowed where a {declared.Name} belongs");
+        throw new SaveFormatException($"{path}: the type \"{SaveText.Clip(text)}\" is not allowed where a {declared.Name} belongs");
     }
 
-    private static SaveNode ReadList(JsonElement element, SaveType type, string path)
+    private static SaveNode ReadList(JsonElement element, SaveType type, string path, SaveReadNotes notes)
     {
+        if (element.GetArrayLength() > NrbfSaveReader.MAX_ITEMS) throw new SaveFormatException($"{path} has {element.GetArrayLength()} items, more than the {NrbfSaveReader.MAX_ITEMS} the game ever keeps");
         var node = SaveNode.List(type, 0);
         var index = 0;
         foreach (var item in element.EnumerateArray())
-            node.Items.Add(ReadValue(item, type.Element!, path + "[" + index++ + "]"));
+            node.Items.Add(ReadValue(item, type.Element!, path + "[" + index++ + "]", notes));
         return node;
     }
 
-    private static SaveNode ReadDictionary(JsonElement element, SaveType type, string path)
+    private static SaveNode ReadDictionary(JsonElement element, SaveType type, string path, SaveReadNotes notes)
     {
         var node = SaveNode.Dictionary(type, true);
         foreach (var property in element.EnumerateObject())
-            node.AddPair(ReadKey(property.Name, type.Key!, path), ReadValue(property.Value, type.Value!, path + "." + property.Name));
+        {
+            if (node.PairCount >= NrbfSaveReader.MAX_ITEMS) throw new SaveFormatException($"{path} has more than the {NrbfSaveReader.MAX_ITEMS} entries the game ever keeps");
+            node.AddPair(ReadKey(property.Name, type.Key!, path), ReadValue(property.Value, type.Value!, path + "[" + SaveText.Clip(property.Name) + "]", notes));
+        }
         return node;
     }
 
@@ -93,7 +111,7 @@ internal static class JsonSaveReader
         }
         if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number))
             return type.Kind == SaveKind.Enum ? SaveNode.Enum(type, number) : SaveNode.Int32(number);
-        throw new SaveFormatException($"{path}: \"{text}\" is not a {type.Name} key");
+        throw new SaveFormatException($"{path}: \"{SaveText.Clip(text)}\" is not a {type.Name} key");
     }
 
     private static bool TryGetSingle(JsonElement element, out float value)

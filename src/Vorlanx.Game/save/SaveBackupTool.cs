@@ -64,37 +64,36 @@ public static class SaveBackupTool
         if (!VersionValidator.IsBackupName(Path.GetFileName(path)))
             return (null, $"its name is not a backup's (a version, a blank, then {SaveSystem.FileName})");
         if (Directory.Exists(path) || !File.Exists(path)) return (null, "there is no such backup");
-        if (!VersionValidator.IsRegularFile(path)) return (null, "it is a link, not a backup file");
+        // Only a regular file is opened: a pipe would wait forever, a link could lead anywhere.
+        if (SaveFiles.Inspect(path) is var entry && entry != SaveEntry.File) return (null, "it " + SaveFiles.Describe(entry));
 
-        var (data, problems) = Capture(() =>
-        {
-            using var stream = File.OpenRead(path);
-            return new SaveJSONSerializer().Deserialize<SaveData>(stream, null);
-        });
+        var (data, problems) = Capture(() => new SaveJSONSerializer().Deserialize<SaveData>(new MemoryStream(SaveFiles.ReadAll(path)), null));
         return data is null ? (null, $"it does not read as a backup: {Describe(problems)}") : ((data, path), "");
     }
 
     private static bool BackUpCurrent(VersionValidator validator, string savePath, TextWriter output, TextWriter error)
     {
-        if (!File.Exists(savePath)) return true;
-        var (current, problems) = Capture(() =>
-        {
-            using var stream = File.OpenRead(savePath);
-            return new SaveBinarySerializer().Deserialize<SaveData>(stream, null);
-        });
+        var entry = SaveFiles.Inspect(savePath);
+        if (entry == SaveEntry.None) return true;
+        byte[]? bytes = null;
+        var (current, problems) = entry == SaveEntry.File
+            ? Capture(() => new SaveBinarySerializer().Deserialize<SaveData>(new MemoryStream(bytes = SaveFiles.ReadAll(savePath)), null))
+            : (null, ["it " + SaveFiles.Describe(entry)]);
         if (current is null)
         {
-            var copy = savePath + ".unreadable";
+            // What was read is kept as it was read; what could not be read is moved aside whole, never opened.
+            var copy = savePath + SaveSystem.UNREADABLE_SUFFIX;
             try
             {
-                File.Copy(savePath, copy, overwrite: true);
+                if (bytes is null) SaveFiles.MoveAside(savePath);
+                else SaveFiles.WriteBytes(copy, bytes);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 error.WriteLine($"The current save does not read as a save and could not be kept ({e.Message}); nothing was restored");
                 return false;
             }
-            output.WriteLine($"The current save does not read as a save ({Describe(problems)}); kept a copy as {copy}");
+            output.WriteLine($"The current save does not read as a save ({Describe(problems)}); {(bytes is null ? "moved it aside" : "kept a copy")} as {copy}");
             return true;
         }
 
@@ -121,7 +120,7 @@ public static class SaveBackupTool
         {
             return (action(), problems);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SaveFormatException)
         {
             problems.Add(e.Message);
             return (default!, problems);

@@ -21,13 +21,17 @@ internal static class SaveCodec
         }
     }
 
-    public static T? Read<T>(string serializer, Stream stream, Func<MemoryStream, SaveType, SaveNode> decode)
+    /// <summary>What the reader noticed on the way (unknown or missing members) is logged only when the read succeeds.</summary>
+    public static T? Read<T>(string serializer, Stream stream, Func<MemoryStream, SaveType, SaveReadNotes, SaveNode> decode)
     {
         try
         {
             var type = SaveSchema.RootOf<T>();
             using var buffer = SaveStreams.ReadBounded(stream);
-            return (T)new SaveNodeReader().Record<object>(decode(buffer, type))!;
+            var notes = new SaveReadNotes();
+            var read = (T)new SaveNodeReader().Record<object>(decode(buffer, type, notes))!;
+            notes.WriteTo(serializer);
+            return read;
         }
         catch (Exception e)
         {

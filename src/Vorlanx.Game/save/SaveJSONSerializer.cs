@@ -16,9 +16,9 @@ public sealed class SaveJSONSerializer : ISaveSerializer
         });
 
     public T? Deserialize<T>(Stream stream, Encoding? encoding) =>
-        SaveCodec.Read<T>(nameof(SaveJSONSerializer), stream, (buffer, type) =>
+        SaveCodec.Read<T>(nameof(SaveJSONSerializer), stream, (buffer, type, notes) =>
         {
             using var reader = new StreamReader(buffer, encoding ?? Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
-            return JsonSaveReader.Read(reader.ReadToEnd(), type);
+            return JsonSaveReader.Read(reader.ReadToEnd(), type, notes);
         });
 }

@@ -32,6 +32,13 @@ public static class SaveLog
         else Console.Error.WriteLine(message);
     }
 
-    internal static void Failure(string serializer, string action, Type type, Exception e) =>
-        Error($"{serializer}: could not {action} a {type.Name}: {(e is SaveFormatException ? e.Message : e.GetType().Name + ": " + e.Message)}");
+    /// <summary>Longer than any of our own messages; a decoder's message may quote the file at any length.</summary>
+    private const int MAX_REASON = 300;
+
+    internal static void Failure(string serializer, string action, Type type, Exception e)
+    {
+        var reason = e is SaveFormatException ? e.Message : e.GetType().Name + ": " + e.Message;
+        if (reason.Length > MAX_REASON) reason = reason[..MAX_REASON] + "…";
+        Error($"{serializer}: could not {action} a {type.Name}: {reason}");
+    }
 }

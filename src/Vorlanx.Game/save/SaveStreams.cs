@@ -3,8 +3,8 @@ namespace Vorlanx.Game.Save;
 /// <summary>Reads a whole save into memory with a size bound, so a huge or endless stream fails instead of hanging.</summary>
 internal static class SaveStreams
 {
-    /// <summary>Thousands of times a real save; anything larger is not ours.</summary>
-    public const int MAX_BYTES = 16 * 1024 * 1024;
+    /// <summary>Some forty times the saves the game writes (26 KB with the whole world map); anything larger is not ours.</summary>
+    public const int MAX_BYTES = 1024 * 1024;
 
     public static MemoryStream ReadBounded(Stream stream)
     {

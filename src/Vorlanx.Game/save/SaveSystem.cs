@@ -8,7 +8,7 @@ using SaveRecord = Vorlanx.Game.Save.SaveData;
 namespace Vorlanx.Game.Save;
 
 /// <summary>Owns the one live save record for the whole run and writes it to "gameData.sqw".</summary>
-public sealed class SaveSystem : Component, IApplicationFocusHandler, IApplicationQuitHandler
+public sealed partial class SaveSystem : Component, IApplicationFocusHandler, IApplicationQuitHandler
 {
     public static string FileName => "gameData.sqw";
     public static string SaveDataBackupFolderName => "backup gdata ";
@@ -72,29 +72,6 @@ public sealed class SaveSystem : Component, IApplicationFocusHandler, IApplicati
         if (_instance == this) _instance = null;
     }
 
-    public void LoadData()
-    {
-        _savePath = Path.Combine(PathToFiles, FileName);
-        Verbose("save path: " + _savePath);
-        SaveRecord? loaded = null;
-        if (File.Exists(_savePath))
-        {
-            Verbose("Found save file -> read data.");
-            using (var stream = File.OpenRead(_savePath))
-            {
-                loaded = _saveSerializer.Deserialize<SaveRecord>(stream, null);
-            }
-            if (loaded is null) KeepUnreadableCopy();
-        }
-        else
-        {
-            Verbose("New save was created! No save file was found.");
-            loaded = NewRecord();
-            WriteSafely(_savePath, loaded, _saveSerializer, null);
-        }
-        _data = loaded ?? NewRecord();
-    }
-
     /// <summary>Writes the live record, unless the file has gone missing since it was loaded.</summary>
     public void SaveData()
     {
@@ -122,13 +99,21 @@ public sealed class SaveSystem : Component, IApplicationFocusHandler, IApplicati
         SaveData();
     }
 
+    /// <summary>A stored record from a regular file under the data folder; nothing when there is none or it cannot be read.</summary>
     public static T? LoadData<T>(string filePath, ISaveSerializer? serializer = null)
     {
         serializer ??= _saveSerializer;
         var path = Path.Combine(PathToFiles, filePath);
-        if (!File.Exists(path)) return default;
-        using var stream = File.OpenRead(path);
-        return serializer.Deserialize<T>(stream, null);
+        if (SaveFiles.Inspect(path) != SaveEntry.File) return default;
+        try
+        {
+            return serializer.Deserialize<T>(new MemoryStream(SaveFiles.ReadAll(path)), null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SaveFormatException)
+        {
+            SaveLog.Error($"Could not read {Path.GetFileName(path)}: {e.Message}");
+            return default;
+        }
     }
 
     public static void SaveData<T>(T data, string filePath, ISaveSerializer? serializer = null, Encoding? encoding = null) =>
@@ -189,7 +174,10 @@ public sealed class SaveSystem : Component, IApplicationFocusHandler, IApplicati
             using var buffer = new MemoryStream();
             serializer.Serialize(data, buffer, encoding);
             if (buffer.Length == 0) return false;
-            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            // Whatever a crash or anyone else left under the temporary name goes first: opening a pipe there would
+            // wait forever, and a link would lead the write somewhere else.
+            TryDelete(temp);
+            using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 buffer.Position = 0;
                 buffer.CopyTo(file);
@@ -205,19 +193,6 @@ public sealed class SaveSystem : Component, IApplicationFocusHandler, IApplicati
             SaveLog.Error($"Could not write {Path.GetFileName(path)}: {e.Message}");
             TryDelete(temp);
             return false;
-        }
-    }
-
-    // The next write would replace an unreadable save; a copy keeps it for whoever can still recover it.
-    private void KeepUnreadableCopy()
-    {
-        try
-        {
-            File.Copy(_savePath, _savePath + ".unreadable", overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            SaveLog.Error($"Could not keep a copy of the unreadable save: {e.Message}");
         }
     }
 

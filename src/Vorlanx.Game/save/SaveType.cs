@@ -39,6 +39,13 @@ internal sealed class SaveType
     public bool IsAbstract { get; private init; }
     public Func<object>? Create { get; private init; }
 
+    public bool HasMember(string name)
+    {
+        foreach (var member in Members)
+            if (member.Name == name) return true;
+        return false;
+    }
+
     /// <summary>The record types a value declared as this type may have; for a concrete record, itself.</summary>
     public IReadOnlyList<SaveType> Concretes => _concretes;
 

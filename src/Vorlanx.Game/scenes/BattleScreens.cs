@@ -21,6 +21,7 @@ internal static class BattleScreens
     public const string LOSE_STATE = nameof(LoseState);
     public const string TIP_POPUP = nameof(TipPopup);
     public const string PAUSE_POPUP = "PausePopup";
+    public const string SAVE_NOTICE_POPUP = nameof(SaveNoticePopup);
 
     /// <summary>Where the screens the bottom bar opens go: under the counters, the bar and the end boards; the battle screen hides while one is open.</summary>
     public const string BAR_SCREENS = "BarScreens";
@@ -54,6 +55,7 @@ internal static class BattleScreens
         game.WinState = BuildWinState(canvas.Transform);
         game.LoseState = BuildLoseState(canvas.Transform);
         BuildPauseMenu(canvas.Transform, main);
+        canvas.GameObject.AddComponent(new SaveNoticeAtStart { Popup = BuildSaveNotice(canvas.Transform) });
         game.ActiveState = main;
         // The tip shows over every screen of the canvas.
         tip.Transform.SetAsLastSibling();
@@ -90,6 +92,27 @@ internal static class BattleScreens
         var quit = SceneKit.Button(body, "QuitButton", "QUIT GAME", "ui/button_red", new Vector2(0f, -190f), new Vector2(520f, 130f), null);
         parts.Popup.PopupButtons = [.. parts.Popup.PopupButtons, new PopupButton(PopupResults.Closed, resume), new PopupButton(PopupResults.Denied, quit)];
         return canvas.GameObject.AddComponent(new PauseMenu { Popup = parts.Popup, Screen = main });
+    }
+
+    /// <summary>The notice that the old save could not be read: what happened, where the old file is, and OK.</summary>
+    private static SaveNoticePopup BuildSaveNotice(Transform canvas)
+    {
+        var path = new Vector2(660f, 170f);
+        var parts = SceneKit.Popup(canvas, SAVE_NOTICE_POPUP, "SAVE NOT READ", new Vector2(820f, 780f), new SaveNoticePopup());
+        var body = parts.Body;
+        SceneKit.Label(SceneKit.Rect(body, "Message", new Vector2(0f, 190f), new Vector2(660f, 170f)), SaveNoticePopup.MESSAGE, 36f, SceneKit.CREAM);
+        var panel = SceneKit.Rect(body, "Path", new Vector2(0f, 0f), path + new Vector2(40f, 30f));
+        SceneKit.Image(panel, "ui/panel_dark", border: 40f).RaycastTarget = false;
+        var label = SceneKit.Label(SceneKit.Rect(panel, "Label", Vector2.Zero, path), "", 30f, SceneKit.CREAM);
+        label.RichText = false;
+        label.BestFit = true;
+        label.BestFitMinSize = 14;
+        label.BestFitMaxSize = 30;
+        var ok = SceneKit.Button(body, "OkButton", "OK", "ui/button_green", new Vector2(0f, -200f), new Vector2(420f, 130f), null);
+        var popup = (SaveNoticePopup)parts.Popup;
+        popup.PathLabel = label;
+        popup.PopupButtons = [.. popup.PopupButtons, new PopupButton(PopupResults.Closed, ok)];
+        return popup;
     }
 
     /// <summary>A full-screen shade with the kit's window, a title and a line of text: the face of the win and lose screens.</summary>

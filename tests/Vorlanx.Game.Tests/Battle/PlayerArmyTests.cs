@@ -63,6 +63,32 @@ public class PlayerArmyTests
     }
 
     [Fact]
+    public void A_parameter_the_save_lacks_takes_the_kind_s_start_value_live_and_saved()
+    {
+        // What the save's checks leave of a kind whose spawn time was 0 and whose speed was no number.
+        var save = new SaveData { UnitsSaveData = new() { [MilitaryType.Melee] = new UnitSaveData { MainParameters = { [UnitMainParameterType.Health] = 140f } } } };
+        var warnings = new List<string>();
+        SaveLog.InfoSink = (_, message) => warnings.Add(message);
+        try
+        {
+            using var army = new Army(save);
+
+            var start = army.Settings.MilitariesSettings[MilitaryType.Melee].StartUnitData;
+            foreach (var (parameter, value) in start.MainParameters)
+            {
+                var expected = parameter == UnitMainParameterType.Health ? 140f : value;
+                Assert.Equal((expected, expected), (army.Main(MilitaryType.Melee, parameter), army.Saved(MilitaryType.Melee, parameter)));
+            }
+            Assert.Equal(start.AdditionalParameters, army.Manager.UnitsData[MilitaryType.Melee].AdditionalParameters);
+            Assert.Contains(warnings, w => w.Contains("UnitsSaveData[Melee].MainParameters[SpawnTime]", StringComparison.Ordinal));
+        }
+        finally
+        {
+            SaveLog.InfoSink = null;
+        }
+    }
+
+    [Fact]
     public void Equipping_an_empty_slot_adds_the_items_values_and_replacing_takes_the_old_ones_off_first()
     {
         using var army = new Army();

@@ -239,6 +239,14 @@ public class ScreenLayoutTests : IDisposable
             }),
             ("pause popup", () => Press(Key.Escape, Popup(BattleScreens.PAUSE_POPUP))),
             ("pause popup closed", () => Press(Key.Escape, main.Transform)),
+            ("old save notice", () =>
+            {
+                var notice = UIManager.Instance.GetCanvas<SaveNoticePopup>()!;
+                notice.Setup("/home/a-rather-long-user-name/.local/share/vorlanx/saves-of-this-machine/gameData.sqw.unreadable");
+                notice.Show();
+                return notice.Transform;
+            }),
+            ("old save notice closed", () => Press(Key.Escape, main.Transform)),
             ("frame-rate read-out", () => Press(FpsOverlay.TOGGLE_KEY, Canvas("FpsCanvas"))),
             ("choose popup, the roll", () =>
             {

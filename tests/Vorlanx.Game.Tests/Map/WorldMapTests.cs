@@ -142,6 +142,46 @@ public class WorldMapTests
         Assert.Contains("The saved campaign zone 42 is not on the map; the campaign goes on at zone 0.", log, StringComparison.Ordinal);
     }
 
+    public static TheoryData<string, Action<MapZoneSaveData>, string, string, Biomes> BrokenZones => new()
+    {
+        { "an owner that is no country", z => z.CountryNameOwner = "Nowhere", "SaveData.MapZones[1].CountryNameOwner", "Caldera", Biomes.Desert },
+        { "no owner", z => z.CountryNameOwner = null, "SaveData.MapZones[1].CountryNameOwner", "Caldera", Biomes.Desert },
+        { "a biome with no scenery", z => z.Biome = Biomes.None, "SaveData.MapZones[1].Biome", "Avaria", Biomes.Desert },
+        { "a biome the game lacks", z => z.Biome = (Biomes)77, "SaveData.MapZones[1].Biome", "Avaria", Biomes.Desert },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenZones))]
+    public void A_saved_zone_whose_owner_or_biome_the_battle_cannot_show_takes_the_authored_one(string story, Action<MapZoneSaveData> spoil, string field, string owner, Biomes biome)
+    {
+        using var game = new FreshGame();
+        var save = game.Save;
+        TestWorldMaps.FiveZones().Init(save);
+        save.MapZones![1].CountryNameOwner = "Avaria";
+        spoil(save.MapZones[1]);
+
+        TestWorldMaps.FiveZones().Init(save);
+
+        Assert.Equal((owner, biome), (save.MapZones[1].CountryNameOwner, save.MapZones[1].Biome));
+        game.Host.NotifyQuit();
+        var log = File.ReadAllText(Path.Combine(game.Host.App.PersistentDataPath, GameLogger.FILE_NAME));
+        Assert.True(log.Contains(field, StringComparison.Ordinal), story);
+    }
+
+    [Fact]
+    public void A_broken_saved_zone_the_map_does_not_author_is_dropped()
+    {
+        using var game = new FreshGame();
+        var save = game.Save;
+        TestWorldMaps.FiveZones().Init(save);
+        save.MapZones!.Add(9, new MapZoneSaveData("Nowhere", Biomes.Forest));
+        save.MapZones.Add(8, new MapZoneSaveData("Caldera", Biomes.Forest));
+
+        TestWorldMaps.FiveZones().Init(save);
+
+        Assert.Equal([0, 1, 2, 3, 4, 8], save.MapZones.Keys);
+    }
+
     public static TheoryData<string, string, string> BrokenMaps => new()
     {
         { "\"PlayerMapZoneIdTargetsQueue\": [0, 1, 2, 3, 4]", "\"PlayerMapZoneIdTargetsQueue\": [0, 99]", "map.json: PlayerMapZoneIdTargetsQueue: zone 99 is not one of the Zones" },

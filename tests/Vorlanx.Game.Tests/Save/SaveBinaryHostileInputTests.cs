@@ -105,6 +105,11 @@ public class SaveBinaryHostileInputTests
         { "a list array of two billion nulls", StringList(int.MaxValue, 0, b => b.Nulls(int.MaxValue)), "" },
         { "a list that claims more items than its array holds", StringList(1, 5, b => b.Null()), "claims 5 items" },
         { "arrays nested ten thousand deep", DeepArrays(10_000), "root record" },
+        {
+            "the save class from another version of the game's library",
+            new NrbfBuilder().Library(2, "Vorlanx.Game, Version=2.0.0.0, Culture=neutral, PublicKeyToken=null").Class(1, "SaveData", 2).End().ToArray(),
+            "expected " + GAME_LIBRARY
+        },
         { "no stream at all", [], "" },
         { "text instead of a binary save", Encoding.UTF8.GetBytes("{ \"LevelIndex\": 3 }"), "" },
     };
@@ -120,6 +125,54 @@ public class SaveBinaryHostileInputTests
         Assert.Null(read);
         var error = Assert.Single(log.Errors);
         Assert.True(error.Contains(reason, StringComparison.Ordinal), $"{story}: {error}");
+    }
+
+    public static TheoryData<string, byte[]> LongNames => new()
+    {
+        { "a class name", new NrbfBuilder().Library(2, GAME_LIBRARY).Class(1, new string('A', 70_000), 2).End().ToArray() },
+        { "a library name", new NrbfBuilder().Library(2, "Vorlanx.Game" + new string('A', 70_000)).Class(1, "SaveData", 2).End().ToArray() },
+        {
+            "a class inside the save",
+            new NrbfBuilder().Library(2, GAME_LIBRARY).Class(1, "SaveData", 2, Member.Class("AnalyticsData", new string('A', 70_000), 2))
+                .Reference(3).Class(3, new string('A', 70_000), 2).End().ToArray()
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(LongNames))]
+    public void A_name_of_seventy_thousand_letters_is_cut_short_in_the_message(string story, byte[] bytes)
+    {
+        using var log = new SaveLogCapture();
+
+        Assert.Null(_serializer.Deserialize<SaveData>(new MemoryStream(bytes), null));
+
+        var error = Assert.Single(log.Errors);
+        Assert.True(error.Length < 400, $"{story}: a message of {error.Length} characters");
+        Assert.Contains("AAAA", error);
+    }
+
+    [Fact]
+    public void Lists_far_longer_than_the_game_makes_are_refused_before_they_cost_memory()
+    {
+        // Four lists of a million slots each, in a file of a few hundred bytes.
+        const int slots = 1_000_000;
+        var builder = new NrbfBuilder().Library(2, GAME_LIBRARY).Class(1, "SaveData", 2,
+            Member.SystemClass("BottomBarStatesUnlocked", STRING_LIST), Member.SystemClass("TalantsByIdOwned", STRING_LIST),
+            Member.SystemClass("TutorialsCompleted", STRING_LIST), Member.SystemClass("PurchasesOwned", STRING_LIST));
+        builder.Reference(3).Reference(4).Reference(5).Reference(6);
+        for (var id = 3; id <= 6; id++)
+            builder.SystemClass(id, STRING_LIST, Member.StringArray("_items"), Member.Int32("_size"), Member.Int32("_version")).Reference(id + 10).Int32(slots).Int32(0);
+        for (var id = 13; id <= 16; id++) builder.ArraySingleString(id, slots).Nulls(slots);
+        var bytes = builder.End().ToArray();
+        using var log = new SaveLogCapture();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var read = _serializer.Deserialize<SaveData>(new MemoryStream(bytes), null);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Null(read);
+        Assert.Contains("1000000 items", Assert.Single(log.Errors));
+        Assert.True(allocated < 4_000_000, $"{bytes.Length} bytes of file cost {allocated} bytes");
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vorlanx.Engine;
 using Vorlanx.Engine.Diagnostics;
 using Vorlanx.Game.Battle.Seams;
@@ -191,10 +192,12 @@ public sealed class PlayerMilitaryManager : Component, IPlayerArmy
         var settings = MilitarySettings.MilitariesSettings;
         Save.UnitsSaveData ??= new OrderedDictionary<MilitaryType, UnitSaveData>();
         _unitsSaveData = Save.UnitsSaveData;
-        // A kind added after the save was made starts from its start data, like a new save.
+        // A kind added after the save was made starts from its start data, like a new save; a parameter the save
+        // lacks (never written, or dropped by the save's checks as out of range) takes the kind's start value.
         foreach (var (kind, military) in settings)
         {
-            if (!_unitsSaveData.ContainsKey(kind)) _unitsSaveData[kind] = military.StartUnitData.ToSaveData();
+            if (_unitsSaveData.TryGetValue(kind, out var saved)) FillMissing(kind, saved, military.StartUnitData);
+            else _unitsSaveData[kind] = military.StartUnitData.ToSaveData();
         }
 
         _unitsData.Clear();
@@ -217,6 +220,21 @@ public sealed class PlayerMilitaryManager : Component, IPlayerArmy
         }
         RecalculatePower(fast: true);
     }
+
+    private static void FillMissing(MilitaryType kind, UnitSaveData saved, StartUnitData start)
+    {
+        foreach (var (parameter, value) in start.MainParameters)
+        {
+            if (saved.MainParameters.TryAdd(parameter, value)) NoteFilled(kind, nameof(saved.MainParameters), parameter, value);
+        }
+        foreach (var (parameter, value) in start.AdditionalParameters)
+        {
+            if (saved.AdditionalParameters.TryAdd(parameter, value)) NoteFilled(kind, nameof(saved.AdditionalParameters), parameter, value);
+        }
+    }
+
+    private static void NoteFilled<TParameter>(MilitaryType kind, string map, TParameter parameter, float value) =>
+        SaveLog.Warning(string.Create(CultureInfo.InvariantCulture, $"SaveData.UnitsSaveData[{kind}].{map}[{parameter}] is missing; the kind's start value {value} is used"));
 
     private static void AddMain(PlayerUnitData data, UnitSaveData saved, UnitMainParameterType parameter, float value)
     {
