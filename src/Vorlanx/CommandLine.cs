@@ -33,6 +33,8 @@ public static class CommandLine
                                 the bar's talents button toggles it)
           --open-talent ID      as --open-talents, with the info of the talent of that id
                                 (talents.json) over it
+          --open-settings       open the settings screen as the battle starts (Esc or the bar's
+                                settings button closes it)
           --open-box            open the drop box for a key two seconds into the battle
           --open-unit KIND      open a unit kind's info two seconds into the battle (melee,
                                 shooter, sniper, grenader, technique)
@@ -102,6 +104,9 @@ public static class CommandLine
                     break;
                 case "--open-talents":
                     options = options with { OpenTalants = true };
+                    break;
+                case "--open-settings":
+                    options = options with { OpenSettings = true };
                     break;
                 case "--open-talent":
                     if (string.IsNullOrWhiteSpace(value)) return CommandLineResult.Fail("--open-talent needs a talent's id");
@@ -224,5 +229,5 @@ public static class CommandLine
         return true;
     }
 
-    private static bool IsKnown(string name) => TakesValue(name) || name is "--help" or "--headless" or "--autoplay" or "--open-map" or "--open-talents" or "--open-box" or "--open-box-upgrade" or "--open-auto-drop" or "--materials-preview";
+    private static bool IsKnown(string name) => TakesValue(name) || name is "--help" or "--headless" or "--autoplay" or "--open-map" or "--open-talents" or "--open-settings" or "--open-box" or "--open-box-upgrade" or "--open-auto-drop" or "--materials-preview";
 }

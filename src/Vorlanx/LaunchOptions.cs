@@ -43,6 +43,9 @@ public sealed record LaunchOptions
     /// <summary>Open the talent screen as the battle starts.</summary>
     public bool OpenTalants { get; init; }
 
+    /// <summary>Open the settings screen as the battle starts.</summary>
+    public bool OpenSettings { get; init; }
+
     /// <summary>The talent whose info opens over the talent screen as the battle starts; none for none.</summary>
     public string? OpenTalant { get; init; }
 

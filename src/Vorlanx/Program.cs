@@ -6,6 +6,7 @@ using Vorlanx.Game.Frame;
 
 if (SaveCommand.Handles(args)) return SaveCommand.Run(args, Console.Out, Console.Error);
 if (SimCommand.Handles(args)) return SimCommand.Run(args, Console.Out, Console.Error);
+if (SoundsCommand.Handles(args)) return SoundsCommand.Run(args, Console.Out, Console.Error);
 
 // `vorlanx demo [options]` shows the engine's pipeline demo instead of the game.
 if (args.Length > 0 && args[0] == "demo") return Launcher.Run(args[1..], DemoBoot.Boot);
@@ -22,4 +23,4 @@ catch (ConfigException e)
 // A measured run plays the same battle every time: seed 1 unless given, the lane kept full by the bench.
 static GameOptions Options(LaunchOptions options) => options.BenchUnits > 0
     ? new GameOptions { Seed = options.Seed ?? 1, BenchUnits = options.BenchUnits }
-    : (options.Autoplay ? GameOptions.Autoplay(options.Seed) : new GameOptions { Seed = options.Seed }) with { OpenMap = options.OpenMap, OpenTalants = options.OpenTalants, OpenTalant = options.OpenTalant, OpenBox = options.OpenBox, OpenUnit = options.OpenUnit, OpenBoxUpgrade = options.OpenBoxUpgrade, OpenAutoDrop = options.OpenAutoDrop, MaterialsPreview = options.MaterialsPreview };
+    : (options.Autoplay ? GameOptions.Autoplay(options.Seed) : new GameOptions { Seed = options.Seed }) with { OpenMap = options.OpenMap, OpenTalants = options.OpenTalants, OpenSettings = options.OpenSettings, OpenTalant = options.OpenTalant, OpenBox = options.OpenBox, OpenUnit = options.OpenUnit, OpenBoxUpgrade = options.OpenBoxUpgrade, OpenAutoDrop = options.OpenAutoDrop, MaterialsPreview = options.MaterialsPreview };

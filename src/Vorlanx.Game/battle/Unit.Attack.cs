@@ -29,6 +29,7 @@ public sealed partial class Unit
         var hit = _freeHits.Count > 0 ? _freeHits.Pop() : NewHit();
         hit.Aim(target, _unitData.Main(UnitMainParameterType.DPS) / weapon.AttackSpeed, _unitData.Main(UnitMainParameterType.DamageRadius), criticalCoef);
         weapon.Shoot(weapon.AttackInterval, hit.Callback);
+        OnShoot?.Invoke(weapon.Settings.Kind);
     }
 
     private UnitHit NewHit()
@@ -113,7 +114,11 @@ public sealed partial class Unit
             var sameLife = target.Life == _targetLife;
             if (_radius != 0f) RadiusAttack(Centre(target, sameLife), _radius, _damage, _criticalCoef, units, _team, _targetBase!, _weapon!);
             // A target whose life ended is dead to this blow, even if its object is back on the field for someone else.
-            else if (sameLife) target.TakeDamage(_damage, _criticalCoef);
+            else if (sameLife)
+            {
+                target.TakeDamage(_damage, _criticalCoef);
+                OnHitLanded?.Invoke(_weapon!.Settings.Kind);
+            }
         }
 
         // An area blow whose target is gone still lands where the target fell.

@@ -53,6 +53,8 @@ public sealed partial class Unit : PoolObject, IAttackTarget
         OnDie = null;
         OnRadiusAttack = null;
         OnHeadshot = null;
+        OnShoot = null;
+        OnHitLanded = null;
     });
 
     /// <summary>A unit died (not raised when the field is cleared).</summary>
@@ -60,6 +62,12 @@ public sealed partial class Unit : PoolObject, IAttackTarget
 
     /// <summary>An area hit landed: its centre (z = 0) and the weapon that dealt it.</summary>
     public static event Action<Vector3, Weapon>? OnRadiusAttack;
+
+    /// <summary>A unit started an attack with a weapon of this kind.</summary>
+    public static event Action<WeaponKind>? OnShoot;
+
+    /// <summary>A single-target blow landed on a living target.</summary>
+    public static event Action<WeaponKind>? OnHitLanded;
 
     /// <summary>A headshot hit the unit standing at this position (z = 0).</summary>
     public static event Action<Vector3>? OnHeadshot;

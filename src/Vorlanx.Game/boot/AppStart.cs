@@ -8,7 +8,9 @@ using Vorlanx.Engine.Tweening;
 using Vorlanx.Engine.UI;
 using Vorlanx.Game.Contracts;
 using Vorlanx.Game.Frame;
+using Vorlanx.Game.Presentation;
 using Vorlanx.Game.Save;
+using Vorlanx.Game.UI;
 using Vorlanx.Platform.Ads;
 using Vorlanx.Platform.Analytics;
 using Vorlanx.Platform.Notifications;
@@ -101,6 +103,7 @@ public sealed class AppStart : Component, IUpdatable
         var save = SaveSystem.Instance.Data;
         services.Get<IVersionValidator>().Validate(save, host.App.Version);
         services.Get<IVibrations>().Init(save);
+        StartAudio(services, save);
         // The same list object, so counter changes land in the save.
         TimeManager.Instance?.LinkTimeCounters(save.TimeCounters);
         host.Time.VSyncCount = 0;
@@ -109,6 +112,19 @@ public sealed class AppStart : Component, IUpdatable
         host.Tweens.SetCapacity(300, 150);
         host.Log.Enabled = false;
         host.Tweens.LogLevel = LogLevel.Error;
+    }
+
+    /// <summary>The audio manager with the saved levels, and the buttons' clicks routed to it.</summary>
+    private static void StartAudio(ServiceRegistry services, SaveData save)
+    {
+        var sounds = services.Get<GameSounds>();
+        var audio = AudioManager.IsCreated
+            ? AudioManager.Instance!
+            : new GameObject(nameof(AudioManager)).AddComponent(new AudioManager { Settings = sounds.Settings.Mixer, Save = save });
+        sounds.Route(audio.SoundsGroup, audio.MusicGroup);
+        VibroBtn.DefaultClickSound = sounds[GameSounds.CLICK];
+        VibroBtn.OnSoundClick -= audio.OnButtonSoundClick;
+        VibroBtn.OnSoundClick += audio.OnButtonSoundClick;
     }
 
     private void BringSystemsUp()

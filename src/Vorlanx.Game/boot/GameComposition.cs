@@ -21,6 +21,7 @@ using Vorlanx.Game.UI;
 using Vorlanx.Game.Util;
 using Vorlanx.Platform.Ads;
 using Vorlanx.Platform.Analytics;
+using Vorlanx.Platform.Haptics;
 using Vorlanx.Platform.Notifications;
 using Vorlanx.Platform.Social;
 using Vorlanx.Platform.Store;
@@ -70,6 +71,9 @@ public static class GameComposition
         typeof(IWallet),
         typeof(IVersionValidator),
         typeof(IVibrations),
+        typeof(IHaptics),
+        typeof(SoundsSettingsSO),
+        typeof(GameSounds),
         typeof(IAdMediation),
         typeof(INotificationService),
         typeof(ISocialSdk),

@@ -33,6 +33,9 @@ public sealed record GameOptions
     /// <summary>The talent screen opens as the battle starts.</summary>
     public bool OpenTalants { get; init; }
 
+    /// <summary>The settings screen opens as the battle starts.</summary>
+    public bool OpenSettings { get; init; }
+
     /// <summary>The talent whose info opens over the talent screen as the battle starts; none for none.</summary>
     public string? OpenTalant { get; init; }
 

@@ -8,6 +8,7 @@ namespace Vorlanx.Game.Presentation;
 /// <summary>The source-generated readers of the camera's config files.</summary>
 [JsonSourceGenerationOptions(IncludeFields = true)]
 [JsonSerializable(typeof(CameraRigSettingsSO))]
+[JsonSerializable(typeof(SoundsSettingsSO))]
 internal sealed partial class PresentationConfigJson : JsonSerializerContext
 {
 }

@@ -5,6 +5,7 @@ using Vorlanx.Game.Contracts;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.Shared;
+using Vorlanx.Game.UI;
 
 namespace Vorlanx.Game.Quests;
 
@@ -27,7 +28,14 @@ public sealed class QuestManager : Component
     private Shared.Quests _listening;
     private bool _panelRouted;
 
-    static QuestManager() => StaticReset.Register(static () => Instance = null);
+    static QuestManager() => StaticReset.Register(static () =>
+    {
+        Instance = null;
+        OnRewardTaken = null;
+    });
+
+    /// <summary>The player took a completed quest's reward.</summary>
+    public static event Action? OnRewardTaken;
 
     public QuestManager()
     {
@@ -148,6 +156,7 @@ public sealed class QuestManager : Component
         var reward = quest.PlayerGetReward();
         Loot.DropReward(Panel?.RewardSpawnPosition ?? Vector3.Zero, reward, Library.LootObjectsAmount);
         Vibrations?.LightImpact();
+        OnRewardTaken?.Invoke();
 
         var next = Library.GetQuest(Save.QuestNextIndex);
         if (next is null)

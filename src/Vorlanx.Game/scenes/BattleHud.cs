@@ -99,7 +99,7 @@ public static class BattleHud
     {
         var rect = SceneKit.Rect(board, "SpawnButton " + kind, Vector2.Zero, CARD_SIZE);
         var card = SceneKit.Image(rect, "ui/spawn_card", border: CARD_BORDER);
-        var button = rect.GameObject.AddComponent<Button>();
+        var button = SceneKit.AddButton(rect.GameObject);
         button.Colors = SceneKit.BUTTON_TINT;
         var icon = SceneKit.Image(SceneKit.Rect(rect, "Icon", new Vector2(0f, 16f), new Vector2(176f, 176f)), null);
         icon.PreserveAspect = true;
@@ -152,7 +152,7 @@ public static class BattleHud
         layout.Add(keyCap, Centered(new Vector2(326f, 212f), new Vector2(44f, 44f)), Centered(new Vector2(-564f, -53f), new Vector2(44f, 44f)));
         SceneKit.Image(keyCap, "ui/key_cap").RaycastTarget = false;
         SceneKit.Label(SceneKit.Rect(keyCap, "Letter", new Vector2(0f, 2f), new Vector2(40f, 40f)), "A", 26f, NAME_INK);
-        var button = rect.GameObject.AddComponent<Button>();
+        var button = SceneKit.AddButton(rect.GameObject);
         button.Colors = SceneKit.BUTTON_TINT;
         var toggle = rect.GameObject.AddComponent(new ImageToggle { Button = button, Image = image });
         toggle.Set(SceneKit.Sprite("ui/toggle_off"), SceneKit.Sprite("ui/toggle_on"));

@@ -59,6 +59,7 @@ public static class BottomBarKit
             Save = save,
             MapButton = map,
             TalantsButton = talants,
+            SettingsButton = options,
             LockedButtonMaterial = LockedMaterial(settings),
             LockedButtonColor = settings.LockedButtonColor,
         });
@@ -83,7 +84,7 @@ public static class BottomBarKit
             Centered(new Vector2((index - 1) * BUTTON_PITCH, 0f), BUTTON_SIZE),
             Centered(new Vector2((index - 1) * WIDE_BUTTON_PITCH, 0f), WIDE_BUTTON_SIZE));
         SceneKit.Image(rect, "ui/button_khaki", border: SceneKit.BUTTON_BORDER);
-        var button = rect.GameObject.AddComponent<Button>();
+        var button = SceneKit.AddButton(rect.GameObject);
         button.Colors = SceneKit.BUTTON_TINT;
 
         var iconRect = SceneKit.Rect(rect, "Icon", Vector2.Zero, new Vector2(88f, 88f));

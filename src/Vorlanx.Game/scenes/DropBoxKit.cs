@@ -46,7 +46,7 @@ internal static class DropBoxKit
         SceneKit.Image(box, null, Color.Clear);
         var face = SceneKit.Fill(box, "Face");
         var faceImage = SceneKit.SmallSliced(face, "ui/panel", 40f);
-        var button = box.GameObject.AddComponent<Button>();
+        var button = SceneKit.AddButton(box.GameObject);
         button.Colors = SceneKit.BUTTON_TINT;
         button.TargetGraphic = faceImage;
 
@@ -102,7 +102,7 @@ internal static class DropBoxKit
     {
         var rect = SceneKit.Rect(parent, name, position, new Vector2(ROUND_BUTTON, ROUND_BUTTON));
         SceneKit.Image(rect, art);
-        var button = rect.GameObject.AddComponent<Button>();
+        var button = SceneKit.AddButton(rect.GameObject);
         button.Colors = SceneKit.BUTTON_TINT;
         return button;
     }
@@ -214,7 +214,7 @@ internal static class DropBoxKit
 
         var ad = SceneKit.Rect(body, "SkipAdButton", new Vector2(-35f, ACTIONS_Y), new Vector2(260f, 120f));
         SceneKit.Image(ad, "ui/button_blue", border: SceneKit.BUTTON_BORDER);
-        var adButton = ad.GameObject.AddComponent<Button>();
+        var adButton = SceneKit.AddButton(ad.GameObject);
         adButton.Colors = SceneKit.BUTTON_TINT;
         SceneKit.Icon(SceneKit.Rect(ad, "AdIcon", new Vector2(-76f, 4f), new Vector2(60f, 60f)), SceneKit.Sprite("ui/ad_icon"));
         var adText = SceneKit.Caption(SceneKit.Rect(ad, "Caption", new Vector2(30f, 4f), new Vector2(150f, 90f)), "", 40f);
@@ -305,7 +305,7 @@ internal static class DropBoxKit
         var toggleRect = SceneKit.Rect(body, "StopOnMaxToggle", new Vector2(310f, -130f), new Vector2(168f, 88f));
         var toggleImage = SceneKit.Image(toggleRect, "ui/toggle_off");
         toggleImage.PreserveAspect = true;
-        var toggleButton = toggleRect.GameObject.AddComponent<Button>();
+        var toggleButton = SceneKit.AddButton(toggleRect.GameObject);
         toggleButton.Colors = SceneKit.BUTTON_TINT;
         var toggle = toggleRect.GameObject.AddComponent(new ImageToggle { Button = toggleButton, Image = toggleImage });
         toggle.Set(SceneKit.Sprite("ui/toggle_off"), SceneKit.Sprite("ui/toggle_on"));

@@ -71,7 +71,7 @@ internal static class EquipmentKit
             if (data.EquipmentTypes.Count == 0) continue;
             var group = SceneKit.Rect(strip, "Kind " + kind, new Vector2(x + GROUP_WIDTH * 0.5f, 0f), new Vector2(GROUP_WIDTH, GROUP_HEIGHT));
             SceneKit.SmallSliced(group, "ui/panel", 40f).RaycastTarget = true;
-            var groupButton = group.GameObject.AddComponent<Button>();
+            var groupButton = SceneKit.AddButton(group.GameObject);
             groupButton.Colors = SceneKit.BUTTON_TINT;
             var unitPanel = group.GameObject.AddComponent(new UnitPanel { Button = groupButton });
             UnitValue(unitPanel, group, UnitMainParameterType.Health, "icons/health", -GROUP_WIDTH * 0.25f);
@@ -87,7 +87,7 @@ internal static class EquipmentKit
                 view.GameObject.SetActive(false);
                 // The slot takes the press itself, so a tap on an item shows the item and not the kind.
                 SceneKit.Image(slotRect, null, Color.Clear);
-                var slotButton = slotRect.GameObject.AddComponent<Button>();
+                var slotButton = SceneKit.AddButton(slotRect.GameObject);
                 slotButton.Colors = SceneKit.BUTTON_TINT;
                 panel.AddSlot(type, new SlotData { Transform = slotRect, Placeholder = placeholder.GameObject, View = view, Button = slotButton });
             }

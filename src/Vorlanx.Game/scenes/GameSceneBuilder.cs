@@ -9,6 +9,7 @@ using Vorlanx.Game.Battle.Hud;
 using Vorlanx.Game.Battle.Loot;
 using Vorlanx.Game.Battle.WaveChange;
 using Vorlanx.Game.Battle.Weapons;
+using Vorlanx.Game.Config;
 using Vorlanx.Game.Contracts;
 using Vorlanx.Game.Economy;
 using Vorlanx.Game.Equipment;
@@ -93,11 +94,17 @@ public static partial class GameSceneBuilder
         bar.SetScreen(bar.TalantsButton!, talants, isPopup: false);
         talants.UnlockTalantsBottomBar = bar.UnlockTalants;
         bar.TalantsButton!.AttentionMark!.AttentionTargetGO = talants.GameObject;
+        var optionsScreen = OptionsKit.Build(canvas.Transform.Find(BattleScreens.BAR_SCREENS)!, save, services.Get<GameSettingsSO>(), services.Get<IVibrations>(), services.Get<IAdMediation>(), layout);
+        bar.SetScreen(bar.SettingsButton!, optionsScreen, isPopup: false);
+        var sounds = services.Get<GameSounds>();
+        new GameObject(nameof(BattleSounds)).AddComponent(new BattleSounds { Sounds = sounds, Box = equipment.Manager });
+        new GameObject(nameof(SceneMusic)).AddComponent(new SceneMusic { Music = sounds.Music[GameSounds.MUSIC_BATTLE] });
         if (options.OpenBox) equipmentPanel.GameObject.AddComponent(new OpenAtStart { Open = equipment.Manager.DropItem });
         if (options.OpenUnit != MilitaryType.None) equipmentPanel.GameObject.AddComponent(new OpenAtStart { Open = () => army.ShowUnitInfoPopup(options.OpenUnit) });
         if (options.OpenBoxUpgrade) equipmentPanel.GameObject.AddComponent(new OpenAtStart { Open = () => EngineHost.Current.FindFirst<EquipmentBoxView>()?.OpenUpgradePopup() });
         if (options.OpenAutoDrop) equipmentPanel.GameObject.AddComponent(new OpenAtStart { Open = () => EngineHost.Current.FindFirst<EquipmentBoxView>()?.ShowAutoDropPopup() });
         if (options.OpenMap) new GameObject(nameof(OpenMapAtStart)).AddComponent(new OpenMapAtStart { Bar = bar });
+        if (options.OpenSettings) new GameObject("OpenSettingsAtStart").AddComponent(new OpenAtStart { Open = () => bar.SetState(bar.SettingsButton!) });
         if (options.OpenTalants || options.OpenTalant is not null) new GameObject(nameof(OpenTalantsAtStart)).AddComponent(new OpenTalantsAtStart { Bar = bar, Screen = talants, TalantId = options.OpenTalant });
         if (options.MaterialsPreview) MaterialsPreview.Build(services.Get<RarityLooksSO>());
 #if DEBUG

@@ -4,6 +4,7 @@ using Vorlanx.Engine.Scenes;
 using Vorlanx.Engine.UI;
 using Vorlanx.Game.Battle;
 using Vorlanx.Game.Frame;
+using Vorlanx.Game.Presentation;
 using Vorlanx.Game.UI;
 
 namespace Vorlanx.Game.Scenes;
@@ -50,6 +51,7 @@ public static class MainMenuSceneBuilder
 
         var menu = canvas.GameObject.AddComponent(new MainMenuCanvas { PlayButton = play, AutoPlay = services.Get<GameOptions>().AutoSpawn, AutoPlayDelay = AUTOPLAY_DELAY });
         container.CanvasToActivate = menu;
+        new GameObject(nameof(SceneMusic)).AddComponent(new SceneMusic { Music = services.Get<GameSounds>().Music[GameSounds.MUSIC_MENU] });
         var settings = services.Get<LoadScreensSettingsSO>();
         menu.OnPlayClick += () => SceneSystem.Instance.LoadSceneSwitch(SceneSystem.GAME_SCENE, SceneTypes.LevelScene, settings.PlayLoadScreen);
     }

@@ -84,7 +84,7 @@ public static class QuestKit
         glowImage.Material = MaterialsManager.Instance?.GlowMaterial;
 
         var face = SceneKit.Image(SceneKit.Fill(body, "Face"), "ui/panel_dark", border: 40f);
-        var button = body.GameObject.AddComponent<Button>();
+        var button = SceneKit.AddButton(body.GameObject);
         button.Colors = SceneKit.BUTTON_TINT;
         button.TargetGraphic = face;
 

@@ -134,12 +134,15 @@ internal static class SceneKit
         return Label(Fill(rect, "Text"), text, size, Color.White, alignment);
     }
 
+    /// <summary>The game's button on the object: it asks for a haptic and a click sound as it is clicked.</summary>
+    public static Button AddButton(GameObject go) => go.AddComponent<VibroBtn>();
+
     /// <summary>A chunky sliced button of one of the kit's colours (green, red, khaki, orange, blue, grey) with a centred caption.</summary>
     public static Button Button(Transform parent, string name, string caption, string art, Vector2 position, Vector2 size, Action? onClick)
     {
         var rect = Rect(parent, name, position, size);
         Image(rect, art, border: BUTTON_BORDER);
-        var button = rect.GameObject.AddComponent<Button>();
+        var button = AddButton(rect.GameObject);
         button.Colors = BUTTON_TINT;
         if (onClick is not null) button.OnClick += onClick;
         Caption(Rect(rect, "Caption", new Vector2(0f, 4f), size - new Vector2(40f, 20f)), caption, CAPTION_SIZE);
@@ -151,7 +154,7 @@ internal static class SceneKit
     {
         var rect = Rect(parent, "CloseButton", position, new Vector2(110f, 110f));
         Image(rect, "ui/button_close");
-        var button = rect.GameObject.AddComponent<Button>();
+        var button = AddButton(rect.GameObject);
         button.Colors = BUTTON_TINT;
         return button;
     }
@@ -161,7 +164,7 @@ internal static class SceneKit
     {
         var rect = Rect(parent, name, position, size);
         Image(rect, "ui/button_green", border: BUTTON_BORDER);
-        rect.GameObject.AddComponent<Button>().Colors = BUTTON_TINT;
+        AddButton(rect.GameObject).Colors = BUTTON_TINT;
         // Caption on the left half; the price ends a little right of the middle with the icon after it.
         var captionRect = Rect(rect, "BuyCaption", new Vector2(-size.X * 0.2f, 4f), new Vector2(size.X * 0.4f, size.Y - 20f));
         Caption(captionRect, caption, CAPTION_SIZE);

@@ -200,7 +200,7 @@ internal static class TalantsKit
 
         var cardRect = SceneKit.Fill(rect, "Card");
         var card = SceneKit.Image(cardRect, null);
-        var button = cardRect.GameObject.AddComponent<Button>();
+        var button = SceneKit.AddButton(cardRect.GameObject);
         button.Colors = SceneKit.BUTTON_TINT;
         var icon = SceneKit.Icon(SceneKit.Rect(rect, "Icon", new Vector2(0f, 4f), new Vector2(CARD * 0.66f, CARD * 0.66f)), null);
 

@@ -93,7 +93,7 @@ internal static class WavesBarKit
         var size = new Vector2(420f, 112f);
         var rect = SceneKit.Rect(root, BOSS_BUTTON, new Vector2(70f, 0f), size);
         SceneKit.Image(rect, "ui/button_red", border: SceneKit.BUTTON_BORDER);
-        var button = rect.GameObject.AddComponent<Button>();
+        var button = SceneKit.AddButton(rect.GameObject);
         button.Colors = SceneKit.BUTTON_TINT;
         SceneKit.Caption(SceneKit.Rect(rect, "Caption", new Vector2(50f, 4f), new Vector2(300f, 90f)), "CALL BOSS", SceneKit.CAPTION_SIZE);
         var icon = SceneKit.Rect(rect, "BossIcon", new Vector2(-size.X * 0.5f + 40f, 6f), new Vector2(124f, 124f));

@@ -7,4 +7,12 @@ public interface IAdMediation
 
     /// <summary>Shows a rewarded ad and reports whether it was watched to the end; with no network it completes at once.</summary>
     void ShowRewardedAd(Action<bool> onComplete) => onComplete(true);
+
+    /// <summary>Whether the ad consent rules apply to this player.</summary>
+    bool IsGDPR => false;
+
+    /// <summary>Opens the consent flow, where the rules apply.</summary>
+    void ShowCMPFlow()
+    {
+    }
 }

@@ -12,6 +12,7 @@ using Vorlanx.Game.Scenes;
 using Vorlanx.Game.Shared;
 using Vorlanx.Game.Tests.Support;
 using Vorlanx.Game.Tests.UI;
+using Vorlanx.Game.UI;
 using Vorlanx.Platform.Ads;
 using Vorlanx.Platform.Analytics;
 using Vorlanx.Platform.Notifications;
@@ -57,6 +58,8 @@ public class AppStartTests
     private sealed class RecordingVibrations : IVibrations
     {
         public SaveData? InitWith;
+
+        public bool HapticEnabled { get; set; }
 
         public void Init(SaveData save) => InitWith = save;
 

@@ -50,14 +50,17 @@ public class BottomBarSceneTests : IDisposable
         var tip = UIManager.Instance.GetCanvas<TipPopup>()!;
 
         Assert.Equal(["Settings", "Map"], SaveSystem.Instance.Data.BottomBarStatesUnlocked);
-        // The map has its screen; the settings are saved as unlocked but wait for theirs.
+        // The map and the settings have their screens; the talents wait for the player's level.
         Assert.False(bar.ButtonStates[Button(bar, BottomBarKit.MAP_ID)].IsLocked);
         Assert.True(bar.ButtonStates[Button(bar, BottomBarKit.TALANTS_ID)].IsLocked);
-        Assert.True(bar.ButtonStates[Button(bar, BottomBarKit.SETTINGS_ID)].IsLocked);
+        Assert.False(bar.ButtonStates[Button(bar, BottomBarKit.SETTINGS_ID)].IsLocked);
         _host!.Click(Button(bar, BottomBarKit.TALANTS_ID));
         Assert.True(tip.IsActive);
         Assert.Equal(BottomBar.LOCKED_TIP, tip.Message);
 
+        // Saved as unlocked, a button without a screen still cannot open anything.
+        bar.SetScreen(Button(bar, BottomBarKit.SETTINGS_ID), null, isPopup: false);
+        Assert.True(bar.ButtonStates[Button(bar, BottomBarKit.SETTINGS_ID)].IsLocked);
         bar.SetScreen(Button(bar, BottomBarKit.SETTINGS_ID), PlainScreen("Settings"), isPopup: false);
         Assert.False(bar.ButtonStates[Button(bar, BottomBarKit.SETTINGS_ID)].IsLocked);
     }

@@ -119,8 +119,8 @@ public class HelperTests : IDisposable
     }
 
     [Theory]
-    [InlineData("""{ "SupportEmail": "" }""", "must not be empty")]
-    [InlineData("""{ "SupportEmail": "nobody" }""", "must be a mail address")]
+    [InlineData("""{ "SupportEmail": "", "StoreLink": "market://details?id={0}", "StoreWebLink": "https://example.com/?id={0}", "PrivacyUrl": "https://example.com/privacy" }""", "must not be empty")]
+    [InlineData("""{ "SupportEmail": "nobody", "StoreLink": "market://details?id={0}", "StoreWebLink": "https://example.com/?id={0}", "PrivacyUrl": "https://example.com/privacy" }""", "must be a mail address")]
     public void A_settings_file_without_a_usable_support_address_is_refused(string json, string problem)
     {
         var e = Assert.Throws<ConfigException>(() => ConfigLoader.Parse<GameSettingsSO>("settings.json", System.Text.Encoding.UTF8.GetBytes(json)));

@@ -40,6 +40,7 @@ public sealed class BottomBar : Component, IUpdatable
 
     public BottomBarButton? TalantsButton { get; set; }
     public BottomBarButton? MapButton { get; set; }
+    public BottomBarButton? SettingsButton { get; set; }
 
     public Material? LockedButtonMaterial { get; set; }
     public Color LockedButtonColor { get; set; } = new(0.6f, 0.6f, 0.6f);

@@ -11,6 +11,11 @@ public sealed class LootObject : PoolObject
     private Action? _onLanded;
     private CashManager? _cashManager;
 
+    static LootObject() => Vorlanx.Engine.Diagnostics.StaticReset.Register(static () => OnAnyLanded = null);
+
+    /// <summary>An icon landed on its counter and credited its share.</summary>
+    public static event Action<Currencies>? OnAnyLanded;
+
     public Image? Image { get; set; }
 
     public Currencies Currency { get; private set; }
@@ -32,6 +37,7 @@ public sealed class LootObject : PoolObject
     {
         if (!IsPoolObjectUsed) return;
         _cashManager?.AddAndSave(Share, Currency);
+        OnAnyLanded?.Invoke(Currency);
         Destroy();
     }
 }

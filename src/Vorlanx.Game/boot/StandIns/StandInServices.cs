@@ -1,7 +1,9 @@
 using Vorlanx.Engine;
 using Vorlanx.Game.Contracts;
+using Vorlanx.Game.Frame;
 using Vorlanx.Platform.Ads;
 using Vorlanx.Platform.Analytics;
+using Vorlanx.Platform.Haptics;
 using Vorlanx.Platform.Notifications;
 using Vorlanx.Platform.Social;
 using Vorlanx.Platform.Store;
@@ -19,7 +21,8 @@ public static class StandInServices
         services.AddStandIn<IOfflineRewardPopup>("offline reward", _ => new StandInPopups());
         services.AddStandIn<IRateUsCheck>("rate-us", _ => new StandInPopups());
         services.AddStandIn<ITutorialQueue>("tutorials", _ => new StandInTutorialQueue());
-        services.AddStandIn<IVibrations>("vibrations", _ => new StandInVibrations());
+        // A desktop has no vibration motor: the haptics stay a stand-in that only logs.
+        services.AddStandIn<IHaptics>("haptics", _ => new HapticsStandIn(static line => Log.Push(line)));
 
         // The desktop has no ad network, store, analytics hub or social SDK: these stay stand-ins.
         services.AddStandIn<IAdMediation>("ads", _ => new AdMediationStandIn());

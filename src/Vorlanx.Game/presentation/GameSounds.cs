@@ -1,0 +1,81 @@
+using Vorlanx.Engine.Audio;
+using Vorlanx.Game.Frame;
+
+namespace Vorlanx.Game.Presentation;
+
+/// <summary>Every sound and music loop of the game, synthesized once from sounds.json, by name.</summary>
+public sealed class GameSounds
+{
+    public const string CLICK = "click";
+    public const string SHOT_MELEE = "shot_melee";
+    public const string SHOT_RIFLE = "shot_rifle";
+    public const string SHOT_MISSILE = "shot_missile";
+    public const string SHOT_THROW = "shot_throw";
+    public const string SHOT_VEHICLE = "shot_vehicle";
+    public const string EXPLOSION = "explosion";
+    public const string HIT = "hit";
+    public const string DEATH = "death";
+    public const string COIN = "coin";
+    public const string BOX_ROLL = "box_roll";
+    public const string BOX_OPEN = "box_open";
+    public const string LEVEL_UP = "level_up";
+    public const string VICTORY = "victory";
+    public const string DEFEAT = "defeat";
+    public const string QUEST_CLAIM = "quest_claim";
+    public const string MUSIC_BATTLE = "battle";
+    public const string MUSIC_MENU = "menu";
+
+    public static readonly string[] REQUIRED =
+    [
+        CLICK, SHOT_MELEE, SHOT_RIFLE, SHOT_MISSILE, SHOT_THROW, SHOT_VEHICLE, EXPLOSION, HIT, DEATH, COIN, BOX_ROLL, BOX_OPEN,
+        LEVEL_UP, VICTORY, DEFEAT, QUEST_CLAIM,
+    ];
+
+    public static readonly string[] REQUIRED_MUSIC = [MUSIC_BATTLE, MUSIC_MENU];
+
+    private readonly Dictionary<string, SoundAudioClip> _sounds = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> _randomPitch = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SoundAudioClip> _music = new(StringComparer.Ordinal);
+
+    /// <summary>Renders every description; <see cref="Route"/> gives them their mixer groups.</summary>
+    public GameSounds(SoundsSettingsSO settings)
+    {
+        Settings = settings;
+        foreach (var (name, description) in settings.Sounds)
+        {
+            _sounds[name] = new SoundAudioClip
+            {
+                AudioClip = SoundSynth.Render(name, description, settings.SampleRate, settings.PeakLevel),
+                Volume = description.Volume,
+                MaxVoices = description.MaxVoices,
+            };
+            _randomPitch[name] = description.RandomPitch;
+        }
+        foreach (var (name, description) in settings.Music)
+        {
+            _music[name] = new SoundAudioClip
+            {
+                AudioClip = SoundSynth.Render("music_" + name, description, settings.SampleRate, settings.PeakLevel),
+                Volume = description.Volume,
+                Loop = true,
+            };
+        }
+    }
+
+    public SoundsSettingsSO Settings { get; }
+
+    /// <summary>Feeds the sounds into one mixer group and the music into another.</summary>
+    public void Route(AudioMixerGroup sounds, AudioMixerGroup music)
+    {
+        foreach (var clip in _sounds.Values) clip.MixerGroup = sounds;
+        foreach (var clip in _music.Values) clip.MixerGroup = music;
+    }
+
+    public IReadOnlyDictionary<string, SoundAudioClip> Sounds => _sounds;
+    public IReadOnlyDictionary<string, SoundAudioClip> Music => _music;
+
+    public SoundAudioClip this[string name] => _sounds[name];
+
+    /// <summary>The pitch spread authored for a sound: each play draws from 1 ± this.</summary>
+    public float RandomPitchOf(string name) => _randomPitch.GetValueOrDefault(name);
+}
