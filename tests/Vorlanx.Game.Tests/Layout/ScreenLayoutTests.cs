@@ -301,6 +301,13 @@ public class ScreenLayoutTests : IDisposable
                 host.FindFirst<GameCanvas>()!.BottomBar!.CloseActiveState();
                 return main.Transform;
             }),
+            ("settings screen", () =>
+            {
+                var bar = game.BottomBar!;
+                bar.SetState(bar.SettingsButton!);
+                return host.FindFirst<OptionsState>()!.Transform;
+            }),
+            ("settings screen, closed by the back key", () => Press(Key.Escape, main.Transform)),
             ("drop box upgrade popup", () =>
             {
                 var box = host.FindFirst<EquipmentBoxView>()!;
