@@ -29,6 +29,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <summary>Opens the default playback device; a machine without one gets a silent output.</summary>
     public static RaylibAudioOutput Open()
     {
+        if (!AudioDeviceProbe.MayHaveDevice()) return new RaylibAudioOutput(false);
         RL.InitAudioDevice();
         return new RaylibAudioOutput(RL.IsAudioDeviceReady());
     }

@@ -19,6 +19,8 @@ public static class CommandLine
                                 (default: the user data folder)
           --seed N              seed for the game's random generator
           --headless            run without a window, stepping frames as fast as possible
+          --verbose             show the game log's information lines on the console too (it
+                                shows warnings and errors only; the log file has every line)
           --frame-time SECONDS  length of a headless frame (default 1/60); with a window,
                                 a fixed step per frame instead of the measured one
           --frames N            quit after N frames
@@ -93,6 +95,9 @@ public static class CommandLine
             {
                 case "--help":
                     return CommandLineResult.Ok(new LaunchOptions { Command = LaunchCommand.Help });
+                case "--verbose":
+                    options = options with { Verbose = true };
+                    break;
                 case "--headless":
                     options = options with { Headless = true };
                     break;
@@ -229,5 +234,5 @@ public static class CommandLine
         return true;
     }
 
-    private static bool IsKnown(string name) => TakesValue(name) || name is "--help" or "--headless" or "--autoplay" or "--open-map" or "--open-talents" or "--open-settings" or "--open-box" or "--open-box-upgrade" or "--open-auto-drop" or "--materials-preview";
+    private static bool IsKnown(string name) => TakesValue(name) || name is "--help" or "--headless" or "--verbose" or "--autoplay" or "--open-map" or "--open-talents" or "--open-settings" or "--open-box" or "--open-box-upgrade" or "--open-auto-drop" or "--materials-preview";
 }

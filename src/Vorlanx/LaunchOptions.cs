@@ -43,6 +43,9 @@ public sealed record LaunchOptions
     /// <summary>Open the talent screen as the battle starts.</summary>
     public bool OpenTalants { get; init; }
 
+    /// <summary>Show the game log's information lines on the console.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>Open the settings screen as the battle starts.</summary>
     public bool OpenSettings { get; init; }
 

@@ -1,5 +1,6 @@
 using Vorlanx;
 using Vorlanx.Demo;
+using Vorlanx.Engine.Diagnostics;
 using Vorlanx.Game.Boot;
 using Vorlanx.Game.Config;
 using Vorlanx.Game.Frame;
@@ -12,7 +13,11 @@ if (SoundsCommand.Handles(args)) return SoundsCommand.Run(args, Console.Out, Con
 if (args.Length > 0 && args[0] == "demo") return Launcher.Run(args[1..], DemoBoot.Boot);
 try
 {
-    return Launcher.Run(args, (host, options) => VorlanxGame.Boot(host, Options(options)), GameComposition.WarmUp);
+    return Launcher.Run(args, (host, options) =>
+    {
+        GameLogger.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
+        return VorlanxGame.Boot(host, Options(options));
+    }, GameComposition.WarmUp);
 }
 catch (ConfigException e)
 {

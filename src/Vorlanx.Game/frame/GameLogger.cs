@@ -46,6 +46,12 @@ public sealed class GameLogger : IDisposable
     /// <summary>The log file, or null when lines go to the console only.</summary>
     public string? FilePath { get; private set; }
 
+    /// <summary>
+    /// The least level the default console sink shows: warnings and errors, unless the player asks for more; the file
+    /// gets every line either way.
+    /// </summary>
+    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Warning;
+
     /// <summary>Where lines go besides the file; the console by default (information to the output, the rest to the error output).</summary>
     public Action<LogLevel, string> ConsoleSink { get; set; } = WriteToConsole;
 
@@ -119,6 +125,7 @@ public sealed class GameLogger : IDisposable
 
     private static void WriteToConsole(LogLevel level, string line)
     {
+        if (level < ConsoleLevel) return;
         if (level == LogLevel.Info) Console.Out.WriteLine(ForConsole(line, Console.IsOutputRedirected));
         else Console.Error.WriteLine(ForConsole(line, Console.IsErrorRedirected));
     }

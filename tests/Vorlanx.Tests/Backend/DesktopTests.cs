@@ -42,4 +42,20 @@ public class DesktopTests
         var font = host.Fonts.Load(Path.Combine(AppContext.BaseDirectory, "content", "fonts", Launcher.DEFAULT_FONT + ".ttf"));
         Assert.Equal((1000, 935, -250), (font.UnitsPerEm, font.AscenderUnits, font.DescenderUnits));
     }
+    [Theory]
+    [InlineData("windows", "", "", true)]
+    [InlineData("linux", "/dev/snd", "", true)]
+    [InlineData("linux", "", "PULSE_SERVER=tcp:host", true)]
+    [InlineData("linux", "/run/user/1/pulse/native", "XDG_RUNTIME_DIR=/run/user/1", true)]
+    [InlineData("linux", "/run/user/1/pipewire-0", "XDG_RUNTIME_DIR=/run/user/1", true)]
+    [InlineData("linux", "", "XDG_RUNTIME_DIR=/run/user/1", false)]
+    [InlineData("linux", "", "", false)]
+    public void The_audio_device_is_only_tried_where_a_sound_card_or_a_sound_server_exists(string platform, string present, string variable, bool tried)
+    {
+        var os = OSPlatform.Create(platform.ToUpperInvariant());
+        var env = variable.Split('=', 2);
+        string? Environment(string name) => env.Length == 2 && env[0] == name ? env[1] : null;
+
+        Assert.Equal(tried, AudioDeviceProbe.MayHaveDevice(os, dir => dir == present, file => file == present, Environment));
+    }
 }
