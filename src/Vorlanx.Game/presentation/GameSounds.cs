@@ -33,6 +33,10 @@ public sealed class GameSounds
 
     public static readonly string[] REQUIRED_MUSIC = [MUSIC_BATTLE, MUSIC_MENU];
 
+    // The clips of a settings record, rendered once: the start-up's read-ahead renders them on its worker and the boot
+    // that takes the same record finds them done.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<SoundsSettingsSO, Dictionary<string, AudioClip>> RENDERED = new();
+
     private readonly Dictionary<string, SoundAudioClip> _sounds = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _randomPitch = new(StringComparer.Ordinal);
     private readonly Dictionary<string, SoundAudioClip> _music = new(StringComparer.Ordinal);
@@ -41,11 +45,12 @@ public sealed class GameSounds
     public GameSounds(SoundsSettingsSO settings)
     {
         Settings = settings;
+        var clips = RENDERED.GetValue(settings, Render);
         foreach (var (name, description) in settings.Sounds)
         {
             _sounds[name] = new SoundAudioClip
             {
-                AudioClip = SoundSynth.Render(name, description, settings.SampleRate, settings.PeakLevel),
+                AudioClip = clips[name],
                 Volume = description.Volume,
                 MaxVoices = description.MaxVoices,
             };
@@ -55,7 +60,7 @@ public sealed class GameSounds
         {
             _music[name] = new SoundAudioClip
             {
-                AudioClip = SoundSynth.Render("music_" + name, description, settings.SampleRate, settings.PeakLevel),
+                AudioClip = clips["music_" + name],
                 Volume = description.Volume,
                 Loop = true,
             };
@@ -63,6 +68,14 @@ public sealed class GameSounds
     }
 
     public SoundsSettingsSO Settings { get; }
+
+    private static Dictionary<string, AudioClip> Render(SoundsSettingsSO settings)
+    {
+        var clips = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
+        foreach (var (name, description) in settings.Sounds) clips[name] = SoundSynth.Render(name, description, settings.SampleRate, settings.PeakLevel);
+        foreach (var (name, description) in settings.Music) clips["music_" + name] = SoundSynth.Render("music_" + name, description, settings.SampleRate, settings.PeakLevel);
+        return clips;
+    }
 
     /// <summary>Feeds the sounds into one mixer group and the music into another.</summary>
     public void Route(AudioMixerGroup sounds, AudioMixerGroup music)

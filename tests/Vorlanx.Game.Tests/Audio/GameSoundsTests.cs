@@ -84,8 +84,7 @@ public class GameSoundsTests : IDisposable
     [Fact]
     public void A_sound_renders_the_same_samples_on_every_load()
     {
-        var settings = SHIPPED.Value.Settings;
-        var again = new GameSounds(settings);
+        var again = new GameSounds(SoundsSettingsSO.Load(ContentPaths.FindContentRoot()));
 
         Assert.Equal(SHIPPED.Value[GameSounds.EXPLOSION].AudioClip!.Samples, again[GameSounds.EXPLOSION].AudioClip!.Samples);
     }

@@ -33,10 +33,12 @@ public class WarmFrameAllocationTests : IDisposable
         Unit.OnDie += countDeath;
         try
         {
+            var sounding = 0;
             void Frame()
             {
                 host.Step(FRAME);
                 host.BuildDrawList();
+                sounding = Math.Max(sounding, Sound.PlayingOneShots);
             }
 
             // Warm through the splash and several waves and their changes, drawing as a window would: the pooled
@@ -46,11 +48,13 @@ public class WarmFrameAllocationTests : IDisposable
             for (var i = 0; i < 300; i++) Frame();
             var wave = waveStarts;
             deaths = 0;
+            sounding = 0;
 
             var bytes = Allocations.SteadyBytes(Frame, frames: 150);
 
             Assert.Equal(0, bytes);
             Assert.True(deaths > 0, "No unit died while measuring.");
+            Assert.True(sounding > 0, "No sound played while measuring.");
             Assert.Equal(wave, waveStarts);
 
             bool StepUntil(Func<bool> condition, int frames)
