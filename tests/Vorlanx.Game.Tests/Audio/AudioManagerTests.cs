@@ -252,6 +252,24 @@ public class AudioManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_sound_placed_in_the_scene_takes_its_description_with_the_pitch_its_source_has()
+    {
+        var audio = Manager();
+        var go = new GameObject("Siren");
+        go.SetActive(false);
+        go.AddComponent<AudioSource>().Pitch = 0.8f;
+        var siren = go.AddComponent(new SoundNoPool { SoundData = Clip("siren", 1f, volume: 0.4f, loop: true) });
+        go.SetActive(true);
+
+        audio.PlaySingleShot(siren);
+
+        Assert.True(siren.IsPlaying);
+        Assert.Equal(0.8f, siren.Pitch);
+        Assert.Equal(0.4f, siren.Volume, 3);
+        Assert.True(siren.Loop);
+    }
+
+    [Fact]
     public void Without_an_audio_device_the_sounds_keep_their_time_and_nothing_fails()
     {
         Assert.False(_host.Audio.IsAvailable);
