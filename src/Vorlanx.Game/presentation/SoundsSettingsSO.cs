@@ -121,6 +121,7 @@ public sealed class SoundLayer : IConfigValidatable
         check.Between(nameof(Gain), Gain, 0f, 2f);
         check.Between(nameof(LowPass), LowPass, 0f, 20000f);
         check.Between(nameof(Vibrato), Vibrato, 0f, 0.2f);
+        check.Between(nameof(VibratoRate), VibratoRate, 0f, 40f);
     }
 }
 
