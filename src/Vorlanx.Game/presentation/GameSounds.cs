@@ -37,6 +37,10 @@ public sealed class GameSounds
     // that takes the same record finds them done.
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<SoundsSettingsSO, Dictionary<string, AudioClip>> RENDERED = new();
 
+    // And once per process for the same descriptions: every host (each test boots its own) loads its own record, and
+    // rendering the music takes far longer than reading it. Clips are read only once made, so hosts may share them.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Dictionary<string, AudioClip>> BY_CONTENT = new(StringComparer.Ordinal);
+
     private readonly Dictionary<string, SoundAudioClip> _sounds = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _randomPitch = new(StringComparer.Ordinal);
     private readonly Dictionary<string, SoundAudioClip> _music = new(StringComparer.Ordinal);
@@ -45,7 +49,7 @@ public sealed class GameSounds
     public GameSounds(SoundsSettingsSO settings)
     {
         Settings = settings;
-        var clips = RENDERED.GetValue(settings, Render);
+        var clips = RENDERED.GetValue(settings, static s => BY_CONTENT.GetOrAdd(System.Text.Json.JsonSerializer.Serialize(s, PresentationConfigJson.Default.SoundsSettingsSO), _ => Render(s)));
         foreach (var (name, description) in settings.Sounds)
         {
             _sounds[name] = new SoundAudioClip
