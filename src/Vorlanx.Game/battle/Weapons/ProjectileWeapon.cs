@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vorlanx.Engine;
 using Vorlanx.Engine.Rendering;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Presentation;
@@ -29,9 +30,15 @@ public abstract class ProjectileWeapon : Weapon
     {
         base.Awake();
         _poolManager = PoolManager.Instance;
-        if (ProjectilePrefab is not null && _poolManager is not null && !_poolManager.HasPoolOf(ProjectilePrefab))
+        PreparePool(ProjectilePrefab, Transform);
+    }
+
+    /// <summary>Makes the pool of a kind's projectiles in the owner's scene unless it exists.</summary>
+    public static void PreparePool(ObjectTemplate? prefab, Transform owner)
+    {
+        if (prefab is not null && PoolManager.Instance is { } pools && !pools.HasPoolOf(prefab))
         {
-            _poolManager.CreateScenePool(ProjectilePrefab, POOL_SIZE, Transform, autoFill: true);
+            pools.CreateScenePool(prefab, POOL_SIZE, owner, autoFill: true);
         }
     }
 
