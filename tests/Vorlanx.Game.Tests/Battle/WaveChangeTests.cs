@@ -106,6 +106,7 @@ public class WaveChangeTests
         var (playerStart, enemyStart) = (rig.PlayerBase.Position, rig.EnemyBase.Position);
         var group = rig.Scenery.NearestGroups[0];
         WaveChangeCars? cars = null;
+        var carsAt = Vector3.Zero;
         rig.Changer.ChangeWaveDefault(rig.Note("prepare", () =>
         {
             // Covered: the camera is off with the convoy, which has scrolled the scenery along.
@@ -114,6 +115,7 @@ public class WaveChangeTests
             cars = rig.Changer.Cars;
             Assert.NotNull(cars);
             Assert.Same(camera, cars!.Transform.Parent);
+            carsAt = cars.Transform.LocalPosition;
         }), rig.Note("changed", () =>
         {
             Assert.Equal(0f, camera.Position.X, 3);
@@ -135,7 +137,18 @@ public class WaveChangeTests
         Assert.False(rig.Changer.IsInProgress);
         Assert.Null(cars!.Transform.Parent);
         rig.Host.StepFrames(40);
-        Assert.True(cars.GameObject.IsDestroyed);
+        Assert.False(cars.GameObject.ActiveSelf);
+
+        // The faded convoy waits for the next change, which drives it in again as a new one.
+        rig.Changer.ChangeWaveDefault(rig.Note("prepare again", () =>
+        {
+            Assert.Same(cars, rig.Changer.Cars);
+            Assert.Same(camera, cars.Transform.Parent);
+            Assert.Equal(carsAt, cars.Transform.LocalPosition);
+            Assert.False(cars.IsDisappearing);
+        }), () => { });
+        rig.StepUntilDone();
+        Assert.Equal("prepare again", rig.Log[^1].Split(" @")[0]);
     }
 
     [Theory]

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Vorlanx.Engine;
-using Vorlanx.Engine.Particles;
 using Vorlanx.Engine.Tweening;
 using Vorlanx.Game.Battle.Seams;
 using Vorlanx.Game.Presentation;
@@ -68,7 +67,7 @@ public sealed partial class WaveChanger
         var c1 = holder.Position;
         var compensation = MathF.Abs(c0.X - settings.CameraRideOffset - c1.X) / ride;
         var travel = 0f;
-        if (CarsPrefab?.Instantiate(holder).GetComponent<WaveChangeCars>() is { } cars)
+        if (TakeCars(holder) is { } cars)
         {
             _cars = cars;
             var local = cars.Transform.LocalPosition;
@@ -86,7 +85,7 @@ public sealed partial class WaveChanger
         yield return Wait(travel);
 
         // The ride: the scenery runs past while the camera drifts back, the scenery making up for the drift.
-        if (WindFXPrefab?.Instantiate(holder).GetComponent<ParticleEmitter>() is { } wind)
+        if (TakeWind(holder) is { } wind)
         {
             _windFX = wind;
             OntoLane(wind.Transform);
@@ -127,9 +126,9 @@ public sealed partial class WaveChanger
         _cameraTween = holder.TweenMove(c0, CAMERA_MOVE_DURATION).SetEase(Ease.InOutSine);
         yield return Wait(CAMERA_MOVE_DURATION);
 
-        _cars?.DisappearAndDestroy();
+        if (_cars is { } leaving) LetCarsGo(leaving);
         _cars = null;
-        if (_windFX is { } windFX) windFX.GameObject.Destroy();
+        if (_windFX is { } windFX) LetWindGo(windFX);
         _windFX = null;
         Finish();
     }

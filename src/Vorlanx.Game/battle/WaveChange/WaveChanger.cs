@@ -62,6 +62,7 @@ public sealed partial class WaveChanger : IWaveChanger
             _tvNoiseTargetColor = plane.Color;
             plane.GameObject.SetActive(false);
         }
+        MakeKept();
     }
 
     /// <summary>The scenery the changes scroll and host their routine on; any other kind leaves the changes without scrolling.</summary>
