@@ -12,7 +12,8 @@ internal sealed class PathTween : TweenNode
     internal int Resolution;
     private Vector3[] _points = new Vector3[4];
     private int _count;
-    private float[] _lengths = new float[16];
+    // Room for the points it starts with at the default resolution, so a stocked node's first path does not grow it.
+    private float[] _lengths = new float[3 * 10 + 1];
     private int _samples;
 
     internal override bool IsSequence => false;

@@ -27,8 +27,17 @@ public sealed partial class TweenManager
 
     private void Stock<T>(Stack<TweenNode> pool, int count) where T : TweenNode, new()
     {
+        var created = _created.GetValueOrDefault(typeof(T)) + count;
+        // Room for every node of the kind, so taking them all back never grows the pool.
+        pool.EnsureCapacity(created);
         for (var i = 0; i < count; i++) pool.Push(new T { InPool = true });
-        _created[typeof(T)] = _created.GetValueOrDefault(typeof(T)) + count;
+        _created[typeof(T)] = created;
+    }
+
+    private void StockUpTo<T>(int count) where T : TweenNode, new()
+    {
+        var missing = count - _created.GetValueOrDefault(typeof(T));
+        if (missing > 0) Stock<T>(PoolOf(typeof(T)), missing);
     }
 
     /// <summary>Puts a set-up node on the frame's walk.</summary>

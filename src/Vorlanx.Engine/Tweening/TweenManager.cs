@@ -1,4 +1,6 @@
+using System.Numerics;
 using Vorlanx.Engine.Diagnostics;
+using Vorlanx.Engine.Rendering;
 
 namespace Vorlanx.Engine.Tweening;
 
@@ -43,11 +45,23 @@ public sealed partial class TweenManager
         TweenCapacity = Math.Max(1, tweens);
         SequenceCapacity = Math.Max(1, sequences);
         _nodes.EnsureCapacity(TweenCapacity + SequenceCapacity);
-        // Sequences are the one node kind every animated object rents; stocking them here keeps their first peak out of play.
-        var pool = PoolOf(typeof(SequenceNode));
-        var missing = SequenceCapacity - _created.GetValueOrDefault(typeof(SequenceNode));
-        if (missing > 0) Stock<SequenceNode>(pool, missing);
+        // Stocked here, every kind of node: a scene's first tweens of a kind and the crowd of its first minutes
+        // (whose peaks would each restock in play) cost no node.
+        StockUpTo<SequenceNode>(SequenceCapacity);
+        var share = Math.Max(MIN_RESTOCK, TweenCapacity / TWEEN_KINDS_SHARE);
+        StockUpTo<ValueTween<float, FloatMath>>(share);
+        StockUpTo<ValueTween<Vector2, Vector2Math>>(share);
+        StockUpTo<ValueTween<Vector3, Vector3Math>>(share);
+        StockUpTo<ValueTween<Color, ColorMath>>(share);
+        StockUpTo<ValueTween<Quaternion, QuaternionMath>>(share);
+        StockUpTo<RotateByTween>(share);
+        StockUpTo<PunchTween>(share);
+        StockUpTo<PathTween>(share);
+        StockUpTo<DelayNode>(share);
     }
+
+    // Each tween kind is stocked with this share of the tween capacity.
+    private const int TWEEN_KINDS_SHARE = 4;
 
     /// <summary>Kills every tween and sequence, completing them first when asked; returns how many.</summary>
     public int KillAll(bool complete = false)
