@@ -9,9 +9,18 @@ public sealed partial class Unit
 {
     // Shots whose blow has landed, ready for the next attack: a missile or a grenade may still be flying when the
     // next shot starts, so each shot carries its own target, damage and critical factor.
-    private readonly Stack<UnitHit> _freeHits = new(2);
-    private readonly List<UnitHit> _allHits = new(2);
-    private Action<Action>? _onHitDropped;
+    private const int HITS_AHEAD = 2;
+    private readonly Stack<UnitHit> _freeHits = new(HITS_AHEAD);
+    private readonly List<UnitHit> _allHits = new(HITS_AHEAD);
+    private readonly Action<Action> _onHitDropped;
+
+    // The shots a weapon has out at once (one in the air, the next winding up) and the health are made with the unit
+    // in its pool, so a pooled unit's first spawn and first attacks allocate nothing.
+    public Unit()
+    {
+        _onHitDropped = OnHitDropped;
+        for (var i = 0; i < HITS_AHEAD; i++) _freeHits.Push(NewHit());
+    }
 
     /// <summary>Rolls a headshot and lets the weapon deliver one blow of DPS / attack speed to the target.</summary>
     public void DoAttack(IAttackTarget target)

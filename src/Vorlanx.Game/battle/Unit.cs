@@ -23,6 +23,7 @@ public sealed partial class Unit : PoolObject, IAttackTarget
 
     private readonly List<Vector2> _movePath = new(3);
     private HealthComponent? _healthComponent;
+    private readonly HealthComponent _ownHealth = new(0f, 100f);
     private Rigidbody2D? _rb;
     private IUnitView? _view;
     private Weapon? _weapon;
@@ -106,7 +107,7 @@ public sealed partial class Unit : PoolObject, IAttackTarget
     {
         _life++;
         _unitData = unitData;
-        _healthComponent ??= new HealthComponent(0f, 100f);
+        _healthComponent ??= _ownHealth;
         var health = unitData.Main(UnitMainParameterType.Health);
         _healthComponent.Set(health, health, fast: false);
 
@@ -126,7 +127,7 @@ public sealed partial class Unit : PoolObject, IAttackTarget
         _weapon = GetComponentInChildren<Weapon>(includeInactive: true);
         if (_weapon is not null)
         {
-            _weapon.OnHitDropped = _onHitDropped ??= OnHitDropped;
+            _weapon.OnHitDropped = _onHitDropped;
             if (_weapon is ProjectileWeapon thrower) thrower.Flights = unitsControlSystem.Flights;
             _weapon.Reuse();
         }

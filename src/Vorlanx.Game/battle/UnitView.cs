@@ -14,7 +14,7 @@ public sealed class UnitView : Component, IUnitView, IUpdatable
     private float _hitEffect;
     private bool _flashing;
     private HealthComponent? _healthComponent;
-    private Action<float, float>? _onHealthChanged;
+    private readonly Action<float, float> _onHealthChanged;
 
     /// <summary>
     /// The material every unit renderer shares, flashing or not: a flash is each renderer's own per-vertex amount,
@@ -24,6 +24,8 @@ public sealed class UnitView : Component, IUnitView, IUpdatable
     private static Material? _sharedHitMaterial;
 
     static UnitView() => StaticReset.Register(static () => _sharedHitMaterial = null);
+
+    public UnitView() => _onHealthChanged = UpdateHealthBar;
 
     /// <summary>The part whose depth follows its place on the lane.</summary>
     public Transform? Model { get; set; }
@@ -41,8 +43,10 @@ public sealed class UnitView : Component, IUnitView, IUpdatable
     public SpriteRenderer[] Renderers { get; set; } = [];
 
     // The figure's parts and whatever the worn items draw with, so items flash with the unit.
-    private readonly List<SpriteRenderer> _flashRenderers = new();
-    private readonly List<SpriteRenderer> _itemRenderers = new();
+    // Sized for a figure and its items, so a pooled unit's first spawn does not grow them.
+    private readonly List<SpriteRenderer> _flashRenderers = new(RENDERERS_CAPACITY);
+    private readonly List<SpriteRenderer> _itemRenderers = new(RENDERERS_CAPACITY);
+    private const int RENDERERS_CAPACITY = 32;
 
     public HealthBar? HealthBar { get; set; }
 
@@ -71,7 +75,7 @@ public sealed class UnitView : Component, IUnitView, IUpdatable
             if (_healthComponent is null)
             {
                 _healthComponent = healthComponent;
-                healthComponent.OnHealthChanged += _onHealthChanged ??= UpdateHealthBar;
+                healthComponent.OnHealthChanged += _onHealthChanged;
             }
             HealthBar.UpdateFillFast(healthComponent.Health, healthComponent.MaxHealth);
             HealthBar.Hide();

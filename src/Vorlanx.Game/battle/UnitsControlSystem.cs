@@ -21,9 +21,12 @@ public sealed partial class UnitsControlSystem : Component, IUnitsControl, IFixe
 
     private readonly Dictionary<Team, Base> _basesByTeams = new();
     private readonly List<Unit> _allUnits = new(UNITS_CAPACITY);
-    private readonly OrderedDictionary<Team, TeamUnits> _unitsByTeams = new();
+    private static readonly int TEAMS = Enum.GetValues<Team>().Length;
+    private readonly OrderedDictionary<Team, TeamUnits> _unitsByTeams = new(TEAMS);
+    // Made with the field, a team's list joins the search order at its first spawn.
+    private readonly TeamUnits[] _teamUnits = MakeTeamUnits();
     private readonly Dictionary<Team, ICountry> _teamCountries = new();
-    private readonly Dictionary<Team, int> _spawned = new();
+    private readonly Dictionary<Team, int> _spawned = new(TEAMS);
     private readonly List<Vector2> _pathScratch = new(3);
     private readonly List<Unit> _radiusScratch = new(UNITS_CAPACITY);
     private readonly ProjectileFlights _flights = new();
@@ -36,8 +39,8 @@ public sealed partial class UnitsControlSystem : Component, IUnitsControl, IFixe
     private int _unitFixedUpdateIndex;
     private bool _inPass;
     private bool _inStep;
-    private readonly Vector2[] _basePositions = new Vector2[Enum.GetValues<Team>().Length];
-    private readonly Base?[] _teamBases = new Base?[Enum.GetValues<Team>().Length];
+    private readonly Vector2[] _basePositions = new Vector2[TEAMS];
+    private readonly Base?[] _teamBases = new Base?[TEAMS];
     private int _waveSerial;
 
     public UnitsControlSystem() => _removeUnit = RemoveUnit;
@@ -130,7 +133,7 @@ public sealed partial class UnitsControlSystem : Component, IUnitsControl, IFixe
 
         if (!_unitsByTeams.TryGetValue(team, out var teamUnits))
         {
-            teamUnits = new TeamUnits(UNITS_CAPACITY);
+            teamUnits = _teamUnits[(int)team];
             _unitsByTeams.Add(team, teamUnits);
         }
         teamUnits.Add(unit);
@@ -240,6 +243,13 @@ public sealed partial class UnitsControlSystem : Component, IUnitsControl, IFixe
             _inStep = false;
         }
         if (_canSpawnUnits) _enemyMilitaryManager?.UpdateTimers();
+    }
+
+    private static TeamUnits[] MakeTeamUnits()
+    {
+        var lists = new TeamUnits[TEAMS];
+        for (var i = 0; i < lists.Length; i++) lists[i] = new TeamUnits(UNITS_CAPACITY);
+        return lists;
     }
 
     private static Team Opponent(Team team) => team == Team.Player ? Team.Enemy : Team.Player;

@@ -7,7 +7,9 @@ namespace Vorlanx.Game.Battle;
 /// <summary>The item views a figure wears: taken from their pools onto their slots, and given back when taken off.</summary>
 public sealed class WornItems
 {
-    private readonly Dictionary<ObjectTemplate, GameObject> _items = new();
+    // Room for every slot, so a figure's first items do not grow it.
+    private static readonly int SLOTS = Enum.GetValues<EquipmentType>().Length;
+    private readonly Dictionary<ObjectTemplate, GameObject> _items = new(SLOTS);
 
     /// <summary>Where each slot's item is attached; a slot without a place wears nothing.</summary>
     public Dictionary<EquipmentType, Transform> ParentTransforms { get; } = new();

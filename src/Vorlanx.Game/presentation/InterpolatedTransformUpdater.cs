@@ -5,7 +5,9 @@ namespace Vorlanx.Game.Presentation;
 /// <summary>Tells every smoothed object when a fixed step starts and when it has ended, in the order they registered.</summary>
 public sealed class InterpolatedTransformUpdater : Component
 {
-    private readonly List<InterpolatedTransform> _interpolatedTransform = new();
+    // Room for a full lane and its shots, so the crowd of a battle's first minutes does not grow it.
+    private readonly List<InterpolatedTransform> _interpolatedTransform = new(CAPACITY);
+    private const int CAPACITY = 128;
     private EngineHost? _host;
     private Action? _onStepStart;
     private Action? _onStepEnd;
