@@ -6,9 +6,10 @@ namespace Vorlanx.Engine.Tweening;
 /// </summary>
 internal sealed class SequenceNode : TweenNode
 {
-    // Room for a wind-up, a recoil and their callbacks, so a pooled sequence does not grow in play.
+    // Room for a weapon's longest animation (a launcher's recoil and reload with their callbacks), so a pooled
+    // sequence does not grow in play.
     private readonly List<SequenceItem> _items = new(ITEMS_CAPACITY);
-    private const int ITEMS_CAPACITY = 8;
+    private const int ITEMS_CAPACITY = 16;
     private double _lastStart;
     private double _timeline;
     // Items exactly at the timeline point have not fired yet: true at the start of a pass from the beginning.
