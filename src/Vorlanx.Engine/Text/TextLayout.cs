@@ -8,8 +8,9 @@ namespace Vorlanx.Engine.Text;
 /// </summary>
 public sealed class TextLayout
 {
-    private readonly List<TextLine> _lines = new();
-    private readonly List<ColorSpan> _spans = new();
+    // Room for the usual text, one line of one colour: a pooled popup's first text, shown in play, grows nothing.
+    private readonly List<TextLine> _lines = new(1);
+    private readonly List<ColorSpan> _spans = new(1);
     private readonly List<Color> _colorStack = new();
     private char[] _chars = new char[32];
     private int _length;

@@ -14,7 +14,8 @@ public sealed class Label : Graphic, ILayoutElement
 {
     private readonly TextLayout _layout = new();
     private readonly TextLayout _measure = new();
-    private readonly List<Run> _runs = new();
+    // One run for one line of one colour, laid out without growing.
+    private readonly List<Run> _runs = new(1);
     // Text set from characters lives in _source, and becomes a string only when someone reads it.
     private string? _text = "";
     private char[] _source = [];
