@@ -46,6 +46,9 @@ public class Transform
 
     public Transform GetChild(int index) => _children[index];
 
+    /// <summary>Makes room for children hung on later, in play, so taking them on does not grow the list.</summary>
+    public void ReserveChildren(int count) => _children.EnsureCapacity(count);
+
     public Vector3 LocalPosition
     {
         get

@@ -148,6 +148,8 @@ public sealed class UnitFigure
             if (!mine) continue;
             var onHead = name.EndsWith("Head", StringComparison.Ordinal);
             var place = new GameObject(host, name + "Slot", onHead || IsTechnique ? _character : item);
+            // The worn item is hung here at a spawn; its room is made with the figure.
+            place.Transform.ReserveChildren(1);
             // Worn pictures are drawn on the figure's own frame: a slot sits where its part's frame sits.
             if (onHead) place.Transform.LocalPosition = Centre;
             else if (!IsTechnique) place.Transform.LocalPosition = _weaponAt;

@@ -62,6 +62,8 @@ public sealed class RpgEffectsManager : Component, IDeathEffects, IUpdatable
 
     protected override void Start()
     {
+        // A record for each pooled splash, so the first deaths make none.
+        while (_spareSplashes.Count < PoolSize) _spareSplashes.Push(new DeathSplashData());
         _poolManager = PoolManager.Instance;
         if (_poolManager is null) return;
         CreatePool(_poolManager, DieFX);

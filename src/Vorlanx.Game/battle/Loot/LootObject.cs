@@ -8,7 +8,7 @@ namespace Vorlanx.Game.Battle.Loot;
 /// <summary>One pooled loot icon in flight: it carries its share and credits it when it lands.</summary>
 public sealed class LootObject : PoolObject
 {
-    private Action? _onLanded;
+    private readonly Action _onLanded;
     private CashManager? _cashManager;
 
     static LootObject() => Vorlanx.Engine.Diagnostics.StaticReset.Register(static () => OnAnyLanded = null);
@@ -24,7 +24,9 @@ public sealed class LootObject : PoolObject
     public float Share { get; private set; }
 
     /// <summary>The landing callback, made once per icon so a flight allocates nothing.</summary>
-    public Action OnLanded => _onLanded ??= Land;
+    public Action OnLanded => _onLanded;
+
+    public LootObject() => _onLanded = Land;
 
     public void Load(Currencies currency, float share, CashManager? cashManager)
     {
