@@ -55,7 +55,7 @@ public sealed class Time
     internal double Accumulator;
 
     /// <summary>True from the frame updates to the end of the frame.</summary>
-    internal bool PastFixedSteps { get; set; }
+    public bool PastFixedSteps { get; internal set; }
 
     internal void BeginFrame(float realDelta)
     {

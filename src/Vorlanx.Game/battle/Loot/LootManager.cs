@@ -1,9 +1,7 @@
-using System.Collections;
 using System.Numerics;
 using Vorlanx.Engine;
 using Vorlanx.Engine.Diagnostics;
 using Vorlanx.Engine.Rendering;
-using Vorlanx.Engine.Routines;
 using Vorlanx.Engine.Tweening;
 using Vorlanx.Engine.UI;
 using Vorlanx.Game.Battle.Seams;
@@ -18,7 +16,7 @@ namespace Vorlanx.Game.Battle.Loot;
 /// Pays rewards out as loot icons: splits an amount into shares, scatters the icons around a point on screen and
 /// flies each one to its currency's counter, where it adds its share to the balance.
 /// </summary>
-public sealed class LootManager : Component, ILootDrop
+public sealed class LootManager : Component, ILootDrop, IUpdatable
 {
     public const int PATH_RESOLUTION = 10;
 
@@ -28,6 +26,24 @@ public sealed class LootManager : Component, ILootDrop
     private CashManager? _cashManager;
     private PoolManager? _poolManager;
     private Camera? _camera;
+
+    // Drops still sending icons, in the order they came: each frame lets the next icon of each go when its delay is
+    // over, so paying a reward out allocates nothing.
+    private readonly List<PendingDrop> _drops = new(DROPS_CAPACITY);
+    private const int DROPS_CAPACITY = 8;
+
+    private struct PendingDrop
+    {
+        public Vector3 ScreenPoint;
+        public Currencies Currency;
+        public float Value;
+        public int Count;
+        public int Next;
+        public double NextAt;
+        public int SentInFrame;
+        public Sprite Icon;
+        public Vector3 Target;
+    }
 
     static LootManager() => StaticReset.Register(static () => Instance = null);
 
@@ -102,7 +118,59 @@ public sealed class LootManager : Component, ILootDrop
             _cashManager?.AddAndSave(value, currency);
             return;
         }
-        StartRoutine(DropRoutine(screenPoint, currency, value, count));
+        var settings = LootAnimationSettings!;
+        var layer = DropLootParentTransform;
+        var target = Vector3.Zero;
+        if (LootTargetTransforms.TryGetValue(currency, out var counter))
+        {
+            target = layer.InverseTransformPoint(counter.Position) with { Z = 0f };
+        }
+        else
+        {
+            Host.Log.Warning("[LootManager] No counter for " + currency + ": its loot flies to the layer's centre.");
+        }
+        var drop = new PendingDrop
+        {
+            ScreenPoint = screenPoint,
+            Currency = currency,
+            Value = value,
+            Count = count,
+            Icon = CurrenciesSettings!.GetCurrencyIconByType(currency),
+            Target = target,
+        };
+        if (SendNext(ref drop, settings)) _drops.Add(drop);
+    }
+
+    /// <summary>Lets the next icons whose delay is over go, one per drop and frame.</summary>
+    public void Update()
+    {
+        if (_drops.Count == 0) return;
+        var time = Host.Time;
+        var settings = LootAnimationSettings!;
+        var write = 0;
+        for (var i = 0; i < _drops.Count; i++)
+        {
+            var drop = _drops[i];
+            // A drop made by a frame update (or later) of this frame sends its next icon in a later frame.
+            var due = drop.SentInFrame != time.FrameCount && time.GameTime >= drop.NextAt;
+            if (!due || SendNext(ref drop, settings)) _drops[write++] = drop;
+        }
+        _drops.RemoveRange(write, _drops.Count - write);
+    }
+
+    // Stopped with the manager, as the icons' own timing would be.
+    protected override void OnDisable() => _drops.Clear();
+
+    /// <summary>Sends the drop's next icon; true while more are to come, their delay starting now.</summary>
+    private bool SendNext(ref PendingDrop drop, LootAnimationSettingsSO settings)
+    {
+        StartIcon(drop.ScreenPoint, drop.Currency, ShareOf(drop.Value, drop.Count, drop.Next), drop.Icon, drop.Target, settings);
+        drop.Next++;
+        if (drop.Next >= drop.Count) return false;
+        var time = Host.Time;
+        drop.NextAt = time.GameTime + settings.SpawnSingleLootDelay;
+        drop.SentInFrame = time.PastFixedSteps ? time.FrameCount : -1;
+        return true;
     }
 
     /// <summary>
@@ -154,28 +222,6 @@ public sealed class LootManager : Component, ILootDrop
     }
 
     private static bool IsWhole(float value) => value == MathF.Floor(value);
-
-    private IEnumerator DropRoutine(Vector3 screenPoint, Currencies currency, float value, int count)
-    {
-        var settings = LootAnimationSettings!;
-        var layer = DropLootParentTransform;
-        var target = Vector3.Zero;
-        if (LootTargetTransforms.TryGetValue(currency, out var counter))
-        {
-            target = layer.InverseTransformPoint(counter.Position) with { Z = 0f };
-        }
-        else
-        {
-            Host.Log.Warning("[LootManager] No counter for " + currency + ": its loot flies to the layer's centre.");
-        }
-        var icon = CurrenciesSettings!.GetCurrencyIconByType(currency);
-        var wait = new WaitForSeconds(settings.SpawnSingleLootDelay);
-        for (var i = 0; i < count; i++)
-        {
-            StartIcon(screenPoint, currency, ShareOf(value, count, i), icon, target, settings);
-            if (i < count - 1) yield return wait;
-        }
-    }
 
     private void StartIcon(Vector3 screenPoint, Currencies currency, float share, Sprite icon, Vector3 target, LootAnimationSettingsSO settings)
     {
