@@ -48,7 +48,7 @@ public sealed partial class WaveChanger
         var holder = rig.HolderTransform;
         var ride = settings.DefaultTransitionCarRideDuration;
         var speed = settings.DefaultTransitionCarSpeed;
-        yield return Wait(settings.DelayBeforeCameraStartMove);
+        if (_defaultWait.Arm(settings.DelayBeforeCameraStartMove)) yield return _defaultWait;
 
         // Pan past the enemy base.
         _playerBase = BaseTransform(_unitsControlSystem!.GetPlayerBase());
@@ -58,7 +58,7 @@ public sealed partial class WaveChanger
         var c0 = holder.Position;
         var width = rig.GetOrthographicBounds().X;
         _cameraTween = holder.TweenMoveX(c0.X + (width * 0.5f + _enemyBaseStart.X + settings.CameraPanMargin), CAMERA_MOVE_DURATION);
-        yield return Wait(CAMERA_MOVE_DURATION);
+        if (_defaultWait.Arm(CAMERA_MOVE_DURATION)) yield return _defaultWait;
 
         // The convoy drives in under the camera.
         _unitsControlSystem.ClearUnits();
@@ -82,7 +82,7 @@ public sealed partial class WaveChanger
         }
         CopyShake(settings.CameraShakeOnCarsArrive, ride, settings.DefaultTransitionCarStopDuration);
         rig.Shake(_arriveShake);
-        yield return Wait(travel);
+        if (_defaultWait.Arm(travel)) yield return _defaultWait;
 
         // The ride: the scenery runs past while the camera drifts back, the scenery making up for the drift.
         if (TakeWind(holder) is { } wind)
@@ -117,14 +117,14 @@ public sealed partial class WaveChanger
         _setBrakeSpeed ??= SetBrakeSpeed;
         _environmentTween = Tween.To(_getBrakeSpeed, _setBrakeSpeed, 0f, _brakingTime).SetEase(Ease.Linear).OnUpdate(_brakeStep).OnComplete(_brakeDone);
         _windStopTween = Tween.DelayedCall(WIND_STOP_RIDE_FACTOR * ride, _stopWindAndDust, ignoreTimeScale: true);
-        yield return Wait(MathF.Max(0f, _brakingTime - SMOKE_TAIL));
+        if (_defaultWait.Arm(MathF.Max(0f, _brakingTime - SMOKE_TAIL))) yield return _defaultWait;
 
         _cars?.SetCarSmokeParticles(false);
-        yield return Wait(SMOKE_TAIL);
-        yield return Wait(SETTLE_PAUSE);
+        if (_defaultWait.Arm(SMOKE_TAIL)) yield return _defaultWait;
+        if (_defaultWait.Arm(SETTLE_PAUSE)) yield return _defaultWait;
 
         _cameraTween = holder.TweenMove(c0, CAMERA_MOVE_DURATION).SetEase(Ease.InOutSine);
-        yield return Wait(CAMERA_MOVE_DURATION);
+        if (_defaultWait.Arm(CAMERA_MOVE_DURATION)) yield return _defaultWait;
 
         if (_cars is { } leaving) LetCarsGo(leaving);
         _cars = null;

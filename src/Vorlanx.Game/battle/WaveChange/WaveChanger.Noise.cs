@@ -12,13 +12,13 @@ public sealed partial class WaveChanger
         yield return null;
         ShowNoise();
         _cameraTween = FadeNoise(1f, settings.TvNoiseInDuration);
-        yield return Wait(settings.TvNoiseInDuration + settings.TvNoiseDecay);
+        if (_noiseWait.Arm(settings.TvNoiseInDuration + settings.TvNoiseDecay)) yield return _noiseWait;
 
         _onWavePrepare?.Invoke();
         if (settings.TvNoiseOutDuration > 0f)
         {
             _cameraTween = FadeNoise(0f, settings.TvNoiseOutDuration);
-            yield return Wait(settings.TvNoiseOutDuration);
+            if (_noiseWait.Arm(settings.TvNoiseOutDuration)) yield return _noiseWait;
         }
         TvNoisePlane?.GameObject.SetActive(false);
         Finish();

@@ -1,4 +1,3 @@
-using System.Collections;
 using Vorlanx.Engine;
 using Vorlanx.Engine.Particles;
 using Vorlanx.Engine.Rendering;
@@ -30,6 +29,14 @@ public sealed partial class WaveChanger : IWaveChanger
     private WaveChangeCars? _cars;
     private ParticleEmitter? _windFX;
     private Routine? _routine;
+    private readonly ChangeWait _defaultWait;
+    private readonly ChangeWait _noiseWait;
+
+    public WaveChanger()
+    {
+        _defaultWait = new ChangeWait(this);
+        _noiseWait = new ChangeWait(this);
+    }
 
     /// <summary>The authored timings and geometry; the defaults are the shipped ones.</summary>
     public WaveChangeSettingsSO Settings { get; set; } = new();
@@ -114,16 +121,31 @@ public sealed partial class WaveChanger : IWaveChanger
     // On the scenery, so the change stops with it; the process-wide host when there is none.
     private Component Host() => _environment is { IsDestroyed: false } environment ? environment : CoroutineHelper.Instance;
 
-    /// <summary>Waits seconds of game time; the noise picture keeps flickering meanwhile.</summary>
-    private IEnumerator Wait(float seconds)
+    /// <summary>
+    /// Seconds of game time a change waits, the noise picture flickering meanwhile. Each kind of change keeps one and
+    /// arms it for each of its waits, so waiting allocates nothing.
+    /// </summary>
+    private sealed class ChangeWait(WaveChanger changer) : IWaitCondition
     {
-        var time = EngineHost.Current.Time;
-        var elapsed = 0f;
-        while (elapsed < seconds)
+        private float _seconds;
+        private float _elapsed;
+
+        /// <summary>Starts a wait; false when there is nothing to wait for, and the change goes straight on.</summary>
+        public bool Arm(float seconds)
         {
-            yield return null;
-            elapsed += time.FrameDeltaTime;
-            FlickerNoise();
+            _seconds = seconds;
+            _elapsed = 0f;
+            return _elapsed < seconds;
+        }
+
+        public bool KeepWaiting
+        {
+            get
+            {
+                _elapsed += EngineHost.Current.Time.FrameDeltaTime;
+                changer.FlickerNoise();
+                return _elapsed < _seconds;
+            }
         }
     }
 }
