@@ -4,7 +4,8 @@ namespace Vorlanx.Engine;
 internal sealed class CallbackList
 {
     private readonly CallbackKind _kind;
-    private Component?[] _items = new Component?[64];
+    // Room for a full battle's components of one kind, so the crowd of its first minutes does not grow the list.
+    private Component?[] _items = new Component?[1024];
     private bool _holes;
 
     public CallbackList(CallbackKind kind) => _kind = kind;

@@ -9,9 +9,10 @@ namespace Vorlanx.Engine.Rendering;
 /// </summary>
 public sealed class DrawList
 {
-    private DrawCommand[] _commands = new DrawCommand[256];
-    private DrawVertex[] _vertices = new DrawVertex[4096];
-    private char[] _chars = new char[1024];
+    // Sized for a busy battle under its HUD, so a frame busier than any before (a boss wave) does not grow them.
+    private DrawCommand[] _commands = new DrawCommand[1024];
+    private DrawVertex[] _vertices = new DrawVertex[16384];
+    private char[] _chars = new char[4096];
     private readonly Stack<RectF> _clips = new();
     private int _charCount;
 

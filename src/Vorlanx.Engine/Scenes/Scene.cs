@@ -3,7 +3,8 @@ namespace Vorlanx.Engine.Scenes;
 /// <summary>A loaded set of root objects under one name.</summary>
 public sealed class Scene
 {
-    private readonly List<GameObject> _roots = new();
+    // Room for a battle's top-level objects (pool holders, worn items handed back), so handing one back does not grow it.
+    private readonly List<GameObject> _roots = new(512);
 
     internal Scene(string name, int handle)
     {

@@ -13,8 +13,10 @@ public class PoolObject : Component
 {
     // The objects in use, each knowing its slot: joining and leaving the deactivate-all call must not allocate,
     // which a multicast event would on every hand-out.
-    private static readonly List<PoolObject> _inUse = new();
-    private static readonly List<PoolObject> _walk = new();
+    // Sized for a busy battle's units, items, shots and effects, so a new peak in use does not grow them.
+    private static readonly List<PoolObject> _inUse = new(IN_USE_CAPACITY);
+    private static readonly List<PoolObject> _walk = new(IN_USE_CAPACITY);
+    private const int IN_USE_CAPACITY = 1024;
 
     private bool _isPoolObjectUsed;
     private Routine? _destroyDelay;
