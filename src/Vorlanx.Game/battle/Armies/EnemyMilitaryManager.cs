@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Vorlanx.Engine;
 using Vorlanx.Game.Battle.Seams;
 using Vorlanx.Game.Contracts;
@@ -20,9 +21,14 @@ public sealed class EnemyMilitaryManager : Component, IEnemyArmy
 {
     public const int BOSS_ITEM_POOL_SIZE = 1;
 
-    private readonly OrderedDictionary<MilitaryType, UnitData> _unitsData = new();
-    private readonly OrderedDictionary<MilitaryType, ManualTimer> _spawnTimers = new();
+    private static readonly int KINDS = Enum.GetValues<MilitaryType>().Length;
+    private readonly OrderedDictionary<MilitaryType, UnitData> _unitsData = new(KINDS);
+    private readonly OrderedDictionary<MilitaryType, ManualTimer> _spawnTimers = new(KINDS);
     private readonly List<PendingBoss> _pendingBosses = new(1);
+    // A wave start in play allocates nothing: each kind keeps one timer, started again with every wave, and each
+    // enemy of the level's waves has its data made when the level or the country is set.
+    private readonly ManualTimer[] _timers = MakeTimers();
+    private readonly Dictionary<EnemyWaveData, UnitData> _dataOf = new();
     private readonly List<ObjectTemplate> _releaseScratch = new();
     private IUnitsControl? _unitsControlSystem;
     private IPlayerArmy? _playerMilitaryManager;
@@ -78,9 +84,33 @@ public sealed class EnemyMilitaryManager : Component, IEnemyArmy
         {
             if (items is null || !ContainsTemplate(items, template)) ActivePools.Release(template);
         }
+        PrepareWaves();
     }
 
-    public void RefreshLevel(LevelSettingsSO levelSettings) => _currentLevel = levelSettings;
+    public void RefreshLevel(LevelSettingsSO levelSettings)
+    {
+        _currentLevel = levelSettings;
+        PrepareWaves();
+    }
+
+    private void PrepareWaves()
+    {
+        _dataOf.Clear();
+        if (_currentLevel is null) return;
+        foreach (var wave in _currentLevel.Waves)
+        {
+            foreach (var (kind, enemy) in wave.EnemiesData) _dataOf[enemy] = NewData(kind, enemy);
+        }
+    }
+
+    private UnitData NewData(MilitaryType kind, EnemyWaveData enemy) => new(enemy.MainParameters, enemy.AdditionalParameters, ItemsOf(kind, enemy));
+
+    private static ManualTimer[] MakeTimers()
+    {
+        var timers = new ManualTimer[KINDS];
+        for (var i = 0; i < timers.Length; i++) timers[i] = new ManualTimer(0f);
+        return timers;
+    }
 
     public void OnStartWave(int waveIndex)
     {
@@ -89,12 +119,15 @@ public sealed class EnemyMilitaryManager : Component, IEnemyArmy
         _unitsData.Clear();
         foreach (var (kind, enemy) in _currentWave.EnemiesData)
         {
-            _unitsData[kind] = new UnitData(enemy.MainParameters, enemy.AdditionalParameters, ItemsOf(kind, enemy));
+            _unitsData[kind] = _dataOf.TryGetValue(enemy, out var data) ? data : NewData(kind, enemy);
             var spawnTime = enemy.MainParameters[UnitMainParameterType.SpawnTime];
             if (enemy.IsBoss) _pendingBosses.Add(new PendingBoss(kind, enemy.BossScale, spawnTime));
             else
             {
-                _spawnTimers[kind] = new ManualTimer(spawnTime);
+                var timer = _timers[(int)kind];
+                timer.Delay = spawnTime;
+                timer.NullTimer();
+                _spawnTimers[kind] = timer;
             }
         }
         _base?.SetHealth(_currentWave.EnemyBaseHealth);
@@ -129,10 +162,11 @@ public sealed class EnemyMilitaryManager : Component, IEnemyArmy
         var realStep = step / time.TimeScale;
         for (var i = 0; i < _pendingBosses.Count; i++)
         {
-            var boss = _pendingBosses[i];
+            ref var boss = ref CollectionsMarshal.AsSpan(_pendingBosses)[i];
             if (!boss.Wait(realStep)) continue;
+            var (kind, scale) = (boss.Kind, boss.Scale);
             _pendingBosses.RemoveAt(i--);
-            SpawnUnit(boss.Kind, boss.Scale);
+            SpawnUnit(kind, scale);
         }
     }
 
@@ -177,18 +211,18 @@ public sealed class EnemyMilitaryManager : Component, IEnemyArmy
     }
 
     /// <summary>A wave's boss waiting out its real-time delay.</summary>
-    private sealed class PendingBoss(MilitaryType kind, float scale, float delay)
+    private struct PendingBoss(MilitaryType kind, float scale, float delay)
     {
-        private readonly ManualTimer _delay = new(delay);
+        private float _waited;
 
-        public MilitaryType Kind => kind;
-        public float Scale => scale;
+        public readonly MilitaryType Kind => kind;
+        public readonly float Scale => scale;
 
-        /// <summary>Counts the seconds; true once the delay has run out.</summary>
+        /// <summary>Counts the seconds; true once the delay has run out (reaching it exactly is enough).</summary>
         public bool Wait(float seconds)
         {
-            _delay.Increment(seconds);
-            return _delay.IsElapsed;
+            _waited += seconds;
+            return delay <= _waited;
         }
     }
 }
