@@ -7,7 +7,8 @@ namespace Vorlanx.Game.Battle;
 /// <summary>The player's live data for one unit kind: start values plus equipped items plus bought talents.</summary>
 public sealed class PlayerUnitData
 {
-    private readonly OrderedDictionary<EquipmentType, ObjectTemplate> _wornTemplates = new();
+    // Room for every slot, so a kind's first spawn fills it without growing.
+    private readonly OrderedDictionary<EquipmentType, ObjectTemplate> _wornTemplates = new(Enum.GetValues<EquipmentType>().Length);
     private readonly UnitData _unitData;
 
     public PlayerUnitData(

@@ -17,12 +17,16 @@ public sealed class CurrencySettings : IConfigValidatable
     public Rarity Rarity = Rarity.Common;
 
     private Sprite? _iconSprite;
+    private TextureLibrary? _iconLibrary;
 
-    /// <summary>The icon as a sprite of the running host, made once per texture.</summary>
+    /// <summary>The icon as a sprite of the running host, made once per host: asking again (every loot drop) looks nothing up.</summary>
     public Sprite GetIconSprite()
     {
-        var texture = EngineHost.Current.Textures.LoadSvg(Icon);
+        var library = EngineHost.Current.Textures;
+        if (_iconSprite is not null && _iconLibrary == library) return _iconSprite;
+        var texture = library.LoadSvg(Icon);
         if (_iconSprite is null || _iconSprite.Texture != texture) _iconSprite = new Sprite(texture, name: Icon);
+        _iconLibrary = library;
         return _iconSprite;
     }
 

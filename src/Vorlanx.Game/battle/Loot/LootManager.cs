@@ -88,6 +88,8 @@ public sealed class LootManager : Component, ILootDrop, IUpdatable
         {
             _poolManager.CreateScenePool(LootPrefab, LootAnimationSettings.PoolSize, Transform, autoFill: true);
         }
+        // The icons fly under the layer; room for the pool's, so the first drops do not grow its children.
+        DropLootParentTransform?.ReserveChildren(LootAnimationSettings.PoolSize);
     }
 
     protected override void OnDestroy()

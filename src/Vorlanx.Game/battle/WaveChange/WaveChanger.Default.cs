@@ -25,11 +25,11 @@ public sealed partial class WaveChanger
     private float _brakingTime;
     private float _brakedSoFar;
     private float _brakeSpeed;
-    private Func<float>? _getBrakeSpeed;
-    private Action<float>? _setBrakeSpeed;
-    private Action? _brakeStep;
-    private Action? _brakeDone;
-    private Action? _stopWindAndDust;
+    private readonly Func<float> _getBrakeSpeed;
+    private readonly Action<float> _setBrakeSpeed;
+    private readonly Action _brakeStep;
+    private readonly Action _brakeDone;
+    private readonly Action _stopWindAndDust;
     private Tween _windStopTween;
 
     /// <summary>The braking distance and time for speed S, time D and a view width W: stretched so the bases come from out of view.</summary>
@@ -108,13 +108,8 @@ public sealed partial class WaveChanger
         _playerBase?.GameObject.SetActive(true);
         _enemyBase?.GameObject.SetActive(true);
         _brakedSoFar = 0f;
-        _brakeStep ??= BrakeStep;
-        _brakeDone ??= BrakeDone;
-        _stopWindAndDust ??= StopWindAndDust;
         // Linear, so the bases travel exactly the braking distance and arrive on their own places.
         _brakeSpeed = speed;
-        _getBrakeSpeed ??= GetBrakeSpeed;
-        _setBrakeSpeed ??= SetBrakeSpeed;
         _environmentTween = Tween.To(_getBrakeSpeed, _setBrakeSpeed, 0f, _brakingTime).SetEase(Ease.Linear).OnUpdate(_brakeStep).OnComplete(_brakeDone);
         _windStopTween = Tween.DelayedCall(WIND_STOP_RIDE_FACTOR * ride, _stopWindAndDust, ignoreTimeScale: true);
         if (_defaultWait.Arm(MathF.Max(0f, _brakingTime - SMOKE_TAIL))) yield return _defaultWait;

@@ -32,10 +32,16 @@ public sealed partial class WaveChanger : IWaveChanger
     private readonly ChangeWait _defaultWait;
     private readonly ChangeWait _noiseWait;
 
+    // The waits and the braking's callbacks are made with the changer, so its first change allocates nothing.
     public WaveChanger()
     {
         _defaultWait = new ChangeWait(this);
         _noiseWait = new ChangeWait(this);
+        _getBrakeSpeed = GetBrakeSpeed;
+        _setBrakeSpeed = SetBrakeSpeed;
+        _brakeStep = BrakeStep;
+        _brakeDone = BrakeDone;
+        _stopWindAndDust = StopWindAndDust;
     }
 
     /// <summary>The authored timings and geometry; the defaults are the shipped ones.</summary>
