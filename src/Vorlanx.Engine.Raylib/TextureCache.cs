@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Vorlanx.Engine.Diagnostics;
 using Vorlanx.Engine.Maths;
@@ -18,7 +20,8 @@ internal sealed class TextureCache : IDisposable
     /// </summary>
     public readonly record struct Binding(uint Id, bool IsTarget, AtlasTile? Tile);
 
-    private sealed class Entry
+    // A value in the map, and the map sized for the art: a picture first drawn in play costs no allocation.
+    private struct Entry
     {
         public RlTexture Texture;
         public RlRenderTexture Target;
@@ -26,10 +29,11 @@ internal sealed class TextureCache : IDisposable
         public bool Owned;
         public int Revision;
         public AtlasTile? Tile;
-        public bool Made = true;
+        public bool Made;
     }
 
-    private readonly Dictionary<Texture, Entry> _entries = new();
+    private const int ENTRIES_CAPACITY = 1024;
+    private readonly Dictionary<Texture, Entry> _entries = new(ENTRIES_CAPACITY);
     private readonly Dictionary<string, (RlTexture Texture, RectF? Opaque)> _svgByKey = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AtlasTile> _tiles = new(StringComparer.Ordinal);
     private readonly List<RlTexture> _pages = new();
@@ -81,9 +85,9 @@ internal sealed class TextureCache : IDisposable
                 _tiles[key] = tile;
             }
         }
-        foreach (var (texture, entry) in _entries)
+        foreach (var texture in _entries.Keys)
         {
-            if (texture.Kind == TextureKind.Svg && _tiles.TryGetValue(texture.Key, out var tile)) entry.Tile = tile;
+            if (texture.Kind == TextureKind.Svg && _tiles.TryGetValue(texture.Key, out var tile)) CollectionsMarshal.GetValueRefOrNullRef(_entries, texture).Tile = tile;
         }
         var (pictures, ms) = _preloader.Summary;
         _log()?.Info(string.Create(CultureInfo.InvariantCulture, $"Art ready: {pictures} pictures rasterized ahead in {ms:0} ms; {_tiles.Count} of them share {_pages.Count} atlas pages; {_rasterizedOnDraw} were rasterized when first drawn before that."));
@@ -92,10 +96,11 @@ internal sealed class TextureCache : IDisposable
     public Binding Bind(Texture? texture)
     {
         if (texture is null || texture.Kind == TextureKind.White) return new Binding(Rlgl.GetTextureIdDefault(), false, null);
-        if (!_entries.TryGetValue(texture, out var entry))
+        ref var entry = ref CollectionsMarshal.GetValueRefOrNullRef(_entries, texture);
+        if (Unsafe.IsNullRef(ref entry))
         {
-            entry = Create(texture);
-            _entries[texture] = entry;
+            _entries[texture] = Create(texture);
+            entry = ref CollectionsMarshal.GetValueRefOrNullRef(_entries, texture);
         }
         else if (texture.Kind == TextureKind.Pixels && entry.Owned && entry.Revision != texture.Revision)
         {
@@ -110,7 +115,7 @@ internal sealed class TextureCache : IDisposable
     /// <summary>The picture's own texture, made now if only its atlas tile existed.</summary>
     public uint Standalone(Texture texture)
     {
-        var entry = _entries[texture];
+        ref var entry = ref CollectionsMarshal.GetValueRefOrNullRef(_entries, texture);
         if (!entry.Made)
         {
             entry.Texture = Svg(texture);
@@ -137,19 +142,19 @@ internal sealed class TextureCache : IDisposable
                     if (_tiles.TryGetValue(texture.Key, out var tile))
                     {
                         if (KnownOpaqueRect(texture.Key) is { } opaque) texture.SetOpaqueRect(opaque);
-                        return new Entry { Tile = tile, Made = false };
+                        return new Entry { Tile = tile };
                     }
-                    return new Entry { Texture = Svg(texture) };
+                    return new Entry { Texture = Svg(texture), Made = true };
                 case TextureKind.Pixels:
                 {
                     var tex = FromPixels(texture.Pixels!, texture.Width, texture.Height);
-                    return new Entry { Texture = tex, Owned = true, Revision = texture.Revision };
+                    return new Entry { Texture = tex, Owned = true, Revision = texture.Revision, Made = true };
                 }
                 case TextureKind.RenderTarget:
                 {
                     var target = RL.LoadRenderTexture(texture.Width, texture.Height);
                     RL.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-                    return new Entry { Texture = target.Texture, Target = target, IsTarget = true, Owned = true };
+                    return new Entry { Texture = target.Texture, Target = target, IsTarget = true, Owned = true, Made = true };
                 }
             }
         }
@@ -157,7 +162,7 @@ internal sealed class TextureCache : IDisposable
         {
             _log()?.Error($"Texture {texture.Key} could not be made ({e.Message}); it draws as plain white.");
         }
-        return new Entry { Texture = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1 } };
+        return new Entry { Texture = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1 }, Made = true };
     }
 
     private RlTexture Svg(Texture texture)
