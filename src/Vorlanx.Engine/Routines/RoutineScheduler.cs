@@ -32,6 +32,18 @@ public sealed class RoutineScheduler
         return routine;
     }
 
+    /// <summary>
+    /// Runs a routine that waits on a condition now, as a start runs a new routine's first part, instead of at the
+    /// frame's routine pass; false (and nothing runs) when it is not waiting on one. A long-lived routine can so serve
+    /// request after request at once, without a new routine for each.
+    /// </summary>
+    public bool Resume(Routine routine)
+    {
+        if (!routine.IsRunning || routine.Waiting is not IWaitCondition) return false;
+        Advance(routine);
+        return true;
+    }
+
     internal void StopAll(Component owner)
     {
         for (var i = 0; i < _running.Count; i++)
@@ -69,6 +81,8 @@ public sealed class RoutineScheduler
 
     private void Advance(Routine r)
     {
+        // Running now, it waits on nothing: a resume from inside its own step must not run it again.
+        r.Waiting = null;
         while (r.IsRunning && r.Frames.Count > 0)
         {
             var top = r.Frames.Peek();

@@ -111,6 +111,43 @@ public class TimeAndRoutineTests
     }
 
     [Fact]
+    public void A_routine_waiting_on_a_condition_resumes_at_once_when_asked_and_not_again_from_its_own_step()
+    {
+        var (host, owner) = Setup();
+        using var _ = host;
+        var served = 0;
+        var request = false;
+        Routine? serving = null;
+        var resumedInside = true;
+
+        IEnumerator Serve()
+        {
+            while (true)
+            {
+                while (!request) yield return new WaitUntil(() => request);
+                request = false;
+                served++;
+                resumedInside = host.Routines.Resume(serving!);
+                yield return null;
+            }
+        }
+
+        serving = owner.StartRoutine(Serve());
+        host.StepFrames(2);
+        Assert.Equal(0, served);
+
+        request = true;
+        Assert.True(host.Routines.Resume(serving));
+        Assert.Equal(1, served);
+        Assert.False(resumedInside);
+        // Waiting a frame, not on a condition: nothing to resume.
+        Assert.False(host.Routines.Resume(serving));
+        host.StepFrames(2);
+        Assert.Equal(1, served);
+        Assert.True(serving.IsRunning);
+    }
+
+    [Fact]
     public void Routines_stop_with_their_owner_and_by_handle()
     {
         var (host, owner) = Setup();
