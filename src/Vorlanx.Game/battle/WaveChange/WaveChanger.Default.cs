@@ -41,91 +41,96 @@ public sealed partial class WaveChanger
         return (distance, stopDuration);
     }
 
-    private IEnumerator ChangeWaveDefaultRoutine()
+    private IEnumerator DefaultChanges()
     {
-        var settings = Settings;
-        var rig = _cameraFollower!;
-        var holder = rig.HolderTransform;
-        var ride = settings.DefaultTransitionCarRideDuration;
-        var speed = settings.DefaultTransitionCarSpeed;
-        if (_defaultWait.Arm(settings.DelayBeforeCameraStartMove)) yield return _defaultWait;
-
-        // Pan past the enemy base.
-        _playerBase = BaseTransform(_unitsControlSystem!.GetPlayerBase());
-        _enemyBase = BaseTransform(_unitsControlSystem.GetEnemyBase());
-        _playerBaseStart = _playerBase?.Position ?? Vector3.Zero;
-        _enemyBaseStart = _enemyBase?.Position ?? Vector3.Zero;
-        var c0 = holder.Position;
-        var width = rig.GetOrthographicBounds().X;
-        _cameraTween = holder.TweenMoveX(c0.X + (width * 0.5f + _enemyBaseStart.X + settings.CameraPanMargin), CAMERA_MOVE_DURATION);
-        if (_defaultWait.Arm(CAMERA_MOVE_DURATION)) yield return _defaultWait;
-
-        // The convoy drives in under the camera.
-        _unitsControlSystem.ClearUnits();
-        _playerBase?.GameObject.SetActive(false);
-        _enemyBase?.GameObject.SetActive(false);
-        var c1 = holder.Position;
-        var compensation = MathF.Abs(c0.X - settings.CameraRideOffset - c1.X) / ride;
-        var travel = 0f;
-        if (TakeCars(holder) is { } cars)
+        while (true)
         {
-            _cars = cars;
-            var local = cars.Transform.LocalPosition;
-            local.X -= CARS_START_VIEW_FACTOR * width;
-            cars.Transform.LocalPosition = local;
-            OntoLane(cars.Transform);
-            cars.SetCarDustParticles(true);
-            cars.SetCarSmokeParticles(true);
-            cars.GroundSpeed = speed;
-            travel = MathF.Abs(settings.CarsStopLocalX - local.X) / speed;
-            _carsTween = cars.Transform.TweenLocalMoveX(settings.CarsStopLocalX, travel).SetEase(Ease.Linear);
+            while (!_defaultRequest.Pending) yield return _defaultRequest;
+            _defaultRequest.Pending = false;
+            var settings = Settings;
+            var rig = _cameraFollower!;
+            var holder = rig.HolderTransform;
+            var ride = settings.DefaultTransitionCarRideDuration;
+            var speed = settings.DefaultTransitionCarSpeed;
+            if (_defaultWait.Arm(settings.DelayBeforeCameraStartMove)) yield return _defaultWait;
+
+            // Pan past the enemy base.
+            _playerBase = BaseTransform(_unitsControlSystem!.GetPlayerBase());
+            _enemyBase = BaseTransform(_unitsControlSystem.GetEnemyBase());
+            _playerBaseStart = _playerBase?.Position ?? Vector3.Zero;
+            _enemyBaseStart = _enemyBase?.Position ?? Vector3.Zero;
+            var c0 = holder.Position;
+            var width = rig.GetOrthographicBounds().X;
+            _cameraTween = holder.TweenMoveX(c0.X + (width * 0.5f + _enemyBaseStart.X + settings.CameraPanMargin), CAMERA_MOVE_DURATION);
+            if (_defaultWait.Arm(CAMERA_MOVE_DURATION)) yield return _defaultWait;
+
+            // The convoy drives in under the camera.
+            _unitsControlSystem.ClearUnits();
+            _playerBase?.GameObject.SetActive(false);
+            _enemyBase?.GameObject.SetActive(false);
+            var c1 = holder.Position;
+            var compensation = MathF.Abs(c0.X - settings.CameraRideOffset - c1.X) / ride;
+            var travel = 0f;
+            if (TakeCars(holder) is { } cars)
+            {
+                _cars = cars;
+                var local = cars.Transform.LocalPosition;
+                local.X -= CARS_START_VIEW_FACTOR * width;
+                cars.Transform.LocalPosition = local;
+                OntoLane(cars.Transform);
+                cars.SetCarDustParticles(true);
+                cars.SetCarSmokeParticles(true);
+                cars.GroundSpeed = speed;
+                travel = MathF.Abs(settings.CarsStopLocalX - local.X) / speed;
+                _carsTween = cars.Transform.TweenLocalMoveX(settings.CarsStopLocalX, travel).SetEase(Ease.Linear);
+            }
+            CopyShake(settings.CameraShakeOnCarsArrive, ride, settings.DefaultTransitionCarStopDuration);
+            rig.Shake(_arriveShake);
+            if (_defaultWait.Arm(travel)) yield return _defaultWait;
+
+            // The ride: the scenery runs past while the camera drifts back, the scenery making up for the drift.
+            if (TakeWind(holder) is { } wind)
+            {
+                _windFX = wind;
+                OntoLane(wind.Transform);
+                wind.Play();
+            }
+            _cameraTween = holder.TweenMove(c0 + new Vector3(-settings.CameraRideOffset, 0f, 0f), ride).SetEase(Ease.Linear);
+            var time = EngineHost.Current.Time;
+            for (var elapsed = 0f; elapsed < ride;)
+            {
+                yield return null;
+                var step = MathF.Min(time.FrameDeltaTime, ride - elapsed);
+                elapsed += step;
+                _environment?.OnMove(step * (speed + compensation));
+            }
+
+            // Braking: the bases come in from the right and stop where they stood.
+            (_brakingDistance, _brakingTime) = BrakingFor(speed, settings.DefaultTransitionCarStopDuration, width, settings.BrakingViewMargin);
+            _onWavePrepare?.Invoke();
+            MoveBases(_brakingDistance);
+            _playerBase?.GameObject.SetActive(true);
+            _enemyBase?.GameObject.SetActive(true);
+            _brakedSoFar = 0f;
+            // Linear, so the bases travel exactly the braking distance and arrive on their own places.
+            _brakeSpeed = speed;
+            _environmentTween = Tween.To(_getBrakeSpeed, _setBrakeSpeed, 0f, _brakingTime).SetEase(Ease.Linear).OnUpdate(_brakeStep).OnComplete(_brakeDone);
+            _windStopTween = Tween.DelayedCall(WIND_STOP_RIDE_FACTOR * ride, _stopWindAndDust, ignoreTimeScale: true);
+            if (_defaultWait.Arm(MathF.Max(0f, _brakingTime - SMOKE_TAIL))) yield return _defaultWait;
+
+            _cars?.SetCarSmokeParticles(false);
+            if (_defaultWait.Arm(SMOKE_TAIL)) yield return _defaultWait;
+            if (_defaultWait.Arm(SETTLE_PAUSE)) yield return _defaultWait;
+
+            _cameraTween = holder.TweenMove(c0, CAMERA_MOVE_DURATION).SetEase(Ease.InOutSine);
+            if (_defaultWait.Arm(CAMERA_MOVE_DURATION)) yield return _defaultWait;
+
+            if (_cars is { } leaving) LetCarsGo(leaving);
+            _cars = null;
+            if (_windFX is { } windFX) LetWindGo(windFX);
+            _windFX = null;
+            Finish();
         }
-        CopyShake(settings.CameraShakeOnCarsArrive, ride, settings.DefaultTransitionCarStopDuration);
-        rig.Shake(_arriveShake);
-        if (_defaultWait.Arm(travel)) yield return _defaultWait;
-
-        // The ride: the scenery runs past while the camera drifts back, the scenery making up for the drift.
-        if (TakeWind(holder) is { } wind)
-        {
-            _windFX = wind;
-            OntoLane(wind.Transform);
-            wind.Play();
-        }
-        _cameraTween = holder.TweenMove(c0 + new Vector3(-settings.CameraRideOffset, 0f, 0f), ride).SetEase(Ease.Linear);
-        var time = EngineHost.Current.Time;
-        for (var elapsed = 0f; elapsed < ride;)
-        {
-            yield return null;
-            var step = MathF.Min(time.FrameDeltaTime, ride - elapsed);
-            elapsed += step;
-            _environment?.OnMove(step * (speed + compensation));
-        }
-
-        // Braking: the bases come in from the right and stop where they stood.
-        (_brakingDistance, _brakingTime) = BrakingFor(speed, settings.DefaultTransitionCarStopDuration, width, settings.BrakingViewMargin);
-        _onWavePrepare?.Invoke();
-        MoveBases(_brakingDistance);
-        _playerBase?.GameObject.SetActive(true);
-        _enemyBase?.GameObject.SetActive(true);
-        _brakedSoFar = 0f;
-        // Linear, so the bases travel exactly the braking distance and arrive on their own places.
-        _brakeSpeed = speed;
-        _environmentTween = Tween.To(_getBrakeSpeed, _setBrakeSpeed, 0f, _brakingTime).SetEase(Ease.Linear).OnUpdate(_brakeStep).OnComplete(_brakeDone);
-        _windStopTween = Tween.DelayedCall(WIND_STOP_RIDE_FACTOR * ride, _stopWindAndDust, ignoreTimeScale: true);
-        if (_defaultWait.Arm(MathF.Max(0f, _brakingTime - SMOKE_TAIL))) yield return _defaultWait;
-
-        _cars?.SetCarSmokeParticles(false);
-        if (_defaultWait.Arm(SMOKE_TAIL)) yield return _defaultWait;
-        if (_defaultWait.Arm(SETTLE_PAUSE)) yield return _defaultWait;
-
-        _cameraTween = holder.TweenMove(c0, CAMERA_MOVE_DURATION).SetEase(Ease.InOutSine);
-        if (_defaultWait.Arm(CAMERA_MOVE_DURATION)) yield return _defaultWait;
-
-        if (_cars is { } leaving) LetCarsGo(leaving);
-        _cars = null;
-        if (_windFX is { } windFX) LetWindGo(windFX);
-        _windFX = null;
-        Finish();
     }
 
     // Bases and the units registry meet through the seam; only a base that is a scene object can be moved.

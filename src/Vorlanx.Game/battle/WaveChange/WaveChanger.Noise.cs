@@ -6,22 +6,27 @@ namespace Vorlanx.Game.Battle.WaveChange;
 
 public sealed partial class WaveChanger
 {
-    private IEnumerator ChangeWaveTVNoiseRoutine()
+    private IEnumerator NoiseChanges()
     {
-        var settings = Settings;
-        yield return null;
-        ShowNoise();
-        _cameraTween = FadeNoise(1f, settings.TvNoiseInDuration);
-        if (_noiseWait.Arm(settings.TvNoiseInDuration + settings.TvNoiseDecay)) yield return _noiseWait;
-
-        _onWavePrepare?.Invoke();
-        if (settings.TvNoiseOutDuration > 0f)
+        while (true)
         {
-            _cameraTween = FadeNoise(0f, settings.TvNoiseOutDuration);
-            if (_noiseWait.Arm(settings.TvNoiseOutDuration)) yield return _noiseWait;
+            while (!_noiseRequest.Pending) yield return _noiseRequest;
+            _noiseRequest.Pending = false;
+            var settings = Settings;
+            yield return null;
+            ShowNoise();
+            _cameraTween = FadeNoise(1f, settings.TvNoiseInDuration);
+            if (_noiseWait.Arm(settings.TvNoiseInDuration + settings.TvNoiseDecay)) yield return _noiseWait;
+
+            _onWavePrepare?.Invoke();
+            if (settings.TvNoiseOutDuration > 0f)
+            {
+                _cameraTween = FadeNoise(0f, settings.TvNoiseOutDuration);
+                if (_noiseWait.Arm(settings.TvNoiseOutDuration)) yield return _noiseWait;
+            }
+            TvNoisePlane?.GameObject.SetActive(false);
+            Finish();
         }
-        TvNoisePlane?.GameObject.SetActive(false);
-        Finish();
     }
 
     private void ShowNoise()

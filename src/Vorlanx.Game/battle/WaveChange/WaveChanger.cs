@@ -28,7 +28,12 @@ public sealed partial class WaveChanger : IWaveChanger
     private Tween _carsTween;
     private WaveChangeCars? _cars;
     private ParticleEmitter? _windFX;
-    private Routine? _routine;
+    // Each kind of change runs in one long-lived routine on the scenery, woken at each change, so a change in play
+    // starts no routine; a change asked for while its kind's routine is still busy gets a routine of its own.
+    private readonly ChangeRequest _defaultRequest = new();
+    private readonly ChangeRequest _noiseRequest = new();
+    private Routine? _defaultChanges;
+    private Routine? _noiseChanges;
     private readonly ChangeWait _defaultWait;
     private readonly ChangeWait _noiseWait;
 
@@ -79,7 +84,16 @@ public sealed partial class WaveChanger : IWaveChanger
     }
 
     /// <summary>The scenery the changes scroll and host their routine on; any other kind leaves the changes without scrolling.</summary>
-    public void LinkEnvironment(IEnvironment environment) => _environment = environment as Environment;
+    public void LinkEnvironment(IEnvironment environment)
+    {
+        _environment = environment as Environment;
+        // Started with the scenery, they wait there for the first change.
+        if (_environment is not { IsActiveAndEnabled: true } host) return;
+        if (!Serves(_defaultChanges, host)) _defaultChanges = host.StartRoutine(DefaultChanges());
+        if (!Serves(_noiseChanges, host)) _noiseChanges = host.StartRoutine(NoiseChanges());
+    }
+
+    private static bool Serves(Routine? changes, Component host) => changes is { IsRunning: true } && changes.Owner == host;
 
     public void ChangeWaveDefault(Action prepareWave, Action waveChanged)
     {
@@ -92,13 +106,17 @@ public sealed partial class WaveChanger : IWaveChanger
             return;
         }
         Begin(prepareWave, waveChanged);
-        _routine = Host().StartRoutine(ChangeWaveDefaultRoutine());
+        _defaultRequest.Pending = true;
+        var host = Host();
+        if (!Serves(_defaultChanges, host) || !host.Host.Routines.Resume(_defaultChanges!)) _defaultChanges = host.StartRoutine(DefaultChanges());
     }
 
     public void ChangeWaveTVNoise(Action prepareWave, Action waveChanged)
     {
         Begin(prepareWave, waveChanged);
-        _routine = Host().StartRoutine(ChangeWaveTVNoiseRoutine());
+        _noiseRequest.Pending = true;
+        var host = Host();
+        if (!Serves(_noiseChanges, host) || !host.Host.Routines.Resume(_noiseChanges!)) _noiseChanges = host.StartRoutine(NoiseChanges());
     }
 
     public void Cleanup()
@@ -120,12 +138,19 @@ public sealed partial class WaveChanger : IWaveChanger
     private void Finish()
     {
         _inProgress = false;
-        _routine = null;
         _onWaveChanged?.Invoke();
     }
 
     // On the scenery, so the change stops with it; the process-wide host when there is none.
     private Component Host() => _environment is { IsDestroyed: false } environment ? environment : CoroutineHelper.Instance;
+
+    /// <summary>A change asked for and not begun yet; its kind's routine waits on it between changes.</summary>
+    private sealed class ChangeRequest : IWaitCondition
+    {
+        public bool Pending;
+
+        public bool KeepWaiting => !Pending;
+    }
 
     /// <summary>
     /// Seconds of game time a change waits, the noise picture flickering meanwhile. Each kind of change keeps one and
