@@ -313,6 +313,14 @@ public sealed class ParticleEmitter : Renderer, IUpdatable
     {
         var texture = Sprite?.Texture ?? view.White;
         var uv = Sprite?.Uv ?? new RectF(0f, 0f, 1f, 1f);
+        // Only the part of the picture with something in it is drawn, as a sprite's is: so the quads stay on the
+        // picture's atlas tile, and the picture needs no texture of its own.
+        float x0 = -1f, x1 = 1f, y0 = 1f, y1 = -1f;
+        if (Sprite is { } sprite && SpriteRenderer.DrawnPart(sprite, out var partLeft, out var partRight, out var partTop, out var partBottom, out var drawnUv))
+        {
+            (x0, x1, y0, y1) = (2f * partLeft - 1f, 2f * partRight - 1f, 1f - 2f * partTop, 1f - 2f * partBottom);
+            uv = drawnUv;
+        }
         var toScreen = SimulationToWorld * view.WorldToScreen;
         var ax3 = Vector3.TransformNormal(Vector3.UnitX, toScreen);
         var ay3 = Vector3.TransformNormal(Vector3.UnitY, toScreen);
@@ -332,7 +340,7 @@ public sealed class ParticleEmitter : Renderer, IUpdatable
             var c3 = Vector3.Transform(p.Position, toScreen);
             var c = new Vector2(c3.X, c3.Y);
             var color = (Color.LerpUnclamped(StartColor, EndColor, t) * tint).ToColor32();
-            RenderMath.AddQuad(list, texture, material, c - right + up, c + right + up, c + right - up, c - right - up, uv, color);
+            RenderMath.AddQuad(list, texture, material, c + right * x0 + up * y0, c + right * x1 + up * y0, c + right * x1 + up * y1, c + right * x0 + up * y1, uv, color);
         }
     }
 }

@@ -95,21 +95,35 @@ public sealed class SpriteRenderer : Renderer
     // Only the part of the region with something in it is drawn: a figure's parts fill a small share of their frames.
     private static void Trim(Sprite sprite, ref Vector2 min, ref Vector2 max, ref RectF uv)
     {
-        if (sprite.Texture.OpaqueRect is not { } opaque || sprite.HasBorder) return;
-        var region = sprite.Region;
-        var kept = region.Intersect(opaque);
-        if (kept.Width <= 0f || kept.Height <= 0f || kept == region) return;
+        if (!DrawnPart(sprite, out var left, out var right, out var top, out var bottom, out var drawnUv)) return;
         // Region pixels run down from its top; local units run up from its bottom.
         var size = max - min;
-        var left = (kept.XMin - region.XMin) / region.Width;
-        var right = (kept.XMax - region.XMin) / region.Width;
-        var top = (kept.YMin - region.YMin) / region.Height;
-        var bottom = (kept.YMax - region.YMin) / region.Height;
         var origin = min;
         min = new Vector2(origin.X + size.X * left, origin.Y + size.Y * (1f - bottom));
         max = new Vector2(origin.X + size.X * right, origin.Y + size.Y * (1f - top));
+        uv = drawnUv;
+    }
+
+    /// <summary>
+    /// The part of a sprite's region with something in it, as fractions of the region from its left and its top,
+    /// and its texture coordinates; false when the whole region is to be drawn (nothing known, a border, all of it).
+    /// </summary>
+    internal static bool DrawnPart(Sprite sprite, out float left, out float right, out float top, out float bottom, out RectF uv)
+    {
+        left = top = 0f;
+        right = bottom = 1f;
+        uv = sprite.Uv;
+        if (sprite.Texture.OpaqueRect is not { } opaque || sprite.HasBorder) return false;
+        var region = sprite.Region;
+        var kept = region.Intersect(opaque);
+        if (kept.Width <= 0f || kept.Height <= 0f || kept == region) return false;
+        left = (kept.XMin - region.XMin) / region.Width;
+        right = (kept.XMax - region.XMin) / region.Width;
+        top = (kept.YMin - region.YMin) / region.Height;
+        bottom = (kept.YMax - region.YMin) / region.Height;
         var texture = sprite.Texture;
         uv = new RectF(kept.X / texture.Width, kept.Y / texture.Height, kept.Width / texture.Width, kept.Height / texture.Height);
+        return true;
     }
 
     internal override bool TryGetBounds(out Vector3 center, out Vector3 extents)

@@ -187,6 +187,42 @@ public class ParticleEmitterTests
     }
 
     [Fact]
+    public void A_particle_draws_only_the_drawn_part_of_its_picture_once_that_is_known()
+    {
+        using var world = new WorldScene();
+        var sprite = world.Sprite(100, 100);
+        var e = Emitter(world, e =>
+        {
+            e.Random = new Middle();
+            e.Sprite = sprite;
+            e.StartSpeed = 0f;
+            e.StartSize = 2f;
+            e.StartLifetime = 10f;
+            e.Bursts.Add(new ParticleBurst(0f, 1));
+        });
+        e.Play();
+        world.Host.StepFrames(2);
+        var whole = world.Draw();
+        var (topLeft, bottomRight) = (CornerAt(whole, new Vector2(0f, 0f)), CornerAt(whole, new Vector2(1f, 1f)));
+
+        // Its middle half drawn: the quad keeps to that part of the picture, on the same spot.
+        sprite.Texture.SetOpaqueRect(new RectF(25f, 25f, 50f, 50f));
+        var part = world.Draw();
+        var centre = (topLeft + bottomRight) * 0.5f;
+        AssertNear(centre + (topLeft - centre) * 0.5f, CornerAt(part, new Vector2(0.25f, 0.25f)));
+        AssertNear(centre + (bottomRight - centre) * 0.5f, CornerAt(part, new Vector2(0.75f, 0.75f)));
+
+        Vector2 CornerAt(DrawList list, Vector2 uv) =>
+            WorldScene.CornerAt(list, uv, WorldScene.Triangles(list).Single(b => b.Texture == sprite.Texture).VertexStart);
+    }
+
+    private static void AssertNear(Vector2 expected, Vector2 actual)
+    {
+        Assert.Equal(expected.X, actual.X, 3);
+        Assert.Equal(expected.Y, actual.Y, 3);
+    }
+
+    [Fact]
     public void A_looping_emitter_repeats_its_bursts_every_cycle()
     {
         using var world = new WorldScene();
