@@ -33,7 +33,7 @@ internal sealed class TeamUnits
 
     public bool Remove(Unit unit)
     {
-        var index = _units.IndexOf(unit);
+        var index = IndexOf(_units, unit);
         if (index < 0) return false;
         _units.RemoveAt(index);
         Array.Copy(_positions, index + 1, _positions, index, _units.Count - index);
@@ -41,6 +41,16 @@ internal sealed class TeamUnits
     }
 
     public void Clear() => _units.Clear();
+
+    /// <summary>The unit's place by reference; the list's own search would make an equality comparer for units at the first death.</summary>
+    internal static int IndexOf(List<Unit> units, Unit unit)
+    {
+        for (var i = 0; i < units.Count; i++)
+        {
+            if (ReferenceEquals(units[i], unit)) return i;
+        }
+        return -1;
+    }
 
     /// <summary>Reads every unit's position for the step about to run.</summary>
     internal void BeginStep()

@@ -162,7 +162,7 @@ public sealed partial class UnitsControlSystem : Component, IUnitsControl, IFixe
     public void RemoveUnit(Unit unit)
     {
         if (_unitsByTeams.TryGetValue(unit.Team, out var teamUnits)) teamUnits.Remove(unit);
-        var index = _allUnits.IndexOf(unit);
+        var index = TeamUnits.IndexOf(_allUnits, unit);
         if (index < 0) return;
         _allUnits.RemoveAt(index);
         // The pass walks by index: a unit that leaves at or before the one being driven moves the rest down a

@@ -73,18 +73,22 @@ public class TextValueUpdater : Component
         _updateTween.Kill(completeOldIfRunning);
         _targetValue = targetValue;
         var length = duration < 0f ? ChangeDuration : duration;
-        _updateTween = Tween.To(this, static o => ((TextValueUpdater)o)._currentValue, static (o, v) =>
-            {
-                var updater = (TextValueUpdater)o;
-                updater._currentValue = v;
-                updater.UpdateText(evenIfSame: false);
-            }, targetValue, length)
+        _updateTween = Tween.To(this, GetShown, SetShown, targetValue, length)
             .SetUpdate(UpdateInUnscaledTime)
             .OnComplete(_onTweenComplete ??= CompleteCount);
         return _updateTween;
     }
 
     public void StopUpdate(bool complete) => _updateTween.Kill(complete);
+
+    // Made with the class rather than at the first count, which comes in play.
+    private static readonly Func<object, float> GetShown = static o => ((TextValueUpdater)o)._currentValue;
+    private static readonly Action<object, float> SetShown = static (o, v) =>
+    {
+        var updater = (TextValueUpdater)o;
+        updater._currentValue = v;
+        updater.UpdateText(evenIfSame: false);
+    };
 
     private void CompleteCount()
     {
