@@ -167,14 +167,21 @@ public sealed class RaylibWindow : IDisposable
             var stepMs = clock.Elapsed.TotalMilliseconds - stepStart;
             frames++;
             var lastFrame = limits.MaxFrames is { } max && frames >= max;
-            if (lastFrame && limits.ScreenshotPath is { } path) saved = SaveScreenshot(path, host.Log);
+            // The screenshot the run was asked for is no part of the game's frame: what saving it allocates is not counted.
+            long screenshotBytes = 0;
+            if (lastFrame && limits.ScreenshotPath is { } path)
+            {
+                var beforeScreenshot = GC.GetAllocatedBytesForCurrentThread();
+                saved = SaveScreenshot(path, host.Log);
+                screenshotBytes = GC.GetAllocatedBytesForCurrentThread() - beforeScreenshot;
+            }
             var glStart = clock.Elapsed.TotalMilliseconds;
             RL.EndDrawing();
 
             // A load during the frame makes it cold again.
             if (warm && sceneUpFor >= WARM_SECONDS)
             {
-                warmAllocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+                warmAllocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore - screenshotBytes;
                 warmFrames++;
             }
             var now = clock.Elapsed.TotalMilliseconds;
