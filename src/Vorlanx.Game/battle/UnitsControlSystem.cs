@@ -112,7 +112,11 @@ public sealed partial class UnitsControlSystem : Component, IUnitsControl, IFixe
     private PoolManager PreparedPools(ObjectTemplate unitPrefab)
     {
         var pools = _poolManager ??= PoolManager.Instance!;
-        if (!pools.HasPoolOf(unitPrefab)) pools.CreateScenePool(unitPrefab, UNIT_POOL_SIZE, Transform, autoFill: true);
+        if (pools.HasPoolOf(unitPrefab)) return pools;
+        pools.CreateScenePool(unitPrefab, UNIT_POOL_SIZE, Transform, autoFill: true);
+        // The kind's shots get their pool now, made where the first unit's weapon makes it when that unit wakes: the
+        // first shooter in play then builds nothing.
+        if (pools.FirstInstanceOf(unitPrefab)?.GetComponentInChildren<ProjectileWeapon>(includeInactive: true) is { } weapon) weapon.PreparePool();
         return pools;
     }
 

@@ -87,6 +87,13 @@ public sealed partial class PoolManager : MonoSingleton<PoolManager>
     [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "The game calls it on the pool manager, as it does the UI manager's.")]
     public void OnSceneChanged() => PoolObject.DeactivateActivePoolObjects();
 
+    /// <summary>The first instance of the template's pool, as it was built; null without a pool or instances.</summary>
+    public GameObject? FirstInstanceOf(ObjectTemplate template)
+    {
+        if (!_scenePoolsDictionary.TryGetValue(template, out var pool) && !_dontDestroyPoolsDictionary.TryGetValue(template, out pool)) return null;
+        return pool.Length > 0 ? pool[0].GameObject : null;
+    }
+
     /// <summary>Forgets the scene pools (their objects went with their scene).</summary>
     public void ClearScenePools() => _scenePoolsDictionary.Clear();
 

@@ -32,10 +32,7 @@ public static class BattleTemplates
     {
         foreach (var (kind, data) in military.MilitariesSettings)
         {
-            if (data.UnitPrefab is not null) continue;
-            var weapon = weapons.Weapons[kind];
-            data.ProjectilePrefab = ProjectileOf(kind, weapon, presentation);
-            data.UnitPrefab = Unit(kind, data.HitPointHeight, weapon, presentation, data.ProjectilePrefab);
+            data.UnitPrefab ??= Unit(kind, data.HitPointHeight, weapons.Weapons[kind], presentation);
         }
     }
 
@@ -43,9 +40,11 @@ public static class BattleTemplates
     /// A unit: a kinematic body with the unit on the root, and under it the model, the figure, the aim point and the
     /// weapon holder with its item (and the flash and shown missile where the weapon has them).
     /// </summary>
-    public static ObjectTemplate Unit(MilitaryType kind, float hitPointHeight, WeaponSettings weapon, bool presentation = true, ObjectTemplate? projectile = null)
+    public static ObjectTemplate Unit(MilitaryType kind, float hitPointHeight, WeaponSettings weapon, bool presentation = true)
     {
-        projectile ??= ProjectileOf(kind, weapon, presentation);
+        var projectile = weapon.Kind is WeaponKind.MissileWeapon or WeaponKind.ThrowingWeapon
+            ? Projectile(kind + " projectile", presentation ? UnitFigure.ProjectileArt(weapon.Kind) : null)
+            : null;
         return new ObjectTemplate("Unit " + kind, go =>
         {
             go.AddComponent(new Rigidbody2D { BodyType = RigidbodyType2D.Kinematic, GravityScale = 0f });
@@ -73,12 +72,6 @@ public static class BattleTemplates
             go.AddComponent(figure.View(model.Transform));
         });
     }
-
-    /// <summary>The projectile template of a kind whose weapon's shot flies; null for the others.</summary>
-    public static ObjectTemplate? ProjectileOf(MilitaryType kind, WeaponSettings weapon, bool presentation = true) =>
-        weapon.Kind is WeaponKind.MissileWeapon or WeaponKind.ThrowingWeapon
-            ? Projectile(kind + " projectile", presentation ? UnitFigure.ProjectileArt(weapon.Kind) : null)
-            : null;
 
     /// <summary>A pooled projectile showing the kind's shot, if it has one.</summary>
     public static ObjectTemplate Projectile(string name, string? art = null) => new(name, go =>

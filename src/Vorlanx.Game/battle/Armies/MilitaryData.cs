@@ -23,10 +23,6 @@ public sealed class MilitaryData : IConfigValidatable
     [JsonIgnore]
     public ObjectTemplate? UnitPrefab { get; set; }
 
-    /// <summary>The template of the kind's flying shot, when its weapon has one; built with the unit template.</summary>
-    [JsonIgnore]
-    public ObjectTemplate? ProjectilePrefab { get; set; }
-
     public void Validate(ConfigValidator check)
     {
         check.NotEmpty(nameof(Name), Name);

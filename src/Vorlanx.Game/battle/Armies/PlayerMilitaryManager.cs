@@ -2,7 +2,6 @@ using System.Globalization;
 using Vorlanx.Engine;
 using Vorlanx.Engine.Diagnostics;
 using Vorlanx.Game.Battle.Seams;
-using Vorlanx.Game.Battle.Weapons;
 using Vorlanx.Game.Contracts;
 using Vorlanx.Game.Equipment;
 using Vorlanx.Game.Progression;
@@ -75,12 +74,8 @@ public sealed class PlayerMilitaryManager : Component, IPlayerArmy
         _base = unitsControl.GetPlayerBase();
         if (enemyArmy is EnemyMilitaryManager enemy) ItemViewPools.Link(ActivePools, enemy.ActivePools);
         BuildUnitsData();
-        // Both teams draw a kind's units (and shots) from one pool: made here, a kind's first spawn in play costs no pool.
-        foreach (var military in MilitarySettings.MilitariesSettings.Values)
-        {
-            unitsControl.PreparePool(military.UnitPrefab);
-            ProjectileWeapon.PreparePool(military.ProjectilePrefab, Transform);
-        }
+        // Both teams draw a kind's units from one pool: made here, a kind's first spawn in play costs no pool.
+        foreach (var military in MilitarySettings.MilitariesSettings.Values) unitsControl.PreparePool(military.UnitPrefab);
         if (_listening) return;
         _listening = true;
         UnitSpawnButton.OnClick += _spawnUnit;

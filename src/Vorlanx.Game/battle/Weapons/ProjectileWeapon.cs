@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vorlanx.Engine;
 using Vorlanx.Engine.Rendering;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Presentation;
@@ -30,15 +29,16 @@ public abstract class ProjectileWeapon : Weapon
     {
         base.Awake();
         _poolManager = PoolManager.Instance;
-        PreparePool(ProjectilePrefab, Transform);
+        PreparePool();
     }
 
-    /// <summary>Makes the pool of a kind's projectiles in the owner's scene unless it exists.</summary>
-    public static void PreparePool(ObjectTemplate? prefab, Transform owner)
+    /// <summary>Makes the kind's projectile pool where this weapon is, unless it exists; its unit's pool calls it ahead, for the first unit.</summary>
+    public void PreparePool()
     {
-        if (prefab is not null && PoolManager.Instance is { } pools && !pools.HasPoolOf(prefab))
+        var pools = _poolManager ?? PoolManager.Instance;
+        if (ProjectilePrefab is not null && pools is not null && !pools.HasPoolOf(ProjectilePrefab))
         {
-            pools.CreateScenePool(prefab, POOL_SIZE, owner, autoFill: true);
+            pools.CreateScenePool(ProjectilePrefab, POOL_SIZE, Transform, autoFill: true);
         }
     }
 
