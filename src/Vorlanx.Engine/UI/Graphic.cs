@@ -74,6 +74,9 @@ public abstract class Graphic : Component
         }
     }
 
+    /// <summary>The mesh without building it, for a graphic that makes room for its geometry ahead.</summary>
+    private protected UIMesh MeshStore => _mesh;
+
     /// <summary>The texture the geometry samples; none draws plain colour.</summary>
     public virtual Texture? MainTexture => null;
 

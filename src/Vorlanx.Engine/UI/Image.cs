@@ -22,13 +22,22 @@ public class Image : Graphic, ILayoutElement
     public Sprite? Sprite
     {
         get => _sprite;
-        set { if (_sprite != value) { _sprite = value; SetVerticesDirty(); } }
+        set { if (_sprite != value) { _sprite = value; ReserveSliced(); SetVerticesDirty(); } }
     }
 
     public ImageType Type
     {
         get => _type;
-        set { if (_type != value) { _type = value; SetVerticesDirty(); } }
+        set { if (_type != value) { _type = value; ReserveSliced(); SetVerticesDirty(); } }
+    }
+
+    // Nine cells of two triangles: room made as the image is set up, so a sliced panel first shown in play (a glow)
+    // builds its geometry without growing the mesh.
+    private const int SLICED_VERTICES = 9 * 6;
+
+    private void ReserveSliced()
+    {
+        if (_type == ImageType.Sliced && _sprite is { HasBorder: true }) MeshStore.Reserve(SLICED_VERTICES);
     }
 
     /// <summary>Fits the sprite inside the rectangle at its own aspect (simple and filled images).</summary>

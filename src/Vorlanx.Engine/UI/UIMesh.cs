@@ -15,6 +15,14 @@ public sealed class UIMesh
 
     public void Clear() => Count = 0;
 
+    /// <summary>Makes room for that many vertices now, so building the geometry later (first shown in play) does not grow it.</summary>
+    public void Reserve(int vertices)
+    {
+        if (_positions.Length >= vertices) return;
+        Array.Resize(ref _positions, vertices);
+        Array.Resize(ref _uvs, vertices);
+    }
+
     public void AddVertex(Vector2 position, Vector2 uv)
     {
         if (Count == _positions.Length)
