@@ -77,6 +77,15 @@ public sealed class Label : Graphic, ILayoutElement
         _revision++;
     }
 
+    /// <summary>Makes room for a text of that many characters, set later from characters, so that setting allocates nothing.</summary>
+    public void ReserveText(int length)
+    {
+        if (_source.Length >= length) return;
+        var room = new char[length];
+        _source.AsSpan(0, _sourceLength).CopyTo(room);
+        _source = room;
+    }
+
     private ReadOnlySpan<char> CurrentText => _text is not null ? _text.AsSpan() : _source.AsSpan(0, _sourceLength);
 
     /// <summary>The font; the host's default font when none is set.</summary>

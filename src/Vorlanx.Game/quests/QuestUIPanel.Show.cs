@@ -63,12 +63,15 @@ public sealed partial class QuestUIPanel
             .SetLink(FingerTip.GameObject);
     }
 
-    private void SetPrefix(string prefix)
+    private void SetPrefix(string prefix) => (_text, _prefixLength) = Prefixed(_text, prefix);
+
+    // The prefix at the start of the buffer, made larger when the counter would not fit after it.
+    private static (char[] Buffer, int Length) Prefixed(char[] buffer, string prefix)
     {
         var need = prefix.Length + COUNTER_CAPACITY;
-        if (_text.Length < need) _text = new char[need];
-        prefix.CopyTo(_text);
-        _prefixLength = prefix.Length;
+        if (buffer.Length < need) buffer = new char[need];
+        prefix.CopyTo(buffer);
+        return (buffer, prefix.Length);
     }
 
     // The prefix ends inside the colour tag; the progress, the tag's end and the target follow without a string.
@@ -83,8 +86,18 @@ public sealed partial class QuestUIPanel
         return span[..at];
     }
 
-    private static string CounterText(int progress, int target) =>
-        "(" + progress.ToString(CultureInfo.InvariantCulture) + "/" + target.ToString(CultureInfo.InvariantCulture) + ")";
+    // The prefix ends with the completed colour's tag; the counter and the tag's end follow.
+    private ReadOnlySpan<char> CompletedText(int progress, int target)
+    {
+        var span = _completedText.AsSpan();
+        var at = _completedPrefixLength;
+        at += Append("(", span[at..]);
+        at += Write(progress, span[at..]);
+        at += Append("/", span[at..]);
+        at += Write(target, span[at..]);
+        at += Append(")</color>", span[at..]);
+        return span[..at];
+    }
 
     private static int Write(int value, Span<char> into) => value.TryFormat(into, out var written, default, CultureInfo.InvariantCulture) ? written : 0;
 

@@ -31,8 +31,9 @@ public sealed partial class QuestUIPanel : Component, IUpdatable
     private char[] _text = new char[COUNTER_CAPACITY];
     private int _prefixLength;
     private Quest? _linkedQuest;
-    // Text around a completed counter; built by joining, so braces in a description stay as written.
-    private string _completedPrefix = "";
+    // A completed counter's text is written after its prefix too: the kill that completes a quest makes no string.
+    private char[] _completedText = new char[COUNTER_CAPACITY];
+    private int _completedPrefixLength;
     private Tween _panelTween;
     private Tween _fingerTween;
     // Real time at which the finger comes; a time, not a routine, so a panel switched off meanwhile still shows it.
@@ -128,7 +129,8 @@ public sealed partial class QuestUIPanel : Component, IUpdatable
         if (quest is null) return;
 
         var description = Library.GetInfo(quest.Type).Describe(quest.TargetProgressValue);
-        _completedPrefix = description + "\n<color=#" + Hex(Settings.ProgressCompleteTextColor) + ">";
+        (_completedText, _completedPrefixLength) = Prefixed(_completedText, description + "\n<color=#" + Hex(Settings.ProgressCompleteTextColor) + ">");
+        DescriptionText?.ReserveText(_completedText.Length);
         SetPrefix(description + "\n(<color=#" + Hex(Settings.ProgressTextColor) + ">");
         _linkedQuest = quest;
         OnProgress(quest.ProgressValue, quest.TargetProgressValue);
@@ -148,7 +150,7 @@ public sealed partial class QuestUIPanel : Component, IUpdatable
         if (DescriptionText is not null)
         {
             if (progress < target) DescriptionText.SetText(InProgressText(progress, target));
-            else DescriptionText.Text = _completedPrefix + CounterText(progress, target) + "</color>";
+            else DescriptionText.SetText(CompletedText(progress, target));
         }
         if (ProgressFill is not null) ProgressFill.FillAmount = target <= 0 ? 1f : Math.Clamp((float)progress / target, 0f, 1f);
     }

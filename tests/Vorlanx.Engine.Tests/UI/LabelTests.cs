@@ -63,6 +63,22 @@ public class LabelTests
     }
 
     [Fact]
+    public void Room_reserved_ahead_takes_a_longer_text_from_characters_without_allocating()
+    {
+        var (host, label) = Make("start", new Vector2(1000, 100));
+        using var _ = host;
+        label.SetText("short".AsSpan());
+        label.ReserveText(64);
+        Assert.Equal("short", label.Text);
+
+        var longer = new string('x', 60);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        label.SetText(longer.AsSpan());
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(longer, label.Text);
+    }
+
+    [Fact]
     public void A_counter_inside_a_colour_tag_is_coloured_and_rewriting_it_allocates_nothing()
     {
         var (host, label) = Make("start", new Vector2(1000, 100));
