@@ -11,7 +11,8 @@ namespace Vorlanx.Game.Frame;
 public sealed partial class PoolManager : MonoSingleton<PoolManager>
 {
     public const int AUTO_FILL_UP_ARRAY_ELEMENTS_COUNT = 5;
-    public const int DEFAULT_SOUND_POOL_SIZE = 8;
+    // As many as the shipped cap lets play at once, so a busy battle's shots and deaths do not grow the pool in play.
+    public const int DEFAULT_SOUND_POOL_SIZE = 24;
     public const string POOL_SUFFIX = " pool";
     public const string SCENE_POOL_SUFFIX = " scene_pool";
 
