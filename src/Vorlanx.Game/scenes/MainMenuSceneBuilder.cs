@@ -49,7 +49,7 @@ public static class MainMenuSceneBuilder
         var hint = SceneKit.Caption(SceneKit.Rect(safe, "PlayHint", new Vector2(0f, -345f), new Vector2(700f, 56f)), PLAY_HINT, 34f);
         hint.RaycastTarget = false;
 
-        var menu = canvas.GameObject.AddComponent(new MainMenuCanvas { PlayButton = play, AutoPlay = services.Get<GameOptions>().AutoSpawn, AutoPlayDelay = AUTOPLAY_DELAY });
+        var menu = canvas.GameObject.AddComponent(new MainMenuCanvas { PlayButton = play, AutoPlay = services.Get<GameOptions>() is var options && (options.AutoSpawn || options.BenchUnits > 0), AutoPlayDelay = AUTOPLAY_DELAY });
         container.CanvasToActivate = menu;
         new GameObject(nameof(SceneMusic)).AddComponent(new SceneMusic { Music = services.Get<GameSounds>().Music[GameSounds.MUSIC_MENU] });
         var settings = services.Get<LoadScreensSettingsSO>();
