@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
+using Vorlanx.Engine.App;
+using Vorlanx.Game.Battle;
 using Vorlanx.Game.Config;
 using Vorlanx.Game.Scenes;
 using static System.FormattableString;
@@ -78,7 +80,7 @@ public static class CampaignCommand
             if (code != Launcher.EXIT_OK) return code;
             var bySeed = list.ToDictionary(s => s, s => CampaignReport.ReadCsv(Path.Combine(run.Dir, CampaignReport.CsvName(s))));
             var probed = list.ToDictionary(s => s, s => CampaignReport.ReadProbes(Path.Combine(run.Dir, CampaignReport.ProbeName(s))));
-            CampaignReport.Write(run.Dir, hours, bySeed, probed);
+            CampaignReport.Write(run.Dir, hours, GlobalLevelsSettingsSO.Load(ContentPaths.FindContentRoot(AppContext.BaseDirectory)).Levels.Length, bySeed, probed);
             output.Write(File.ReadAllText(Path.Combine(run.Dir, CampaignReport.SUMMARY_FILE)));
             output.WriteLine($"report: {run.Dir}");
             return Launcher.EXIT_OK;

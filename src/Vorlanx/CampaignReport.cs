@@ -36,20 +36,22 @@ public static class CampaignReport
         File.ReadLines(path).Select(l => l.Split(' ')).Select(f => (int.Parse(f[0], CultureInfo.InvariantCulture), f[1] == "won")).ToList();
 
     /// <summary>Writes the charts and the summary for every seed's rows.</summary>
-    public static void Write(string dir, double hours, IReadOnlyDictionary<int, List<CampaignRow>> bySeed, IReadOnlyDictionary<int, List<(int Level, bool Won)>> probes)
+    public static void Write(string dir, double hours, int authored, IReadOnlyDictionary<int, List<CampaignRow>> bySeed, IReadOnlyDictionary<int, List<(int Level, bool Won)>> probes)
     {
         var seconds = hours * 3600.0;
-        var figures = bySeed.Select(s => CampaignFigures.Of(s.Key, s.Value, seconds)).ToList();
+        var figures = bySeed.Select(s => CampaignFigures.Of(s.Key, s.Value, seconds, authored)).ToList();
         LevelChart(Path.Combine(dir, LEVEL_CHART), figures);
         PowerChart(Path.Combine(dir, POWER_CHART), bySeed);
         CurrencyChart(Path.Combine(dir, CURRENCY_CHART), bySeed, seconds);
-        File.WriteAllText(Path.Combine(dir, SUMMARY_FILE), Summary(hours, figures, probes, bySeed), new UTF8Encoding(false));
+        File.WriteAllText(Path.Combine(dir, SUMMARY_FILE), Summary(hours, authored, figures, probes, bySeed), new UTF8Encoding(false));
     }
 
-    public static string Summary(double hours, IReadOnlyList<CampaignFigures> figures, IReadOnlyDictionary<int, List<(int Level, bool Won)>> probes, IReadOnlyDictionary<int, List<CampaignRow>> bySeed)
+    public static string Summary(double hours, int authored, IReadOnlyList<CampaignFigures> figures, IReadOnlyDictionary<int, List<(int Level, bool Won)>> probes, IReadOnlyDictionary<int, List<CampaignRow>> bySeed)
     {
         var text = new StringBuilder();
         text.AppendLine(Invariant($"# Campaign report: {hours:0.##} h of game time, seeds {string.Join(", ", figures.Select(f => f.Seed))}"));
+        text.AppendLine();
+        text.AppendLine(Invariant($"The campaign has {authored} levels; past them the last one repeats, and each replay won counts as a level reached."));
         text.AppendLine();
         text.AppendLine("| Seed | Level at the end | Level 10 reached at | Longest on one level | Levels won with no more power than the one before | Starting army wins | Boxes (items), talents at the end |");
         text.AppendLine("|---|---|---|---|---|---|---|");
@@ -62,11 +64,13 @@ public static class CampaignReport
         text.AppendLine();
         var probeCount = probes.Values.FirstOrDefault()?.Count ?? 0;
         text.AppendLine(Invariant($"- A new player wins level 1 without upgrades: {Count(probes.Values.Count(p => p.Any(x => x.Level == 1 && x.Won)), probes.Count)}."));
-        text.AppendLine(Invariant($"- The starting army wins no later level (2 to {probeCount}): {Count(probes.Values.Count(p => !p.Any(x => x.Level > 1 && x.Won)), probes.Count)}; every level is won with more power than the one before: {Count(figures.Count(f => f.WeakerWins.Count == 0), figures.Count)}."));
+        text.AppendLine(Invariant($"- The starting army wins no later level (2 to {probeCount}): {Count(probes.Values.Count(p => !p.Any(x => x.Level > 1 && x.Won)), probes.Count)}; every level is won with more power than the one before: {Count(figures.Count(f => f.WeakerWins.Count == 0), figures.Count)} ({figures.Sum(f => f.WeakerWins.Count)} wins of the {figures.Sum(f => Math.Min(f.LevelReached - 1, authored) - 1)} from level 2 on were not)."));
         text.AppendLine(Invariant($"- Longest time on one level: {Minutes(figures.Max(f => f.LongestStaySeconds))} (15 min at most: {Count(figures.Count(f => f.LongestStaySeconds <= 900), figures.Count)})."));
         var tens = figures.Where(f => f.Level10At is not null).Select(f => f.Level10At!.Value).ToList();
         text.AppendLine(Invariant($"- Level 10 reached: {Count(tens.Count, figures.Count)}") + (tens.Count > 0 ? Invariant($", at {Minutes(tens.Min())} to {Minutes(tens.Max())}") : "") +
             Invariant($"; level at the end: {figures.Min(f => f.LevelReached)} to {figures.Max(f => f.LevelReached)}."));
+        var forties = figures.Select(f => f.Levels.FirstOrDefault(l => l.Level == 41)).Where(l => l.Level == 41).Select(l => l.At).ToList();
+        text.AppendLine(Invariant($"- Level 40 won: {Count(forties.Count, figures.Count)}") + (forties.Count > 0 ? Invariant($", at {forties.Min() / 3600.0:0.0} h to {forties.Max() / 3600.0:0.0} h") : "") + ".");
         return text.ToString();
     }
 
