@@ -69,7 +69,12 @@ public static class CampaignCommand
             error.WriteLine($"vorlanx: {problem}");
             return Launcher.EXIT_BAD_OPTIONS;
         }
-        var run = new Settings(hours, probes, frameTime, dir!);
+        // A stop signal ends every seed where it stands: what was played is still written and reported.
+        using var signals = new StopSignals();
+        // A seed's own process also stops when the one that started it closes its input, or ends.
+        // (Console.In reads synchronously whatever it is asked, so the wait runs on a pool thread.)
+        var parentGone = child ? Task.Run(() => Console.In.ReadToEnd()) : null;
+        var run = new Settings(hours, probes, frameTime, dir!, () => signals.Requested || parentGone?.IsCompleted == true);
         try
         {
             if (child) return PlaySeed(list[0], run, output, bar: null);
@@ -78,8 +83,11 @@ public static class CampaignCommand
             var code = list.Count == 1 ? PlaySeed(list[0], run, output, bar) : PlayInProcesses(list, run, bar, error);
             bar.Done();
             if (code != Launcher.EXIT_OK) return code;
-            var bySeed = list.ToDictionary(s => s, s => CampaignReport.ReadCsv(Path.Combine(run.Dir, CampaignReport.CsvName(s))));
-            var probed = list.ToDictionary(s => s, s => CampaignReport.ReadProbes(Path.Combine(run.Dir, CampaignReport.ProbeName(s))));
+            if (signals.Signal is { } signal) output.WriteLine($"sim: stopped by {signal}; the report holds what was played");
+            // Seeds a stop kept from starting have nothing to report.
+            var played = list.Where(s => File.Exists(Path.Combine(run.Dir, CampaignReport.ProbeName(s)))).ToList();
+            var bySeed = played.ToDictionary(s => s, s => CampaignReport.ReadCsv(Path.Combine(run.Dir, CampaignReport.CsvName(s))));
+            var probed = played.ToDictionary(s => s, s => CampaignReport.ReadProbes(Path.Combine(run.Dir, CampaignReport.ProbeName(s))));
             CampaignReport.Write(run.Dir, hours, GlobalLevelsSettingsSO.Load(ContentPaths.FindContentRoot(AppContext.BaseDirectory)).Levels.Length, bySeed, probed);
             output.Write(File.ReadAllText(Path.Combine(run.Dir, CampaignReport.SUMMARY_FILE)));
             output.WriteLine($"report: {run.Dir}");
@@ -92,7 +100,7 @@ public static class CampaignCommand
         }
     }
 
-    private sealed record Settings(double Hours, int Probes, float FrameTime, string Dir);
+    private sealed record Settings(double Hours, int Probes, float FrameTime, string Dir, Func<bool> Stopped);
 
     private static bool TryRange(string? text, out (int, int) range)
     {
@@ -117,9 +125,9 @@ public static class CampaignCommand
             reported = row.GameSeconds;
             if (bar is null) output.WriteLine(Invariant($"{PROGRESS}{row.GameSeconds:0}"));
             else bar.Report(row.GameSeconds / total, Invariant($"level {row.Level}"));
-        });
+        }, run.Stopped);
         CampaignReport.WriteCsv(Path.Combine(run.Dir, CampaignReport.CsvName(seed)), rows);
-        var probes = Enumerable.Range(1, run.Probes).Select(level => (level, CampaignRun.StartingArmyWins(seed, level, run.FrameTime))).ToList();
+        var probes = Enumerable.Range(1, run.Probes).TakeWhile(_ => !run.Stopped()).Select(level => (level, CampaignRun.StartingArmyWins(seed, level, run.FrameTime))).ToList();
         CampaignReport.WriteProbes(Path.Combine(run.Dir, CampaignReport.ProbeName(seed)), probes);
         if (bar is null) output.WriteLine(Invariant($"{PROGRESS}{total:0}"));
         else bar.Report(1.0, "done");
@@ -145,6 +153,12 @@ public static class CampaignCommand
                     lock (gate) done[index] = seconds;
                 })));
             }
+            if (run.Stopped())
+            {
+                foreach (var (_, started) in running) started.StandardInput.Close();
+                foreach (var index in waiting) done[index] = 0;
+                waiting.Clear();
+            }
             var finished = running.FirstOrDefault(r => r.Process.WaitForExit(100));
             if (finished.Process is { } process)
             {
@@ -163,7 +177,7 @@ public static class CampaignCommand
 
     private static Process Start(int seed, Settings run, Action<double> onProgress)
     {
-        var info = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
+        var info = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardInput = true, UseShellExecute = false };
         // Run through the dotnet host, the child needs the program's own file first.
         if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") info.ArgumentList.Add(typeof(CampaignCommand).Assembly.Location);
         foreach (var arg in new[] { "sim", "--campaign", Invariant($"{run.Hours}"), "--seed", Invariant($"{seed}"), "--report", run.Dir, "--probe-levels", Invariant($"{run.Probes}"), "--frame-time", Invariant($"{run.FrameTime}"), CHILD })

@@ -39,7 +39,8 @@ public static class CampaignReport
     public static void Write(string dir, double hours, int authored, IReadOnlyDictionary<int, List<CampaignRow>> bySeed, IReadOnlyDictionary<int, List<(int Level, bool Won)>> probes)
     {
         var seconds = hours * 3600.0;
-        var figures = bySeed.Select(s => CampaignFigures.Of(s.Key, s.Value, seconds, authored)).ToList();
+        // A run stopped early ends at its last wave, not at the hours asked for.
+        var figures = bySeed.Select(s => CampaignFigures.Of(s.Key, s.Value, Math.Min(seconds, s.Value.Count > 0 ? s.Value[^1].GameSeconds : 0.0), authored)).ToList();
         LevelChart(Path.Combine(dir, LEVEL_CHART), figures);
         PowerChart(Path.Combine(dir, POWER_CHART), bySeed);
         CurrencyChart(Path.Combine(dir, CURRENCY_CHART), bySeed, seconds);
