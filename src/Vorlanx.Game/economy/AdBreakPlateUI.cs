@@ -27,6 +27,7 @@ public sealed class AdBreakPlateUI : Component, IUpdatable
     private int _lastTimerIntValue;
     private AdManager? _ad;
     private bool _listening;
+    private bool _forced;
     private Tween _appear;
 
     public AdBreakPlateUI()
@@ -68,6 +69,18 @@ public sealed class AdBreakPlateUI : Component, IUpdatable
         TryShowBreakBar();
     }
 
+    /// <summary>
+    /// An ad break now, as if one were due (the <c>--open-ad break</c> preview): the plate counts down and the network
+    /// is asked for its interstitial whatever the rules say.
+    /// </summary>
+    public void StartBreak()
+    {
+        _forced = true;
+        _timer = 0f;
+        _lastTimerIntValue = 0;
+        ShowPlate();
+    }
+
     public void TryShowBreakBar()
     {
         if (_ad is null || _ad.NoAdsOwned)
@@ -77,14 +90,19 @@ public sealed class AdBreakPlateUI : Component, IUpdatable
         }
         if (_ad.CanShowInter && _ad.IsInterstitialReady() && !AdHelper.IsTutorialRunning && !AdHelper.IsMapChanging && !AdHelper.IsPopupUIBlocks)
         {
-            Listen(false);
-            if (_fill is not null) _fill.FillAmount = 0f;
-            Transform.LocalScale = Vector3.Zero;
-            GameObject.SetActive(true);
-            _appear = Transform.TweenScale(1f, 0.25f).SetEase(Ease.OutBack).SetUpdate(true).SetLink(GameObject);
+            ShowPlate();
             return;
         }
         _timer = _adsSettings.ShowInterBreakDelay - 5f;
+    }
+
+    private void ShowPlate()
+    {
+        Listen(false);
+        if (_fill is not null) _fill.FillAmount = 0f;
+        Transform.LocalScale = Vector3.Zero;
+        GameObject.SetActive(true);
+        _appear = Transform.TweenScale(1f, 0.25f).SetEase(Ease.OutBack).SetUpdate(true).SetLink(GameObject);
     }
 
     public void Update()
@@ -105,6 +123,13 @@ public sealed class AdBreakPlateUI : Component, IUpdatable
 
     private void ShowAd()
     {
+        if (_forced)
+        {
+            _forced = false;
+            if (_ad?.Network is { } network) network.ShowInterstitial(PLACEMENT, _onAdComplete);
+            else OnAdComplete();
+            return;
+        }
         if (_ad is null || !_ad.CanShowInter || AdHelper.IsPopupUIBlocks) OnAdComplete();
         else _ad.ShowInter(PLACEMENT, _onAdComplete);
     }

@@ -108,6 +108,8 @@ public static partial class GameSceneBuilder
         if (options.OpenSettings) new GameObject("OpenSettingsAtStart").AddComponent(new OpenAtStart { Open = () => bar.SetState(bar.SettingsButton!) });
         if (options.OpenTalants || options.OpenTalant is not null) new GameObject(nameof(OpenTalantsAtStart)).AddComponent(new OpenTalantsAtStart { Bar = bar, Screen = talants, TalantId = options.OpenTalant });
         if (options.MaterialsPreview) MaterialsPreview.Build(services.Get<RarityLooksSO>());
+        if (options.OpenAd == OpenAdAtStart.BREAK) new GameObject(nameof(OpenAdAtStart)).AddComponent(new OpenAtStart { Open = () => EngineHost.Current.FindFirst<AdBreakPlateUI>(includeInactive: true)?.StartBreak() });
+        if (options.OpenAd == OpenAdAtStart.REWARDED) new GameObject(nameof(OpenAdAtStart)).AddComponent<OpenAdAtStart>();
 #if DEBUG
         BuildDebugTools(safe, canvas.Transform, level, game, layout);
 #endif

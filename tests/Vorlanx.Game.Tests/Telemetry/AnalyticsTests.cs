@@ -170,4 +170,26 @@ public class AnalyticsBootTests
         var games = SaveSystem.Instance.Data.AnalyticsData.GamesPlayedCount;
         Assert.Equal("{\"level_1\":\"wave_1\",\"level_count\":" + games + "}", start.GetProperty("params").GetRawText());
     }
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void Told_to_fail_every_stand_in_fails_and_the_game_still_plays(bool? servicesFail, bool fails)
+    {
+        using var host = TestHost.Create();
+        host.Scenes.LoadSceneNow(Vorlanx.Game.Boot.VorlanxGame.Boot(host, new Vorlanx.Game.Frame.GameOptions { Seed = 1, ServicesFail = servicesFail }));
+
+        Assert.True(BootFlow.ToBattle(host));
+        host.StepFrames(200);
+
+        Assert.Equal(fails, host.Services.Get<ServicesMode>().Fail);
+        var ads = host.Services.Get<IAdsManager>();
+        Assert.Equal(!fails, ads.HasLoadedAd(EAdType.REWARDED));
+        Assert.Equal(!fails, File.Exists(Path.Combine(host.App.PersistentDataPath, "analytics" + JsonLinesAnalyticsStandIn.EXTENSION)));
+        // A rewarded ad that cannot load pays nothing, and says so at once.
+        bool? paid = null;
+        Vorlanx.Game.Economy.AdManager.Instance!.ShowRewarded("skip", result => paid = result);
+        Assert.Equal(fails ? false : null, paid);
+    }
 }
