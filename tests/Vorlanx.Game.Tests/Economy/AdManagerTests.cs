@@ -183,4 +183,17 @@ public class AdManagerTests
         rig.Ads.Finish(true);
         Assert.Equal((1, false, "rewarded:skip"), (paid, button.Interactable, rig.Ads.Shown.Single()));
     }
+
+    [Fact]
+    public void The_delays_json_holds_the_five_rules_in_order_as_numbers()
+    {
+        using var host = Testing.GameTestHost.Create();
+        var settings = host.Services.Get<AdsSettingsSO>();
+
+        var json = System.Text.Json.JsonDocument.Parse(settings.GetDelaysJSON()).RootElement;
+
+        Assert.Equal(["SkipAfterFirstAppStart", "SkipAfterAppStart", "SkipAfterInterstitial", "SkipAfterRewarded", "ShowIntersAfterLevel"], json.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(settings.Delays.ShowIntersAfterLevel, json.GetProperty("ShowIntersAfterLevel").GetInt32());
+        Assert.Equal(settings.Delays.SkipAfterInterstitial, json.GetProperty("SkipAfterInterstitial").GetSingle());
+    }
 }
