@@ -32,6 +32,7 @@ public sealed class UIManager : Component, IUpdatable
         _instance = null;
         OnBackKeyUnused = null;
         BACK_STEPS.Clear();
+        ModalBackStep = null;
     });
 
     /// <summary>The back key (Escape) was pressed with no popup to close and no back step taking it: the screen may pause.</summary>
@@ -118,9 +119,20 @@ public sealed class UIManager : Component, IUpdatable
 
     public static void RemoveBackStep(Func<bool> step) => BACK_STEPS.Remove(step);
 
+    /// <summary>
+    /// A full-window screen over everything (an ad, a store dialog) owns the back key while it is up: it is asked
+    /// before the popups under it, and the key goes no further even when it does not go back.
+    /// </summary>
+    public static Func<bool>? ModalBackStep { get; set; }
+
     /// <summary>One press of the back key: the top popup closes, else the latest back step goes back, else the screen hears it unused.</summary>
     public static void OnBackKey()
     {
+        if (ModalBackStep is { } modal)
+        {
+            modal();
+            return;
+        }
         if (UIPopup.CloseTopByBackKey()) return;
         for (var i = BACK_STEPS.Count - 1; i >= 0; i--)
         {
