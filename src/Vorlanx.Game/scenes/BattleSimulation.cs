@@ -226,13 +226,16 @@ public sealed class BattleSimulation : IDisposable
         box.UpdateTimer();
     }
 
-    // The one rewarded ad the game offers so far; the others join here as they come.
+    // The box's skip goes through the ad manager as the popup's button does; other rewarded ads join here.
     private void WatchRewardedAd(EquipmentBox box)
     {
-        if (Player is null) return;
-        box.SkipAdSeconds(watched =>
+        if (Player is null || AdManager.Instance is not { } ads) return;
+        var placement = _host.Services.Get<AdsSettingsSO>().DropBoxSkipPlacement;
+        if (!ads.IsRewardedReady(placement)) return;
+        ads.ShowRewarded(placement, watched =>
         {
-            if (watched) Player.AdsWatched++;
+            if (!watched || !box.SkipAdSeconds()) return;
+            Player.AdsWatched++;
         });
     }
 
