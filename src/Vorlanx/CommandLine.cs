@@ -42,6 +42,8 @@ public static class CommandLine
                                 shooter, sniper, grenader, technique)
           --open-box-upgrade    open the drop box's upgrade popup two seconds into the battle
           --open-auto-drop      open the automatic drop's popup two seconds into the battle
+          --open-offer NAME     open an offer two seconds into the battle: no-ads, bundle,
+                                vehicle, rate-us or offline (a day away)
           --materials-preview   show every rarity's item card with its material over the battle
           --bench-battle N      a measured run: keep N units fighting on the lane, then print
                                 the mean frame and its split (step, replay, GL) and the bytes
@@ -125,6 +127,11 @@ public static class CommandLine
                         return CommandLineResult.Fail($"--open-unit needs a unit kind (melee, shooter, sniper, grenader, technique), not '{value}'");
                     options = options with { OpenUnit = kind };
                     break;
+                case "--open-offer":
+                    if (value is not ("no-ads" or "bundle" or "vehicle" or "rate-us" or "offline"))
+                        return CommandLineResult.Fail($"--open-offer needs no-ads, bundle, vehicle, rate-us or offline, not '{value}'");
+                    options = options with { OpenOffer = value };
+                    break;
                 case "--open-box-upgrade":
                     options = options with { OpenBoxUpgrade = true };
                     break;
@@ -204,7 +211,7 @@ public static class CommandLine
         return arg.StartsWith("--", StringComparison.Ordinal) && eq > 2 ? (arg[..eq], arg[(eq + 1)..]) : (arg, null);
     }
 
-    private static bool TakesValue(string name) => name is "--data-dir" or "--seed" or "--frame-time" or "--frames" or "--screenshot" or "--window" or "--safe-area" or "--bench-battle" or "--open-unit" or "--open-talent";
+    private static bool TakesValue(string name) => name is "--data-dir" or "--seed" or "--frame-time" or "--frames" or "--screenshot" or "--window" or "--safe-area" or "--bench-battle" or "--open-unit" or "--open-talent" or "--open-offer";
 
     private static bool TryParseInsets(string value, out System.Numerics.Vector4 insets)
     {

@@ -8,6 +8,7 @@ using Vorlanx.Engine.Tweening;
 using Vorlanx.Engine.UI;
 using Vorlanx.Game.Contracts;
 using Vorlanx.Game.Frame;
+using Vorlanx.Game.Offers;
 using Vorlanx.Game.Presentation;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.UI;
@@ -15,7 +16,6 @@ using Vorlanx.Platform.Ads;
 using Vorlanx.Platform.Analytics;
 using Vorlanx.Platform.Notifications;
 using Vorlanx.Platform.Social;
-using Vorlanx.Platform.Store;
 
 namespace Vorlanx.Game.Boot;
 
@@ -153,7 +153,7 @@ public sealed class AppStart : Component, IUpdatable
         }
 
         services.Get<IAnalyticsHub>().Initialize();
-        services.Get<IPurchaseService>().Initialize();
+        IAPManager.Instance!.Init();
     }
 
     private void PlaySplash()

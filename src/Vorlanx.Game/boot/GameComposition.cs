@@ -13,6 +13,7 @@ using Vorlanx.Game.Economy;
 using Vorlanx.Game.Equipment;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Map;
+using Vorlanx.Game.Offers;
 using Vorlanx.Game.Presentation;
 using Vorlanx.Game.Progression;
 using Vorlanx.Game.Quests;
@@ -23,6 +24,7 @@ using Vorlanx.Platform.Ads;
 using Vorlanx.Platform.Analytics;
 using Vorlanx.Platform.Haptics;
 using Vorlanx.Platform.Notifications;
+using Vorlanx.Platform.Review;
 using Vorlanx.Platform.Social;
 using Vorlanx.Platform.Store;
 
@@ -56,8 +58,6 @@ public static class GameComposition
         typeof(LootAnimationSettingsSO),
         typeof(RpgEffectsSettingsSO),
         typeof(IWorldMap),
-        typeof(IOfflineRewardPopup),
-        typeof(IRateUsCheck),
         typeof(ITutorialQueue),
         typeof(GlobalEquipmentSettingsSO),
         typeof(GlobalRaritiesSettingsSO),
@@ -78,7 +78,11 @@ public static class GameComposition
         typeof(INotificationService),
         typeof(ISocialSdk),
         typeof(IAnalyticsHub),
-        typeof(IPurchaseService),
+        typeof(IInAppPurchaser),
+        typeof(IInAppReview),
+        typeof(InAppPurchasesSettingsSO),
+        typeof(StoreCatalogueSO),
+        typeof(OfflineRewardSettingsSO),
     ];
 
     /// <summary>Registers the run's options, every feature's services and the stand-ins.</summary>
@@ -103,6 +107,7 @@ public static class GameComposition
         QuestsServices.Register(services, contentRoot);
         ProgressionServices.Register(services, contentRoot);
         BattleServices.Register(services, contentRoot);
+        OffersServices.Register(services, contentRoot);
     }
 
     /// <summary>

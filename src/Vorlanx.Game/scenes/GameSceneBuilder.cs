@@ -96,6 +96,9 @@ public static partial class GameSceneBuilder
         bar.TalantsButton!.AttentionMark!.AttentionTargetGO = talants.GameObject;
         var optionsScreen = OptionsKit.Build(canvas.Transform.Find(BattleScreens.BAR_SCREENS)!, save, services.Get<GameSettingsSO>(), services.Get<IVibrations>(), services.Get<IAdMediation>(), layout);
         bar.SetScreen(bar.SettingsButton!, optionsScreen, isPopup: false);
+        var offers = OffersKit.Build(canvas.Transform, game.MainState.Transform, services, new LootRewards(level.Loot!), equipment, services.Get<GlobalRaritiesSettingsSO>());
+        level.OfflineReward = offers.OfflineReward;
+        level.RateUs = offers.Popups;
         var sounds = services.Get<GameSounds>();
         new GameObject(nameof(BattleSounds)).AddComponent(new BattleSounds { Sounds = sounds, Box = equipment.Manager });
         new GameObject(nameof(SceneMusic)).AddComponent(new SceneMusic { Music = sounds.Music[GameSounds.MUSIC_BATTLE] });
@@ -106,6 +109,7 @@ public static partial class GameSceneBuilder
         if (options.OpenMap) new GameObject(nameof(OpenMapAtStart)).AddComponent(new OpenMapAtStart { Bar = bar });
         if (options.OpenSettings) new GameObject("OpenSettingsAtStart").AddComponent(new OpenAtStart { Open = () => bar.SetState(bar.SettingsButton!) });
         if (options.OpenTalants || options.OpenTalant is not null) new GameObject(nameof(OpenTalantsAtStart)).AddComponent(new OpenTalantsAtStart { Bar = bar, Screen = talants, TalantId = options.OpenTalant });
+        if (options.OpenOffer is { } offer) equipmentPanel.GameObject.AddComponent(new OpenAtStart { Open = () => OffersKit.Open(offers, offer) });
         if (options.MaterialsPreview) MaterialsPreview.Build(services.Get<RarityLooksSO>());
 #if DEBUG
         BuildDebugTools(safe, canvas.Transform, level, game, layout);
@@ -139,8 +143,6 @@ public static partial class GameSceneBuilder
             FirstCaseOpenTutorialId = FIRST_CASE_OPEN_TUTORIAL,
             WorldMap = worldMap,
             AttentionSystem = new AttentionSystemRunner(),
-            OfflineReward = services.Get<IOfflineRewardPopup>(),
-            RateUs = services.Get<IRateUsCheck>(),
             Tutorials = services.Get<ITutorialQueue>(),
             Countries = services.Get<GlobalCountriesSO>(),
         });

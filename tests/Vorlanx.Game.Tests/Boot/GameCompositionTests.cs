@@ -7,6 +7,7 @@ using Vorlanx.Game.Config;
 using Vorlanx.Game.Contracts;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Tests.Support;
+using Vorlanx.Platform.Store;
 
 namespace Vorlanx.Game.Tests.Boot;
 
@@ -36,7 +37,7 @@ public class GameCompositionTests
 
         var e = Assert.Throws<MissingServiceException>(() => GameComposition.Check(host.Services));
 
-        Assert.Contains(nameof(IOfflineRewardPopup), e.Services);
+        Assert.Contains(nameof(IInAppPurchaser), e.Services);
         Assert.Contains(nameof(ITutorialQueue), e.Services);
         Assert.DoesNotContain(nameof(GameOptions), e.Services);
     }

@@ -1,10 +1,12 @@
 using Vorlanx.Engine;
 using Vorlanx.Game.Contracts;
 using Vorlanx.Game.Frame;
+using Vorlanx.Game.Offers;
 using Vorlanx.Platform.Ads;
 using Vorlanx.Platform.Analytics;
 using Vorlanx.Platform.Haptics;
 using Vorlanx.Platform.Notifications;
+using Vorlanx.Platform.Review;
 using Vorlanx.Platform.Social;
 using Vorlanx.Platform.Store;
 
@@ -18,8 +20,6 @@ public static class StandInServices
 {
     public static void Register(ServiceRegistry services)
     {
-        services.AddStandIn<IOfflineRewardPopup>("offline reward", _ => new StandInPopups());
-        services.AddStandIn<IRateUsCheck>("rate-us", _ => new StandInPopups());
         services.AddStandIn<ITutorialQueue>("tutorials", _ => new StandInTutorialQueue());
         // A desktop has no vibration motor: the haptics stay a stand-in that only logs.
         services.AddStandIn<IHaptics>("haptics", _ => new HapticsStandIn(static line => Log.Push(line)));
@@ -29,6 +29,8 @@ public static class StandInServices
         services.AddStandIn<INotificationService>("notifications", _ => new NotificationServiceStandIn());
         services.AddStandIn<ISocialSdk>("social SDK", _ => new SocialSdkStandIn());
         services.AddStandIn<IAnalyticsHub>("analytics", _ => new AnalyticsHubStandIn());
-        services.AddStandIn<IPurchaseService>("purchases", _ => new PurchaseServiceStandIn());
+        services.AddStandIn<IInAppPurchaser>("store", s => new StoreStandIn(s.Get<StoreCatalogueSO>().Entries(), EngineHost.Current.App.PersistentDataPath,
+            completeDelay: s.Get<StoreCatalogueSO>().CompleteDelay, log: static line => Log.Push(line)));
+        services.AddStandIn<IInAppReview>("in-app review", _ => new InAppReviewStandIn());
     }
 }
