@@ -55,9 +55,9 @@ public sealed class OfflineRewardSettingsSO : IConfigValidatable
                 check.Count("level", threshold, 0, ConfigValidator.MAX_LEVEL);
                 if (threshold <= last) check.Fail("the levels must ascend");
                 last = threshold;
-                foreach (var (currency, rate) in data.Rewards)
+                using (check.At(nameof(data.Rewards)))
                 {
-                    using (check.At(nameof(data.Rewards), currency)) check.AtLeast("rate", rate, 0f, 1_000f);
+                    foreach (var (currency, rate) in data.Rewards) check.AtLeast(currency.ToString(), rate, 0f, 1_000f);
                 }
             }
         }

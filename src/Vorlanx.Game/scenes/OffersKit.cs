@@ -38,11 +38,13 @@ internal static class OffersKit
         var shortcutsRect = SceneKit.Rect(screen, "OfferShortcuts", new Vector2(-SHORTCUT.X * 0.5f - 16f, -330f), new Vector2(SHORTCUT.X, SHORTCUT.Y * 2f + 20f), new Vector2(1f, 1f));
         var shortcuts = shortcutsRect.GameObject.AddComponent(new IAPButtonsPanel { ButtonPrefab = Shortcut });
 
+        // Made hidden with the scene, so its first showing in a battle builds nothing.
+        var rateUs = BuildRateUs(canvas);
         var manager = new GameObject(nameof(PopupManager)).AddComponent(new PopupManager
         {
             InAppPurchasesSettings = services.Get<InAppPurchasesSettingsSO>(),
             Time = time,
-            RateUsPrefab = _ => BuildRateUs(canvas),
+            RateUsPrefab = _ => rateUs,
         });
         var offline = BuildOfflineReward(canvas, services, currencies, time, loot);
         manager.Popups.Add(offline);

@@ -6,6 +6,7 @@ using Vorlanx.Engine.Testing;
 using Vorlanx.Game.Battle;
 using Vorlanx.Game.Boot;
 using Vorlanx.Game.Frame;
+using Vorlanx.Game.Save;
 using Vorlanx.Game.Scenes;
 using Vorlanx.Game.Testing;
 
@@ -137,6 +138,8 @@ public class WarmFrameAllocationTests : IDisposable
             // The save written as each wave starts is a write to the disk whose encoding allocates (half a megabyte
             // today); it is not a frame's play, and is left out here until the writer reuses its buffers.
             if (host.FindFirst<SaveOnWaveStart>() is { } saving) saving.Enabled = false;
+            // The rate-us prompt comes once, at the third wave, and pauses the watch; a player who rated never sees it.
+            SaveSystem.Instance.Data.UserRatedApp = true;
             host.StepFrames(300, FRAME);
             waves = 0;
             deaths = 0;
