@@ -1,4 +1,5 @@
 using Vorlanx.Engine;
+using Vorlanx.Engine.Diagnostics;
 using Vorlanx.Game.Contracts;
 using Vorlanx.Game.Equipment;
 using Vorlanx.Game.Frame;
@@ -25,6 +26,8 @@ public sealed class PopupManager : Component, IRateUsCheck
     private bool _rateUsWaitsTutorialsToComplete;
     private bool _rateUsChecksForWaveCompelete;
     private bool _listensToInterstitials = true;
+
+    static PopupManager() => StaticReset.Register(static () => _instance = null);
 
     public PopupManager() => _onItemSell = TryShowCybertruckOffer;
 
