@@ -96,7 +96,7 @@ public static partial class GameSceneBuilder
         bar.TalantsButton!.AttentionMark!.AttentionTargetGO = talants.GameObject;
         var optionsScreen = OptionsKit.Build(canvas.Transform.Find(BattleScreens.BAR_SCREENS)!, save, services.Get<GameSettingsSO>(), services.Get<IVibrations>(), services.Get<IAdMediation>(), layout);
         bar.SetScreen(bar.SettingsButton!, optionsScreen, isPopup: false);
-        var offers = OffersKit.Build(canvas.Transform, game.MainState.Transform, services, new LootRewards(level.Loot!), equipment, services.Get<GlobalRaritiesSettingsSO>());
+        var offers = OffersKit.Build(canvas.Transform, game.MainState.Transform, services, new LootRewards(level.Loot!), equipment, services.Get<GlobalRaritiesSettingsSO>(), layout);
         level.OfflineReward = offers.OfflineReward;
         level.RateUs = offers.Popups;
         var sounds = services.Get<GameSounds>();

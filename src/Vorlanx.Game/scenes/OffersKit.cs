@@ -27,7 +27,7 @@ internal static class OffersKit
 
     public readonly record struct Parts(PopupManager Popups, OfflineRewardPopup OfflineReward, IAPButtonsPanel Shortcuts);
 
-    public static Parts Build(Transform canvas, Transform screen, ServiceRegistry services, IRewardLoot loot, EquipmentFlow equipment, GlobalRaritiesSettingsSO rarities)
+    public static Parts Build(Transform canvas, Transform screen, ServiceRegistry services, IRewardLoot loot, EquipmentFlow equipment, GlobalRaritiesSettingsSO rarities, OrientationLayout layout)
     {
         var iap = IAPManager.Instance!;
         iap.Init();
@@ -35,7 +35,12 @@ internal static class OffersKit
         var currencies = services.Get<CurrenciesSettingsSO>();
         var time = TimeManager.Instance!;
 
-        var shortcutsRect = SceneKit.Rect(screen, "OfferShortcuts", new Vector2(-SHORTCUT.X * 0.5f - 16f, -330f), new Vector2(SHORTCUT.X, SHORTCUT.Y * 2f + 20f), new Vector2(1f, 1f));
+        var shortcutsSize = new Vector2(SHORTCUT.X, SHORTCUT.Y * 2f + 20f);
+        var shortcutsRect = SceneKit.Rect(screen, "OfferShortcuts", Vector2.Zero, shortcutsSize, new Vector2(1f, 1f));
+        // At the right edge beside the quest in a portrait window, under it in a landscape one.
+        layout.Add(shortcutsRect,
+            RectPlacement.At(new Vector2(1f, 1f), new Vector2(-16f, -PlayerPanelKit.PortraitBottom - 8f), shortcutsSize),
+            RectPlacement.At(new Vector2(1f, 1f), new Vector2(-24f, -PlayerPanelKit.LandscapeBottom - QuestKit.PANEL_SIZE.Y * 0.8f - 24f), shortcutsSize, 0.8f));
         var shortcuts = shortcutsRect.GameObject.AddComponent(new IAPButtonsPanel { ButtonPrefab = Shortcut });
 
         // Made hidden with the scene, so its first showing in a battle builds nothing.
@@ -122,6 +127,14 @@ internal static class OffersKit
         return label;
     }
 
+    /// <summary>Light text on a dark board, readable on the popup's face.</summary>
+    private static Label Board(RectTransform parent, string name, Vector2 position, Vector2 size, string text, float fontSize)
+    {
+        var rect = SceneKit.Rect(parent, name, position, size);
+        SceneKit.Image(rect, "ui/panel_dark", border: 40f).RaycastTarget = false;
+        return Text(rect, "Label", Vector2.Zero, size - new Vector2(50f, 24f), text, fontSize);
+    }
+
     private static OfflineRewardPopup BuildOfflineReward(Transform canvas, ServiceRegistry services, CurrenciesSettingsSO currencies, TimeManager time, IRewardLoot loot)
     {
         var popup = new OfflineRewardPopup
@@ -135,8 +148,10 @@ internal static class OffersKit
             Loot = loot,
         };
         var parts = SceneKit.Popup(canvas, OFFLINE_REWARD_POPUP, "WELCOME BACK", new Vector2(900f, 860f), popup);
-        popup.OfflineTextTime = Text(parts.Body, "TimeAway", new Vector2(0f, 240f), new Vector2(780f, 60f), "", 40f);
-        Text(parts.Body, "Caption", new Vector2(0f, 175f), new Vector2(780f, 50f), "Your army kept fighting while you were gone:", 32f, SceneKit.CREAM with { A = 0.75f });
+        popup.OfflineTextTime = Board(parts.Body, "TimeAway", new Vector2(0f, 225f), new Vector2(780f, 130f), "", 40f);
+        Text((RectTransform)popup.OfflineTextTime.Transform.Parent!, "Caption", new Vector2(0f, -34f), new Vector2(700f, 40f), "Your army kept fighting while you were gone", 28f, SceneKit.CREAM with { A = 0.75f });
+        ((RectTransform)popup.OfflineTextTime.Transform).AnchoredPosition = new Vector2(0f, 18f);
+        ((RectTransform)popup.OfflineTextTime.Transform).SizeDelta = new Vector2(730f, 56f);
         popup.RewardItems.AddRange(RewardRow(parts.Body, new Vector2(0f, 30f), 4, 190f));
         var multiply = SceneKit.Button(parts.Body, "MultiplyButton", "", "ui/button_orange", new Vector2(-190f, -200f), new Vector2(330f, 130f), null);
         SceneKit.Icon(SceneKit.Rect((RectTransform)multiply.Transform, "AdIcon", new Vector2(-80f, 4f), new Vector2(70f, 70f)), SceneKit.Sprite("ui/ad_icon"));
@@ -147,10 +162,11 @@ internal static class OffersKit
         return popup;
     }
 
-    private static (Label Price, Button Buy) BuyRow(RectTransform body, float y)
+    /// <summary>The store's price over the buy button, or beside it where the popup has no room.</summary>
+    private static (Label Price, Button Buy) BuyRow(RectTransform body, float y, bool beside = false)
     {
-        var price = Text(body, "Price", new Vector2(0f, y + 110f), new Vector2(500f, 64f), "", 52f, SceneKit.GOLD);
-        var buy = SceneKit.Button(body, "BuyButton", "BUY", "ui/button_green", new Vector2(0f, y), new Vector2(380f, 130f), null);
+        var price = Text(body, "Price", beside ? new Vector2(-190f, y) : new Vector2(0f, y + 110f), new Vector2(beside ? 340f : 500f, 64f), "", 52f, SceneKit.INK);
+        var buy = SceneKit.Button(body, "BuyButton", "BUY", "ui/button_green", beside ? new Vector2(180f, y) : new Vector2(0f, y), new Vector2(beside ? 340f : 380f, beside ? 120f : 130f), null);
         return (price, buy);
     }
 
@@ -159,7 +175,7 @@ internal static class OffersKit
         var popup = new NoAdsOfferPopup { Purchases = iap, ButtonsPanel = shortcuts };
         var parts = SceneKit.Popup(canvas, nameof(NoAdsOfferPopup), "NO ADS", new Vector2(860f, 820f), popup);
         SceneKit.Icon(SceneKit.Rect(parts.Body, "Icon", new Vector2(0f, 200f), new Vector2(200f, 200f)), SceneKit.Sprite("ui/offer_no_ads"));
-        Text(parts.Body, "Text", new Vector2(0f, 30f), new Vector2(720f, 100f), "No more ad breaks between battles.\nRewarded ads stay for their rewards.", 36f);
+        Board(parts.Body, "Text", new Vector2(0f, 20f), new Vector2(760f, 150f), "No more ad breaks between battles.\nRewarded ads stay for their rewards.", 36f);
         (popup.BuyPrice, popup.BuyButton) = BuyRow(parts.Body, -220f);
         popup.GameObject.SetActive(false);
         return popup;
@@ -169,7 +185,7 @@ internal static class OffersKit
     {
         var popup = new NoAdsSuperOfferPopup { Purchases = iap, ButtonsPanel = shortcuts, CurrenciesSettings = currencies, Loot = loot, Time = time };
         var parts = SceneKit.Popup(canvas, nameof(NoAdsSuperOfferPopup), "NO ADS BUNDLE", new Vector2(900f, 900f), popup);
-        Text(parts.Body, "Text", new Vector2(0f, 270f), new Vector2(760f, 50f), "No more ad breaks, and all of this:", 36f);
+        Text(parts.Body, "Text", new Vector2(0f, 270f), new Vector2(760f, 50f), "No more ad breaks, and all of this:", 36f, SceneKit.INK);
         popup.RewardItems.AddRange(RewardRow(parts.Body, new Vector2(0f, 120f), iap.PurchasesSettings.NoAdsSuper.Rewards.Count, 200f));
         var limit = SceneKit.Rect(parts.Body, "TimeLimit", new Vector2(0f, -40f), new Vector2(420f, 64f));
         SceneKit.Image(limit, "ui/counter_frame", border: 38f).RaycastTarget = false;
@@ -183,12 +199,16 @@ internal static class OffersKit
     private static CybertruckOfferPopup BuildVehicle(Transform canvas, IAPManager iap, IAPButtonsPanel shortcuts, GlobalRaritiesSettingsSO rarities, ParametersSettingsSO parameters, TimeManager time)
     {
         var popup = new CybertruckOfferPopup { Purchases = iap, ButtonsPanel = shortcuts, RaritiesSettings = rarities, Time = time };
-        var parts = SceneKit.Popup(canvas, nameof(CybertruckOfferPopup), "PREMIUM VEHICLE", new Vector2(860f, 1100f), popup);
-        popup.NameText = Text(parts.Body, "Name", new Vector2(0f, 400f), new Vector2(760f, 56f), "", 42f, Color.White);
-        popup.LevelText = Text(parts.Body, "Level", new Vector2(0f, 350f), new Vector2(300f, 44f), "", 34f);
-        popup.Panel = EquipmentKit.InfoPanel(parts.Body, "Vehicle", new Vector2(0f, 40f), "", rarities, parameters);
-        (popup.BuyPrice, popup.BuyButton) = BuyRow(parts.Body, -390f);
-        ((RectTransform)popup.BuyPrice.Transform).AnchoredPosition = new Vector2(0f, -300f);
+        var parts = SceneKit.Popup(canvas, nameof(CybertruckOfferPopup), "PREMIUM VEHICLE", new Vector2(860f, 980f), popup);
+        var plate = SceneKit.Rect(parts.Body, "NamePlate", new Vector2(0f, 325f), new Vector2(760f, 100f));
+        SceneKit.Image(plate, "ui/panel_dark", border: 40f).RaycastTarget = false;
+        popup.NameText = Text(plate, "Name", new Vector2(0f, 16f), new Vector2(700f, 48f), "", 40f, Color.White);
+        popup.LevelText = Text(plate, "Level", new Vector2(0f, -28f), new Vector2(300f, 36f), "", 30f);
+        popup.Panel = EquipmentKit.InfoPanel(parts.Body, "Vehicle", new Vector2(0f, 10f), "", rarities, parameters);
+        popup.Panel.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1f);
+        // The name stands over the card already, in the rarity's colour.
+        popup.Panel.NameText?.GameObject.SetActive(false);
+        (popup.BuyPrice, popup.BuyButton) = BuyRow(parts.Body, -320f, beside: true);
         popup.GameObject.SetActive(false);
         return popup;
     }
@@ -196,8 +216,8 @@ internal static class OffersKit
     private static RateUsPopup BuildRateUs(Transform canvas)
     {
         var popup = new RateUsPopup();
-        var parts = SceneKit.Popup(canvas, RATE_US_POPUP, "ENJOYING THE GAME?", new Vector2(860f, 720f), popup);
-        Text(parts.Body, "Text", new Vector2(0f, 140f), new Vector2(720f, 150f), "Your rating helps the army grow.\nTell us what you think!", 40f);
+        var parts = SceneKit.Popup(canvas, RATE_US_POPUP, "RATE THE GAME", new Vector2(860f, 720f), popup);
+        Board(parts.Body, "Text", new Vector2(0f, 110f), new Vector2(740f, 190f), "Your rating helps the army grow.\nTell us what you think!", 40f);
         var rate = SceneKit.Button(parts.Body, "RateButton", "RATE", "ui/button_green", new Vector2(170f, -130f), new Vector2(300f, 130f), null);
         var later = SceneKit.Button(parts.Body, "LaterButton", "LATER", "ui/button_khaki", new Vector2(-170f, -130f), new Vector2(300f, 130f), null);
         popup.PopupButtons = [.. popup.PopupButtons, new PopupButton(PopupResults.Accepted, rate), new PopupButton(PopupResults.Denied, later)];
