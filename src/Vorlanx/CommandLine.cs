@@ -43,7 +43,7 @@ public static class CommandLine
           --open-box-upgrade    open the drop box's upgrade popup two seconds into the battle
           --open-auto-drop      open the automatic drop's popup two seconds into the battle
           --open-offer NAME     open an offer two seconds into the battle: no-ads, bundle,
-                                vehicle, rate-us or offline (a day away)
+                                vehicle, rate-us, gift (the floating offer) or offline (a day away)
           --materials-preview   show every rarity's item card with its material over the battle
           --bench-battle N      a measured run: keep N units fighting on the lane, then print
                                 the mean frame and its split (step, replay, GL) and the bytes
@@ -128,8 +128,8 @@ public static class CommandLine
                     options = options with { OpenUnit = kind };
                     break;
                 case "--open-offer":
-                    if (value is not ("no-ads" or "bundle" or "vehicle" or "rate-us" or "offline"))
-                        return CommandLineResult.Fail($"--open-offer needs no-ads, bundle, vehicle, rate-us or offline, not '{value}'");
+                    if (value is not ("no-ads" or "bundle" or "vehicle" or "rate-us" or "gift" or "offline"))
+                        return CommandLineResult.Fail($"--open-offer needs no-ads, bundle, vehicle, rate-us, gift or offline, not '{value}'");
                     options = options with { OpenOffer = value };
                     break;
                 case "--open-box-upgrade":

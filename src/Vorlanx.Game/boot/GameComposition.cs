@@ -83,6 +83,7 @@ public static class GameComposition
         typeof(InAppPurchasesSettingsSO),
         typeof(StoreCatalogueSO),
         typeof(OfflineRewardSettingsSO),
+        typeof(RewardOfferSettingsSO),
     ];
 
     /// <summary>Registers the run's options, every feature's services and the stand-ins.</summary>

@@ -10,6 +10,7 @@ namespace Vorlanx.Game.Offers;
 [JsonSerializable(typeof(InAppPurchasesSettingsSO))]
 [JsonSerializable(typeof(StoreCatalogueSO))]
 [JsonSerializable(typeof(OfflineRewardSettingsSO))]
+[JsonSerializable(typeof(RewardOfferSettingsSO))]
 internal sealed partial class OffersConfigJson : JsonSerializerContext
 {
 }

@@ -16,5 +16,6 @@ public static class OffersServices
         });
         services.Add(_ => StoreCatalogueSO.Load(contentRoot));
         services.Add(_ => OfflineRewardSettingsSO.Load(contentRoot));
+        services.Add(_ => RewardOfferSettingsSO.Load(contentRoot));
     }
 }

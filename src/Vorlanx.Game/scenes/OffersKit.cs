@@ -25,7 +25,7 @@ internal static class OffersKit
 
     private static readonly Vector2 SHORTCUT = new(120f, 120f);
 
-    public readonly record struct Parts(PopupManager Popups, OfflineRewardPopup OfflineReward, IAPButtonsPanel Shortcuts);
+    public readonly record struct Parts(PopupManager Popups, OfflineRewardPopup OfflineReward, IAPButtonsPanel Shortcuts, RewardOfferSpawnerUI RewardOffers);
 
     public static Parts Build(Transform canvas, Transform screen, ServiceRegistry services, IRewardLoot loot, EquipmentFlow equipment, GlobalRaritiesSettingsSO rarities, OrientationLayout layout)
     {
@@ -62,7 +62,51 @@ internal static class OffersKit
         // Each offer sets itself up once, as the scene starts: prices, shortcuts and the vehicle's delay.
         foreach (var popup in new UIPopup[] { noAds, bundle, vehicle }) popup.InitReferences();
         new GameObject(nameof(RateUsWaveWatch)).AddComponent(new RateUsWaveWatch { Popups = manager });
-        return new Parts(manager, offline, shortcuts);
+        var offerPopup = BuildRewardOfferPopup(canvas, services, currencies, loot);
+        manager.Popups.Add(offerPopup);
+        var spawner = BuildRewardOffers(screen, services, offerPopup, manager);
+        return new Parts(manager, offline, shortcuts, spawner);
+    }
+
+    private static CurrencyRewardOfferPopup BuildRewardOfferPopup(Transform canvas, ServiceRegistry services, CurrenciesSettingsSO currencies, IRewardLoot loot)
+    {
+        var settings = services.Get<RewardOfferSettingsSO>();
+        var popup = new CurrencyRewardOfferPopup { CurrencySettings = currencies, Ads = services.Get<IAdMediation>(), Loot = loot, LootObjectsAmount = settings.LootObjectsAmount };
+        var parts = SceneKit.Popup(canvas, nameof(CurrencyRewardOfferPopup), "A GIFT FOR YOU", new Vector2(820f, 760f), popup);
+        SceneKit.Icon(SceneKit.Rect(parts.Body, "Present", new Vector2(-200f, 150f), new Vector2(150f, 150f)), SceneKit.Sprite("ui/reward_present"));
+        popup.RewardItem = RewardRow(parts.Body, new Vector2(60f, 140f), 1, 220f)[0];
+        Board(parts.Body, "Text", new Vector2(0f, -50f), new Vector2(720f, 110f), "Watch a short ad to take it.", 38f);
+        var watch = SceneKit.Button(parts.Body, "WatchButton", "", "ui/button_orange", new Vector2(0f, -210f), new Vector2(360f, 130f), null);
+        SceneKit.Icon(SceneKit.Rect((RectTransform)watch.Transform, "AdIcon", new Vector2(-100f, 4f), new Vector2(70f, 70f)), SceneKit.Sprite("ui/ad_icon"));
+        SceneKit.Caption(SceneKit.Rect((RectTransform)watch.Transform, "Caption", new Vector2(40f, 4f), new Vector2(200f, 90f)), "TAKE", SceneKit.CAPTION_SIZE);
+        popup.GetRewardAdButton = watch;
+        popup.GameObject.SetActive(false);
+        return popup;
+    }
+
+    /// <summary>The screen-wide rectangle the drone crosses, with the drone hidden in it.</summary>
+    private static RewardOfferSpawnerUI BuildRewardOffers(Transform screen, ServiceRegistry services, CurrencyRewardOfferPopup popup, PopupManager popups)
+    {
+        var settings = services.Get<RewardOfferSettingsSO>();
+        var area = SceneKit.Rect(screen, "RewardOffers", new Vector2(0f, 120f), new Vector2(1000f, 500f));
+        var drone = SceneKit.Rect(area, "RewardDrone", Vector2.Zero, new Vector2(200f, 210f));
+        var body = SceneKit.Fill(drone, "Body");
+        SceneKit.Image(body, null, Color.Clear);
+        var button = SceneKit.AddButton(body.GameObject);
+        SceneKit.Icon(SceneKit.Rect(body, "Drone", new Vector2(0f, 50f), new Vector2(200f, 110f)), SceneKit.Sprite("ui/reward_drone"));
+        // Hung from its top, so it sways under the hook.
+        var present = SceneKit.Rect(body, "Present", new Vector2(0f, 0f), new Vector2(100f, 100f), pivot: new Vector2(0.5f, 1f));
+        SceneKit.Icon(SceneKit.Rect(present, "Gift", Vector2.Zero, new Vector2(100f, 100f)), SceneKit.Sprite("ui/reward_present"));
+        var attention = drone.GameObject.AddComponent(new CurrencyOfferAttention { Settings = settings, OfferBase = body, Image = button, Present = present });
+        drone.GameObject.SetActive(false);
+        return area.GameObject.AddComponent(new RewardOfferSpawnerUI
+        {
+            Settings = settings,
+            DroneRewardAttention = attention,
+            RewardOfferWindow = popup,
+            Ads = services.Get<IAdMediation>(),
+            IsBlocked = () => popups.IsInterAdIgnore() || UIPopup.TopShown is not null || LevelManager.Instance is { MapChangerInProgress: true },
+        });
     }
 
     /// <summary>For a look from the command line; "offline" shows a day away.</summary>
@@ -79,6 +123,7 @@ internal static class OffersKit
                 break;
             case "vehicle": popups.GetPopup<CybertruckOfferPopup>()?.Show(); break;
             case "rate-us": popups.ShowRateUs(); break;
+            case "gift": parts.RewardOffers.ShowOfferNow(); break;
             case "offline":
                 TimeManager.Instance!.CreateOrGetTimeCounter(parts.OfflineReward.OfflineRewardSettings!.TimeCounterName).SkipTime(24 * 3600);
                 if (parts.OfflineReward.Setup()) parts.OfflineReward.Show();

@@ -457,6 +457,15 @@ public class ScreenLayoutTests : IDisposable
         }
         ));
         surfaces.Add(("battle screen with both offer shortcuts", () => Hide(Popups().GetPopup<CybertruckOfferPopup>()!)));
+        surfaces.Add(("floating reward offer's popup", () =>
+        {
+            var popup = Popups().GetPopup<CurrencyRewardOfferPopup>()!;
+            popup.Setup(new Cost(Currencies.Cash, 12_345_678f));
+            popup.Show();
+            return popup.Transform;
+        }
+        ));
+        surfaces.Add(("floating reward offer's popup closed", () => Hide(Popups().GetPopup<CurrencyRewardOfferPopup>()!)));
         surfaces.Add(("rate-us prompt", () =>
         {
             Popups().ShowRateUs();
