@@ -12,9 +12,9 @@ public static class OfflineReward
     public static (long TimeAway, List<Cost> Rewards)? Compute(OfflineRewardSettingsSO settings, double secondsPassed, int playerLevel)
     {
         var bounds = settings.MinMaxSecondsReward;
-        if (double.IsNaN(secondsPassed) || secondsPassed < bounds.x) return null;
+        if (double.IsNaN(secondsPassed) || secondsPassed < bounds.X) return null;
         if (settings.RatesFor(playerLevel) is not { } rates) return null;
-        var timeAway = Math.Clamp((long)Math.Min(secondsPassed, long.MaxValue / 2), bounds.x, bounds.y);
+        var timeAway = Math.Clamp((long)Math.Min(secondsPassed, long.MaxValue / 2), bounds.X, bounds.Y);
         var rewards = new List<Cost>();
         foreach (var (currency, rate) in rates.Rewards)
         {

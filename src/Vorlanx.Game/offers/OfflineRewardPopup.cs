@@ -103,7 +103,7 @@ public sealed class OfflineRewardPopup : UIPopup, IOfflineRewardPopup
         Time!.CreateOrGetTimeCounter(settings.TimeCounterName).RefreshTimeStartStamp();
         if (Notifications is not { } notifications) return;
         notifications.Cancel(NOTIFICATION_ID);
-        notifications.Schedule(NOTIFICATION_ID, settings.NotificationTitle, settings.NotificationText, Host.Clock.UtcNow.ToLocalTime().AddSeconds(settings.MinMaxSecondsReward.y));
+        notifications.Schedule(NOTIFICATION_ID, settings.NotificationTitle, settings.NotificationText, Host.Clock.UtcNow.ToLocalTime().AddSeconds(settings.MinMaxSecondsReward.Y));
     }
 
     /// <summary>The multiplier's rewarded ad; paid only when watched to the end.</summary>

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Vorlanx.Game.Config;
 using Vorlanx.Game.Shared;
 
@@ -42,8 +43,8 @@ public sealed class OfflineRewardSettingsSO : IConfigValidatable
         check.NotEmpty(nameof(TimeCounterName), TimeCounterName);
         using (check.At(nameof(MinMaxSecondsReward)))
         {
-            check.Count("x", MinMaxSecondsReward.x, 0, (int)ConfigValidator.MAX_TIMER_SECONDS);
-            check.Count("y", MinMaxSecondsReward.y, Math.Max(MinMaxSecondsReward.x, 1), (int)ConfigValidator.MAX_TIMER_SECONDS);
+            check.Count("x", MinMaxSecondsReward.X, 0, (int)ConfigValidator.MAX_TIMER_SECONDS);
+            check.Count("y", MinMaxSecondsReward.Y, Math.Max(MinMaxSecondsReward.X, 1), (int)ConfigValidator.MAX_TIMER_SECONDS);
         }
         check.Between(nameof(MultiplyCoef), MultiplyCoef, 1f, 100f);
         if (RewardsData.Count == 0) check.Fail(nameof(RewardsData), "needs at least one level");
@@ -69,8 +70,11 @@ public sealed class OfflineRewardSettingsSO : IConfigValidatable
 /// <summary>Whole seconds from x to y.</summary>
 public sealed class SecondsBounds
 {
-    public int x = 60;
-    public int y = 8 * 3600;
+    [JsonPropertyName("x")]
+    public int X = 60;
+
+    [JsonPropertyName("y")]
+    public int Y = 8 * 3600;
 }
 
 /// <summary>What each currency earns per second away.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Vorlanx.Engine;
 using Vorlanx.Engine.Diagnostics;
 using Vorlanx.Game.Contracts;
@@ -32,6 +33,7 @@ public sealed class PopupManager : Component, IRateUsCheck
     public PopupManager() => _onItemSell = TryShowCybertruckOffer;
 
     /// <summary>The scene's registry, or none outside a scene that has one.</summary>
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Every part reaches the registry as PopupManager.instance.")]
     public static PopupManager? instance => _instance is { IsDestroyed: false } ? _instance : null;
 
     public List<UIPopup> Popups => _popups;

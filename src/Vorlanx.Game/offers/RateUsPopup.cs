@@ -7,9 +7,9 @@ namespace Vorlanx.Game.Offers;
 /// <summary>Asks the player to rate the game: RATE opens the store's review, LATER and the close button wait 72 hours.</summary>
 public class RateUsPopup : UIPopup
 {
-    public const int ShowInAppReviewOnLevelIndex = 0;
-    public const int ShowInAppReviewOnWaveIndex = 2;
-    public const int ShowAgainDelaySeconds = 259_200;
+    public static readonly int ShowInAppReviewOnLevelIndex;
+    public static readonly int ShowInAppReviewOnWaveIndex = 2;
+    public static readonly int ShowAgainDelaySeconds = 259_200;
 
     private bool _answered;
 

@@ -43,13 +43,13 @@ public sealed class OffersSceneTests : IDisposable
         var settings = popup.OfflineRewardSettings!;
         var notifications = (NotificationServiceStandIn)_host.Services.Get<INotificationService>();
         SaveSystem.Instance.SaveData();
-        Assert.Equal(TestHost.START.ToLocalTime().AddSeconds(settings.MinMaxSecondsReward.y), notifications.Scheduled[OfflineRewardPopup.NOTIFICATION_ID]);
+        Assert.Equal(TestHost.START.ToLocalTime().AddSeconds(settings.MinMaxSecondsReward.Y), notifications.Scheduled[OfflineRewardPopup.NOTIFICATION_ID]);
 
         Clock.Advance(TimeSpan.FromDays(2));
         Assert.True(popup.Setup());
         Assert.Empty(notifications.Scheduled);
         popup.Show();
-        var max = settings.MinMaxSecondsReward.y;
+        var max = settings.MinMaxSecondsReward.Y;
         var expected = settings.RatesFor(1)!.Rewards.Select(r => (r.Key, MathF.Floor((float)((double)r.Value * max)))).Where(r => r.Item2 > 0f).ToList();
         Assert.Equal(expected, popup.Rewards.Select(r => (r.Cost.Type, r.Cost.Value)));
         Assert.Contains("08:00:00", popup.OfflineTextTime!.Text, StringComparison.Ordinal);
@@ -71,7 +71,7 @@ public sealed class OffersSceneTests : IDisposable
         var popup = Popups.GetPopup<OfflineRewardPopup>()!;
         SaveSystem.Instance.SaveData();
 
-        Clock.Advance(TimeSpan.FromSeconds(popup.OfflineRewardSettings!.MinMaxSecondsReward.x - 1));
+        Clock.Advance(TimeSpan.FromSeconds(popup.OfflineRewardSettings!.MinMaxSecondsReward.X - 1));
         Assert.False(popup.Setup());
         Clock.Advance(TimeSpan.FromDays(-3));
         Assert.False(popup.Setup());

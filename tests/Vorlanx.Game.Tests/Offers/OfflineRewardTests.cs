@@ -7,7 +7,7 @@ public class OfflineRewardTests
 {
     private static OfflineRewardSettingsSO Settings(float cashRate = 0.4f, float keysRate = 0.09f) => new()
     {
-        MinMaxSecondsReward = new SecondsBounds { x = 10, y = 100 },
+        MinMaxSecondsReward = new SecondsBounds { X = 10, Y = 100 },
         RewardsData = new()
         {
             [1] = new OfflineRewardData { Rewards = new() { [Currencies.Cash] = cashRate, [Currencies.Keys] = keysRate } },
