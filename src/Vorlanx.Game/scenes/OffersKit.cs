@@ -95,8 +95,8 @@ internal static class OffersKit
         var button = SceneKit.AddButton(body.GameObject);
         SceneKit.Icon(SceneKit.Rect(body, "Drone", new Vector2(0f, 50f), new Vector2(200f, 110f)), SceneKit.Sprite("ui/reward_drone"));
         // Hung from its top, so it sways under the hook.
-        var present = SceneKit.Rect(body, "Present", new Vector2(0f, 0f), new Vector2(100f, 100f), pivot: new Vector2(0.5f, 1f));
-        SceneKit.Icon(SceneKit.Rect(present, "Gift", Vector2.Zero, new Vector2(100f, 100f)), SceneKit.Sprite("ui/reward_present"));
+        var present = SceneKit.Rect(body, "Present", new Vector2(0f, 22f), new Vector2(90f, 90f), pivot: new Vector2(0.5f, 1f));
+        SceneKit.Icon(SceneKit.Rect(present, "Gift", Vector2.Zero, new Vector2(90f, 90f)), SceneKit.Sprite("ui/reward_present"));
         var attention = drone.GameObject.AddComponent(new CurrencyOfferAttention { Settings = settings, OfferBase = body, Image = button, Present = present });
         drone.GameObject.SetActive(false);
         return area.GameObject.AddComponent(new RewardOfferSpawnerUI
