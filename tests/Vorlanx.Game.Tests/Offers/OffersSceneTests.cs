@@ -237,4 +237,34 @@ public sealed class OffersSceneTests : IDisposable
         if (sheet) review.Send();
         Assert.False(review.IsSheetOpen);
     }
+
+    [Fact]
+    public void A_purchase_of_another_product_leaves_an_open_offer_as_it_is()
+    {
+        var noAds = Popups.GetPopup<NoAdsOfferPopup>()!;
+        noAds.Show();
+
+        var store = (Platform.Store.StoreStandIn)_host.Services.Get<Platform.Store.IInAppPurchaser>();
+        IAPManager.Instance!.BuyProduct(Popups.InAppPurchasesSettings!.NoAdsSuper.Id);
+        store.Confirm();
+        Assert.True(_host.StepUntil(() => !store.IsDialogOpen, maxFrames: 120));
+
+        Assert.True(noAds.IsActive);
+        Assert.True(Save.NoAdsOwned);
+    }
+
+    [Fact]
+    public void A_tutorial_hides_every_open_popup_but_those_kept_for_it()
+    {
+        var offline = Popups.GetPopup<OfflineRewardPopup>()!;
+        var noAds = Popups.GetPopup<NoAdsOfferPopup>()!;
+        var bundle = Popups.GetPopup<NoAdsSuperOfferPopup>()!;
+        Popups.IgnoreHideOnTutorialPopups.Add(offline);
+        foreach (var popup in new UIPopup[] { offline, noAds, bundle }) popup.Show();
+
+        Popups.HideAllPopupsForTutorial(bundle);
+
+        Assert.Equal([true, false, true], new UIPopup[] { offline, noAds, bundle }.Select(p => p.IsActive));
+        Assert.True(Popups.IsInterAdIgnore());
+    }
 }
