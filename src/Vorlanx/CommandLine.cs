@@ -43,6 +43,8 @@ public static class CommandLine
                                 shooter, sniper, grenader, technique)
           --open-box-upgrade    open the drop box's upgrade popup two seconds into the battle
           --open-auto-drop      open the automatic drop's popup two seconds into the battle
+          --open-offer NAME     open an offer two seconds into the battle: no-ads, bundle,
+                                vehicle, rate-us, gift (the floating offer) or offline (a day away)
           --materials-preview   show every rarity's item card with its material over the battle
           --open-ad break|rewarded
                                 two seconds into the battle, an ad break as if one were due,
@@ -130,6 +132,11 @@ public static class CommandLine
                     if (!Enum.TryParse<Vorlanx.Game.Shared.MilitaryType>(value, ignoreCase: true, out var kind) || kind == Vorlanx.Game.Shared.MilitaryType.None || !Enum.IsDefined(kind))
                         return CommandLineResult.Fail($"--open-unit needs a unit kind (melee, shooter, sniper, grenader, technique), not '{value}'");
                     options = options with { OpenUnit = kind };
+                    break;
+                case "--open-offer":
+                    if (value is not ("no-ads" or "bundle" or "vehicle" or "rate-us" or "gift" or "offline"))
+                        return CommandLineResult.Fail($"--open-offer needs no-ads, bundle, vehicle, rate-us, gift or offline, not '{value}'");
+                    options = options with { OpenOffer = value };
                     break;
                 case "--open-box-upgrade":
                     options = options with { OpenBoxUpgrade = true };
@@ -219,7 +226,7 @@ public static class CommandLine
         return arg.StartsWith("--", StringComparison.Ordinal) && eq > 2 ? (arg[..eq], arg[(eq + 1)..]) : (arg, null);
     }
 
-    private static bool TakesValue(string name) => name is "--data-dir" or "--seed" or "--frame-time" or "--frames" or "--screenshot" or "--window" or "--safe-area" or "--bench-battle" or "--open-unit" or "--open-talent" or "--services" or "--open-ad";
+    private static bool TakesValue(string name) => name is "--data-dir" or "--seed" or "--frame-time" or "--frames" or "--screenshot" or "--window" or "--safe-area" or "--bench-battle" or "--open-unit" or "--open-talent" or "--services" or "--open-ad" or "--open-offer";
 
     private static bool TryParseInsets(string value, out System.Numerics.Vector4 insets)
     {

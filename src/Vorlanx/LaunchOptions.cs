@@ -64,6 +64,9 @@ public sealed record LaunchOptions
     /// <summary>Open the automatic drop's popup shortly after the battle starts.</summary>
     public bool OpenAutoDrop { get; init; }
 
+    /// <summary>The offer that opens shortly after the battle starts, by its command-line name; none for null.</summary>
+    public string? OpenOffer { get; init; }
+
     /// <summary>Show every rarity's card with its material over the battle.</summary>
     public bool MaterialsPreview { get; init; }
 

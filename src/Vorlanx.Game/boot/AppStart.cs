@@ -10,6 +10,7 @@ using Vorlanx.Game.Battle;
 using Vorlanx.Game.Contracts;
 using Vorlanx.Game.Economy;
 using Vorlanx.Game.Frame;
+using Vorlanx.Game.Offers;
 using Vorlanx.Game.Presentation;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.UI;
@@ -17,7 +18,6 @@ using Vorlanx.Platform.Ads;
 using Vorlanx.Platform.Analytics;
 using Vorlanx.Platform.Notifications;
 using Vorlanx.Platform.Social;
-using Vorlanx.Platform.Store;
 
 namespace Vorlanx.Game.Boot;
 
@@ -157,8 +157,8 @@ public sealed class AppStart : Component, IUpdatable
         var analytics = services.Get<AnalyticsManager>();
         analytics.Init();
         analytics.SubscribeToAdsManager();
-        services.Get<IPurchaseService>().Initialize();
         StartAds(services);
+        IAPManager.Instance!.Init();
         if (EngineHost.Current.FindFirst<Telemetry.Analytics>() is null) new GameObject(nameof(Telemetry.Analytics)).AddComponent(new Telemetry.Analytics { Hub = analytics });
     }
 

@@ -13,6 +13,7 @@ using Vorlanx.Game.Economy;
 using Vorlanx.Game.Equipment;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Map;
+using Vorlanx.Game.Offers;
 using Vorlanx.Game.Presentation;
 using Vorlanx.Game.Progression;
 using Vorlanx.Game.Quests;
@@ -24,6 +25,7 @@ using Vorlanx.Platform.Ads;
 using Vorlanx.Platform.Analytics;
 using Vorlanx.Platform.Haptics;
 using Vorlanx.Platform.Notifications;
+using Vorlanx.Platform.Review;
 using Vorlanx.Platform.Social;
 using Vorlanx.Platform.Store;
 
@@ -57,8 +59,6 @@ public static class GameComposition
         typeof(LootAnimationSettingsSO),
         typeof(RpgEffectsSettingsSO),
         typeof(IWorldMap),
-        typeof(IOfflineRewardPopup),
-        typeof(IRateUsCheck),
         typeof(ITutorialQueue),
         typeof(GlobalEquipmentSettingsSO),
         typeof(GlobalRaritiesSettingsSO),
@@ -81,10 +81,15 @@ public static class GameComposition
         typeof(IAnalyticsService),
         typeof(IImpressionAnalyticsService),
         typeof(AnalyticsManager),
-        typeof(IPurchaseService),
         typeof(ServicesMode),
         typeof(ServicesSettingsSO),
         typeof(AdsSettingsSO),
+        typeof(IInAppPurchaser),
+        typeof(IInAppReview),
+        typeof(InAppPurchasesSettingsSO),
+        typeof(StoreCatalogueSO),
+        typeof(OfflineRewardSettingsSO),
+        typeof(RewardOfferSettingsSO),
     ];
 
     /// <summary>Registers the run's options, every feature's services and the stand-ins.</summary>
@@ -110,6 +115,7 @@ public static class GameComposition
         QuestsServices.Register(services, contentRoot);
         ProgressionServices.Register(services, contentRoot);
         BattleServices.Register(services, contentRoot);
+        OffersServices.Register(services, contentRoot);
     }
 
     /// <summary>

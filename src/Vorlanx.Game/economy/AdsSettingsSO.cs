@@ -3,7 +3,6 @@ using System.Text;
 using System.Text.Json;
 using Vorlanx.Game.Config;
 using Vorlanx.Game.Frame;
-using Vorlanx.Game.Shared;
 
 namespace Vorlanx.Game.Economy;
 
@@ -15,12 +14,6 @@ public sealed class AdsSettingsSO : IConfigValidatable
     /// <summary>Seconds between two ad-break checks.</summary>
     public float ShowInterBreakDelay = 90f;
 
-    /// <summary>Seconds between two reward-offer checks.</summary>
-    public float ShowRewardOfferDelay = 60f;
-
-    /// <summary>The rewards the reward offers hand out in turn.</summary>
-    public List<Cost> RewardOffersLoot = new();
-
     public AdDelays Delays = new();
 
     /// <summary>The on-screen countdown before an ad break's interstitial.</summary>
@@ -31,6 +24,8 @@ public sealed class AdsSettingsSO : IConfigValidatable
 
     /// <summary>The placement of the drop box upgrade's skip.</summary>
     public string DropBoxSkipPlacement = "dropbox_skip";
+    public string OfflineRewardPlacement = "offline_reward";
+    public string RewardOfferPlacement = "reward_offer";
 
     public static AdsSettingsSO Load(string? contentRoot = null) => ConfigLoader.Load<AdsSettingsSO>(CONFIG_NAME, contentRoot);
 
@@ -56,14 +51,11 @@ public sealed class AdsSettingsSO : IConfigValidatable
     public void Validate(ConfigValidator check)
     {
         check.Positive(nameof(ShowInterBreakDelay), ShowInterBreakDelay, ConfigValidator.MAX_TIMER_SECONDS);
-        check.Positive(nameof(ShowRewardOfferDelay), ShowRewardOfferDelay, ConfigValidator.MAX_TIMER_SECONDS);
-        for (var i = 0; i < RewardOffersLoot.Count; i++)
-        {
-            using (check.At(nameof(RewardOffersLoot), i)) check.Positive(nameof(Cost.Value), RewardOffersLoot[i].Value);
-        }
         check.Child(nameof(Delays), Delays);
         check.Positive(nameof(SecondsBeforeBreak), SecondsBeforeBreak, ConfigValidator.MAX_SECONDS);
         check.NotEmpty(nameof(DropBoxSkipPlacement), DropBoxSkipPlacement);
+        check.NotEmpty(nameof(OfflineRewardPlacement), OfflineRewardPlacement);
+        check.NotEmpty(nameof(RewardOfferPlacement), RewardOfferPlacement);
         try
         {
             _ = string.Format(CultureInfo.InvariantCulture, BreakDisplayString, 3);

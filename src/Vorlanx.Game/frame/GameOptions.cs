@@ -51,6 +51,9 @@ public sealed record GameOptions
     /// <summary>The automatic drop's popup opens shortly after the battle starts, whatever the player's level.</summary>
     public bool OpenAutoDrop { get; init; }
 
+    /// <summary>The offer that opens shortly after the battle starts (no-ads, bundle, vehicle, rate-us, offline); none for null.</summary>
+    public string? OpenOffer { get; init; }
+
     /// <summary>A debug board over the battle shows every rarity's card with its material and an item on it.</summary>
     public bool MaterialsPreview { get; init; }
 

@@ -194,7 +194,7 @@ internal static class EquipmentKit
         return popup;
     }
 
-    private static EquipmentItemInfoPanel InfoPanel(RectTransform parent, string name, Vector2 position, string heading, GlobalRaritiesSettingsSO rarities, ParametersSettingsSO parameters)
+    internal static EquipmentItemInfoPanel InfoPanel(RectTransform parent, string name, Vector2 position, string heading, GlobalRaritiesSettingsSO rarities, ParametersSettingsSO parameters)
     {
         var rect = SceneKit.Rect(parent, name, position, INFO_SIZE);
         SceneKit.Image(rect, "ui/panel_dark", border: 40f).RaycastTarget = false;

@@ -29,6 +29,9 @@ public static partial class GameSceneBuilder
         level.WaveChanger = new UnstagedWaveChanger();
         level.MapTransition = new UnstagedMapTransition();
         level.Loot = new CreditedLoot();
+        var popups = new UnshownPopups();
+        level.OfflineReward = popups;
+        level.RateUs = popups;
         var units = BattleField.Build(services.Get<LaneSettingsSO>(), services.Get<RpgEffectsSettingsSO>(), presentation: false);
         level.UnitsControl = units;
         AddArmies(level, save, BuildSpawnButtons(military, options.AutoSpawn), units, services, BuildEquipment(save, services));

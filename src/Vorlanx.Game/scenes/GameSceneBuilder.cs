@@ -97,6 +97,9 @@ public static partial class GameSceneBuilder
         bar.TalantsButton!.AttentionMark!.AttentionTargetGO = talants.GameObject;
         var optionsScreen = OptionsKit.Build(canvas.Transform.Find(BattleScreens.BAR_SCREENS)!, save, services.Get<GameSettingsSO>(), services.Get<IVibrations>(), services.Get<IAdsManager>(), layout);
         bar.SetScreen(bar.SettingsButton!, optionsScreen, isPopup: false);
+        var offers = OffersKit.Build(canvas.Transform, game.MainState.Transform, services, new LootRewards(level.Loot!), equipment, services.Get<GlobalRaritiesSettingsSO>(), layout);
+        level.OfflineReward = offers.OfflineReward;
+        level.RateUs = offers.Popups;
         var sounds = services.Get<GameSounds>();
         new GameObject(nameof(BattleSounds)).AddComponent(new BattleSounds { Sounds = sounds, Box = equipment.Manager });
         new GameObject(nameof(SceneMusic)).AddComponent(new SceneMusic { Music = sounds.Music[GameSounds.MUSIC_BATTLE] });
@@ -107,6 +110,7 @@ public static partial class GameSceneBuilder
         if (options.OpenMap) new GameObject(nameof(OpenMapAtStart)).AddComponent(new OpenMapAtStart { Bar = bar });
         if (options.OpenSettings) new GameObject("OpenSettingsAtStart").AddComponent(new OpenAtStart { Open = () => bar.SetState(bar.SettingsButton!) });
         if (options.OpenTalants || options.OpenTalant is not null) new GameObject(nameof(OpenTalantsAtStart)).AddComponent(new OpenTalantsAtStart { Bar = bar, Screen = talants, TalantId = options.OpenTalant });
+        if (options.OpenOffer is { } offer) equipmentPanel.GameObject.AddComponent(new OpenAtStart { Open = () => OffersKit.Open(offers, offer) });
         if (options.MaterialsPreview) MaterialsPreview.Build(services.Get<RarityLooksSO>());
         if (options.OpenAd == OpenAdAtStart.BREAK) new GameObject(nameof(OpenAdAtStart)).AddComponent(new OpenAtStart { Open = () => EngineHost.Current.FindFirst<AdBreakPlateUI>(includeInactive: true)?.StartBreak() });
         if (options.OpenAd == OpenAdAtStart.REWARDED) new GameObject(nameof(OpenAdAtStart)).AddComponent<OpenAdAtStart>();
@@ -142,8 +146,6 @@ public static partial class GameSceneBuilder
             FirstCaseOpenTutorialId = FIRST_CASE_OPEN_TUTORIAL,
             WorldMap = worldMap,
             AttentionSystem = new AttentionSystemRunner(),
-            OfflineReward = services.Get<IOfflineRewardPopup>(),
-            RateUs = services.Get<IRateUsCheck>(),
             Tutorials = services.Get<ITutorialQueue>(),
             Countries = services.Get<GlobalCountriesSO>(),
         });

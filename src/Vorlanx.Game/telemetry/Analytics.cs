@@ -1,6 +1,7 @@
 using System.Globalization;
 using Vorlanx.Game.Battle;
 using Vorlanx.Game.Frame;
+using Vorlanx.Game.Offers;
 using Vorlanx.Game.Save;
 using Vorlanx.Platform.Analytics;
 
@@ -8,8 +9,8 @@ namespace Vorlanx.Game.Telemetry;
 
 /// <summary>
 /// Turns the game's own moments into named analytics events: each wave's start and end, each tutorial's start and
-/// end, and the rate-us answer. It hears the level flow itself; the tutorial engine and the rate-us popup, which
-/// are not below it, call its handlers.
+/// end, and the rate-us answer. It hears the level flow and the rate-us popup itself; the tutorial engine, which
+/// is not below it, calls its handlers.
 /// </summary>
 public sealed class Analytics : MonoSingleton<Analytics>
 {
@@ -21,6 +22,7 @@ public sealed class Analytics : MonoSingleton<Analytics>
 
     private readonly Action _onWaveStart;
     private readonly Action<bool> _onWaveComplete;
+    private readonly Action<RateUsResult> _onRateUs;
     private SaveData? _saveData;
     private AnalyticsManager? _hub;
     private bool _listening;
@@ -29,6 +31,7 @@ public sealed class Analytics : MonoSingleton<Analytics>
     {
         _onWaveStart = OnWaveStart;
         _onWaveComplete = OnWaveComplete;
+        _onRateUs = result => OnRateUsResult((int)result);
     }
 
     /// <summary>The hub the events go to; the registry's when not set.</summary>
@@ -52,6 +55,7 @@ public sealed class Analytics : MonoSingleton<Analytics>
         _listening = true;
         LevelManager.OnWaveStart += _onWaveStart;
         LevelManager.OnWaveComplete += _onWaveComplete;
+        RateUsPopup.OnResult += _onRateUs;
     }
 
     protected override void OnDisable()
@@ -60,6 +64,7 @@ public sealed class Analytics : MonoSingleton<Analytics>
         _listening = false;
         LevelManager.OnWaveStart -= _onWaveStart;
         LevelManager.OnWaveComplete -= _onWaveComplete;
+        RateUsPopup.OnResult -= _onRateUs;
     }
 
     public void OnWaveStart() => Send(LEVEL_START, LevelPairs());

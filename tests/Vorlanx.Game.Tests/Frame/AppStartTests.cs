@@ -127,7 +127,7 @@ public class AppStartTests
         Assert.Equal(0, start.SystemsRoot!.ChildCount);
         Assert.Same(host.Scenes.Persistent, CoroutineHelper.Instance.GameObject.Scene);
         Assert.True(host.Services.Get<AnalyticsManager>().IsInitialized);
-        Assert.True(host.Services.Get<IPurchaseService>().IsInitialized);
+        Assert.True(host.Services.Get<IInAppPurchaser>().IsInitialized);
         Assert.Equal(1, ((SocialSdkStandIn)host.Services.Get<ISocialSdk>()).Activations);
 
         var splashStart = host.Time.RealTime;
@@ -258,7 +258,7 @@ public class AppStartTests
         // The steps after the wait still ran, in order, before the hand-over: no 2.65 s of splash.
         Assert.InRange(frames, 1, 6);
         Assert.True(host.Services.Get<AnalyticsManager>().IsInitialized);
-        Assert.True(host.Services.Get<IPurchaseService>().IsInitialized);
+        Assert.True(host.Services.Get<IInAppPurchaser>().IsInitialized);
         Assert.Equal(0, start.SystemsRoot!.ChildCount);
         Assert.Equal(1f, start.Logo!.FillAmount);
     }

@@ -17,6 +17,7 @@ internal static partial class GameLayers
         ["contracts"],
         ["economy", "map", "equipment", "quests"],
         ["progression"],
+        ["offers"],
         ["battle"],
         ["telemetry"],
         ["scenes"],

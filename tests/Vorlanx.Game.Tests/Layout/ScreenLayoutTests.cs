@@ -13,6 +13,7 @@ using Vorlanx.Game.Boot;
 using Vorlanx.Game.Economy;
 using Vorlanx.Game.Equipment;
 using Vorlanx.Game.Frame;
+using Vorlanx.Game.Offers;
 using Vorlanx.Game.Progression;
 using Vorlanx.Game.Quests;
 using Vorlanx.Game.Save;
@@ -22,6 +23,8 @@ using Vorlanx.Game.Testing;
 using Vorlanx.Game.Tests.UI;
 using Vorlanx.Game.UI;
 using Vorlanx.Platform.Ads;
+using Vorlanx.Platform.Review;
+using Vorlanx.Platform.Store;
 
 namespace Vorlanx.Game.Tests.Layout;
 
@@ -405,6 +408,7 @@ public class ScreenLayoutTests : IDisposable
             ("talent info popup closed again", () => Press(Key.Escape, Talants().Transform)),
             ("talent screen closed", () => Press(Key.Escape, main.Transform)),
         };
+        AddOffers(host, surfaces, main);
         surfaces.Add(("quest panel, completed", () =>
         {
             QuestManager.Instance!.Editor_CompleteActiveQuest();
@@ -431,6 +435,94 @@ public class ScreenLayoutTests : IDisposable
         }
         ));
         return surfaces;
+    }
+
+    /// <summary>The offers and rewards, each at its widest: the largest reward, the longest name, both shortcuts.</summary>
+    private void AddOffers(EngineHost host, List<(string, Func<Transform>)> surfaces, UICanvasController main)
+    {
+        PopupManager Popups() => PopupManager.instance!;
+        Transform Hide(UIPopup popup)
+        {
+            popup.EnableCanvas(false, 0f);
+            return main.Transform;
+        }
+        surfaces.Add(("offline reward popup", () =>
+        {
+            var popup = Popups().GetPopup<OfflineRewardPopup>()!;
+            TimeManager.Instance!.CreateOrGetTimeCounter(popup.OfflineRewardSettings!.TimeCounterName).SkipTime(30 * 24 * 3600);
+            popup.Setup();
+            popup.OnMultiplyReward();
+            popup.Show();
+            return popup.Transform;
+        }
+        ));
+        surfaces.Add(("offline reward popup closed", () => Hide(Popups().GetPopup<OfflineRewardPopup>()!)));
+        surfaces.Add(("no-ads offer", () =>
+        {
+            var popup = Popups().GetPopup<NoAdsOfferPopup>()!;
+            popup.Show();
+            return popup.Transform;
+        }
+        ));
+        surfaces.Add(("store dialog over the no-ads offer", () =>
+        {
+            Popups().GetPopup<NoAdsOfferPopup>()!.BuyButton!.Press();
+            return host.FindFirst<StoreDialog>()!.Transform;
+        }
+        ));
+        surfaces.Add(("store dialog closed", () =>
+        {
+            ((StoreStandIn)host.Services.Get<IInAppPurchaser>()).Cancel();
+            return Hide(Popups().GetPopup<NoAdsOfferPopup>()!);
+        }
+        ));
+        surfaces.Add(("no-ads bundle offer", () =>
+        {
+            var bundle = Popups().InAppPurchasesSettings!.NoAdsSuper;
+            TimeManager.Instance!.CreateOrGetTimeCounter(bundle.TimeCounterName);
+            var popup = Popups().GetPopup<NoAdsSuperOfferPopup>()!;
+            popup.ButtonsPanel!.TryAddButton(bundle.Id, bundle.ButtonIcon, popup.Show);
+            popup.Show();
+            return popup.Transform;
+        }
+        ));
+        surfaces.Add(("no-ads bundle offer closed", () => Hide(Popups().GetPopup<NoAdsSuperOfferPopup>()!)));
+        surfaces.Add(("premium vehicle offer", () =>
+        {
+            var popup = Popups().GetPopup<CybertruckOfferPopup>()!;
+            popup.Show();
+            return popup.Transform;
+        }
+        ));
+        surfaces.Add(("battle screen with both offer shortcuts", () => Hide(Popups().GetPopup<CybertruckOfferPopup>()!)));
+        surfaces.Add(("floating reward offer's popup", () =>
+        {
+            var popup = Popups().GetPopup<CurrencyRewardOfferPopup>()!;
+            popup.Setup(new Cost(Currencies.Cash, 12_345_678f));
+            popup.Show();
+            return popup.Transform;
+        }
+        ));
+        surfaces.Add(("floating reward offer's popup closed", () => Hide(Popups().GetPopup<CurrencyRewardOfferPopup>()!)));
+        surfaces.Add(("rate-us prompt", () =>
+        {
+            Popups().ShowRateUs();
+            return Popups().RateUsInstance!.Transform;
+        }
+        ));
+        surfaces.Add(("review sheet", () =>
+        {
+            Popups().RateUsInstance!.OnPlayerAcceptClicked();
+            host.StepFrames(2);
+            return Canvas(InAppReviewStandIn.NAME);
+        }
+        ));
+        surfaces.Add(("review sheet closed", () =>
+        {
+            ((InAppReviewStandIn)host.Services.Get<IInAppReview>()).Send();
+            return main.Transform;
+        }
+        ));
     }
 
     // The test popup and the debug buttons exist in debug builds only.

@@ -6,6 +6,7 @@ using Vorlanx.Game.Battle.Armies;
 using Vorlanx.Game.Battle.Hud;
 using Vorlanx.Game.Boot;
 using Vorlanx.Game.Frame;
+using Vorlanx.Game.Offers;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.Scenes;
 using Vorlanx.Game.Shared;
@@ -185,6 +186,11 @@ public class GameBootTests : IDisposable
             FinishWaveChange(host);
             Assert.Equal(2, SaveSystem.Instance.Data.WaveIndex);
             Assert.True(SaveSystem.Instance.Data.WasBossBattle);
+            // The first level's third wave brings the rate-us prompt; LATER puts it away for 72 hours.
+            var rateUs = host.FindFirst<RateUsPopup>()!;
+            Assert.True(rateUs.IsActive);
+            rateUs.OnPlayerDenyClicked();
+            Assert.NotEqual(0L, SaveSystem.Instance.Data.LastRateUsShownTimestamp);
             Assert.Equal(WaveBarPieceState.WIP, bar.WaveBossPiece!.State);
 
             // A lost boss wave brings the ordinary waves back with the boss call.

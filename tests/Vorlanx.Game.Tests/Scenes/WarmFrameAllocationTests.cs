@@ -6,6 +6,7 @@ using Vorlanx.Engine.Testing;
 using Vorlanx.Game.Battle;
 using Vorlanx.Game.Boot;
 using Vorlanx.Game.Frame;
+using Vorlanx.Game.Save;
 using Vorlanx.Game.Scenes;
 using Vorlanx.Game.Testing;
 
@@ -139,6 +140,8 @@ public class WarmFrameAllocationTests : IDisposable
             if (host.FindFirst<SaveOnWaveStart>() is { } saving) saving.Enabled = false;
             // So are the analytics lines of each wave's start and end, appended to their file.
             if (host.FindFirst<Vorlanx.Game.Telemetry.Analytics>() is { } analytics) analytics.Enabled = false;
+            // The rate-us prompt comes once, at the third wave, and pauses the watch; a player who rated never sees it.
+            SaveSystem.Instance.Data.UserRatedApp = true;
             host.StepFrames(300, FRAME);
             waves = 0;
             deaths = 0;

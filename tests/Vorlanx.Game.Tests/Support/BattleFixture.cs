@@ -87,7 +87,7 @@ internal sealed class BattleFixture : IDisposable
     public FakeWavesBar Bar => Screen.Bar;
     public FakeLoot Loot { get; } = new();
     public StandInTutorialQueue Tutorials { get; } = new();
-    public StandInPopups Popups { get; } = new();
+    public UnshownPopups Popups { get; } = new();
 
     /// <summary>The campaign position in the save.</summary>
     public (int Level, int Wave, bool Boss) Position => (Save.LevelIndex, Save.WaveIndex, Save.WasBossBattle);

@@ -2,12 +2,14 @@ using Vorlanx.Engine;
 using Vorlanx.Game.Contracts;
 using Vorlanx.Game.Economy;
 using Vorlanx.Game.Frame;
+using Vorlanx.Game.Offers;
 using Vorlanx.Game.Scenes;
 using Vorlanx.Platform;
 using Vorlanx.Platform.Ads;
 using Vorlanx.Platform.Analytics;
 using Vorlanx.Platform.Haptics;
 using Vorlanx.Platform.Notifications;
+using Vorlanx.Platform.Review;
 using Vorlanx.Platform.Social;
 using Vorlanx.Platform.Store;
 
@@ -27,8 +29,6 @@ public static class StandInServices
 
     public static void Register(ServiceRegistry services)
     {
-        services.AddStandIn<IOfflineRewardPopup>("offline reward", _ => new StandInPopups());
-        services.AddStandIn<IRateUsCheck>("rate-us", _ => new StandInPopups());
         services.AddStandIn<ITutorialQueue>("tutorials", _ => new StandInTutorialQueue());
         // A desktop has no vibration motor: the haptics stay a stand-in that only logs.
         services.AddStandIn<IHaptics>("haptics", _ => new HapticsStandIn(static line => Log.Push(line)));
@@ -40,6 +40,10 @@ public static class StandInServices
         services.AddStandIn<ISocialSdk>("social SDK", _ => new SocialSdkStandIn());
         services.AddStandIn<IAnalyticsService>("analytics", s => AnalyticsFile(s, "analytics"));
         services.AddStandIn<IImpressionAnalyticsService>("ad impressions", s => AnalyticsFile(s, "ad_impressions"));
-        services.AddStandIn<IPurchaseService>("purchases", _ => new PurchaseServiceStandIn());
+        services.AddStandIn<IInAppPurchaser>("store", s => new StoreStandIn(s.Get<StoreCatalogueSO>().Entries(), EngineHost.Current.App.PersistentDataPath,
+            unavailable: s.Get<ServicesMode>().Fail, completeDelay: s.Get<StoreCatalogueSO>().CompleteDelay, log: static line => Log.Push(line)));
+        services.AddStandIn<IInAppReview>("in-app review", s => s.Get<ServicesMode>().Fail
+            ? new InAppReviewStandIn(ReviewErrorCode.ServiceUnavailable, ReviewErrorCode.ServiceUnavailable)
+            : new InAppReviewStandIn());
     }
 }
