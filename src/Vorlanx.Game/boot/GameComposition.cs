@@ -17,6 +17,7 @@ using Vorlanx.Game.Presentation;
 using Vorlanx.Game.Progression;
 using Vorlanx.Game.Quests;
 using Vorlanx.Game.Save;
+using Vorlanx.Game.Tutorials;
 using Vorlanx.Game.UI;
 using Vorlanx.Game.Util;
 using Vorlanx.Platform.Ads;
@@ -59,6 +60,7 @@ public static class GameComposition
         typeof(IOfflineRewardPopup),
         typeof(IRateUsCheck),
         typeof(ITutorialQueue),
+        typeof(TutorialsSO),
         typeof(GlobalEquipmentSettingsSO),
         typeof(GlobalRaritiesSettingsSO),
         typeof(EquipmentDropBoxLevelsSettingsSO),
@@ -103,6 +105,7 @@ public static class GameComposition
         QuestsServices.Register(services, contentRoot);
         ProgressionServices.Register(services, contentRoot);
         BattleServices.Register(services, contentRoot);
+        TutorialsServices.Register(services, contentRoot);
     }
 
     /// <summary>

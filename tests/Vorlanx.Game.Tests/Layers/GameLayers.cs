@@ -18,6 +18,7 @@ internal static partial class GameLayers
         ["economy", "map", "equipment", "quests"],
         ["progression"],
         ["battle"],
+        ["tutorials"],
         ["scenes"],
         ["boot"],
     ];

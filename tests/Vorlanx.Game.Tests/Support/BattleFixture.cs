@@ -86,7 +86,7 @@ internal sealed class BattleFixture : IDisposable
     public FakeBattleScreen Screen { get; } = new();
     public FakeWavesBar Bar => Screen.Bar;
     public FakeLoot Loot { get; } = new();
-    public StandInTutorialQueue Tutorials { get; } = new();
+    public FakeTutorialQueue Tutorials { get; } = new();
     public StandInPopups Popups { get; } = new();
 
     /// <summary>The campaign position in the save.</summary>

@@ -20,7 +20,6 @@ public static class StandInServices
     {
         services.AddStandIn<IOfflineRewardPopup>("offline reward", _ => new StandInPopups());
         services.AddStandIn<IRateUsCheck>("rate-us", _ => new StandInPopups());
-        services.AddStandIn<ITutorialQueue>("tutorials", _ => new StandInTutorialQueue());
         // A desktop has no vibration motor: the haptics stay a stand-in that only logs.
         services.AddStandIn<IHaptics>("haptics", _ => new HapticsStandIn(static line => Log.Push(line)));
 
