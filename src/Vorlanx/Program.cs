@@ -28,4 +28,4 @@ catch (ConfigException e)
 // A measured run plays the same battle every time: seed 1 unless given, the lane kept full by the bench.
 static GameOptions Options(LaunchOptions options) => options.BenchUnits > 0
     ? new GameOptions { Seed = options.Seed ?? 1, BenchUnits = options.BenchUnits }
-    : (options.Autoplay ? GameOptions.Autoplay(options.Seed) : new GameOptions { Seed = options.Seed }) with { OpenMap = options.OpenMap, OpenTalants = options.OpenTalants, OpenSettings = options.OpenSettings, OpenTalant = options.OpenTalant, OpenBox = options.OpenBox, OpenUnit = options.OpenUnit, OpenBoxUpgrade = options.OpenBoxUpgrade, OpenAutoDrop = options.OpenAutoDrop, MaterialsPreview = options.MaterialsPreview };
+    : (options.Autoplay ? GameOptions.Autoplay(options.Seed) : new GameOptions { Seed = options.Seed }) with { OpenMap = options.OpenMap, OpenTalants = options.OpenTalants, OpenSettings = options.OpenSettings, OpenTalant = options.OpenTalant, OpenBox = options.OpenBox, OpenUnit = options.OpenUnit, OpenBoxUpgrade = options.OpenBoxUpgrade, OpenAutoDrop = options.OpenAutoDrop, MaterialsPreview = options.MaterialsPreview, Tutorials = !options.NoTutorials };

@@ -54,6 +54,12 @@ public sealed record GameOptions
     /// <summary>A debug board over the battle shows every rarity's card with its material and an item on it.</summary>
     public bool MaterialsPreview { get; init; }
 
+    /// <summary>
+    /// New players are taught the game by tutorials; with autoplay they play themselves. Off by default, so the headless
+    /// runs and the fixed-seed tests play as they always have; the game's executable turns it on.
+    /// </summary>
+    public bool Tutorials { get; init; }
+
     /// <summary>The built-in player: auto-spawn on and the boss called when offered.</summary>
     public static GameOptions Autoplay(int? seed = null) => new() { Seed = seed, AutoSpawn = true, AutoCallBoss = true };
 }

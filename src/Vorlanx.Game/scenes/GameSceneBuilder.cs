@@ -19,6 +19,7 @@ using Vorlanx.Game.Presentation;
 using Vorlanx.Game.Progression;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.Shared;
+using Vorlanx.Game.Tutorials;
 using Vorlanx.Game.UI;
 using Vorlanx.Platform.Ads;
 
@@ -107,6 +108,7 @@ public static partial class GameSceneBuilder
         if (options.OpenSettings) new GameObject("OpenSettingsAtStart").AddComponent(new OpenAtStart { Open = () => bar.SetState(bar.SettingsButton!) });
         if (options.OpenTalants || options.OpenTalant is not null) new GameObject(nameof(OpenTalantsAtStart)).AddComponent(new OpenTalantsAtStart { Bar = bar, Screen = talants, TalantId = options.OpenTalant });
         if (options.MaterialsPreview) MaterialsPreview.Build(services.Get<RarityLooksSO>());
+        if (options.Tutorials) TutorialKit.Build(null, game, talants, CashManager.Instance!, services.Get<IPlayerLevel>(), services.Get<TutorialsSO>(), autoplay: options.AutoSpawn);
 #if DEBUG
         BuildDebugTools(safe, canvas.Transform, level, game, layout);
 #endif

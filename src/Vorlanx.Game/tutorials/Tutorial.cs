@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
-using Vorlanx.Game.Config;
 using Vorlanx.Engine.Diagnostics;
+using Vorlanx.Game.Config;
 using Vorlanx.Game.Frame;
 
 namespace Vorlanx.Game.Tutorials;

@@ -35,8 +35,9 @@ public sealed class TutorialAutoPlayer : Component, IUpdatable
         switch (step)
         {
             case TapOnButton:
-                // Pressed as its key presses it: the button acts as for a click, and the step hears it.
-                Manager.GetInvisibleButton().LinkedButton?.Press();
+                // Pressed as a click would press it, once it can take one: a button still hidden by its popup's
+                // opening would finish the step without acting.
+                if (Manager.GetInvisibleButton().LinkedButton is { IsActiveAndEnabled: true } button && button.IsInteractable()) button.Press();
                 break;
             case TapOnScreen tap:
                 tap.OnTouchBegan(-1);
