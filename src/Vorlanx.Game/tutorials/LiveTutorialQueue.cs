@@ -10,7 +10,7 @@ namespace Vorlanx.Game.Tutorials;
 [SuppressMessage("Naming", "CA1711:Identifiers should not have incorrect suffix", Justification = "The tutorial queue, named after its seam.")]
 public sealed class LiveTutorialQueue : ITutorialQueue
 {
-    private static TutorialManager? Manager => TutorialManager.instance is { IsDestroyed: false } manager ? manager : null;
+    private static TutorialManager? Manager => TutorialManager.Instance is { IsDestroyed: false } manager ? manager : null;
 
     public bool IsTutorialRunning => Manager?.RunningTutorial is not null;
 

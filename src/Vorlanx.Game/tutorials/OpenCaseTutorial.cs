@@ -31,8 +31,8 @@ public sealed class OpenCaseTutorial : Tutorial
     private void DropCheck()
     {
         if (_setEquipmentIndex >= SetEquipmentTypeOnSteps.Count || SetEquipmentTypeOnSteps[_setEquipmentIndex] != StepIndex) return;
-        if (TutorialManager.instance?.EquipmentItemsManager is not { } items) return;
-        var level = Math.Max(1, TutorialManager.instance.PlayerLevel?.Level ?? 1);
+        if (TutorialManager.Instance?.EquipmentItemsManager is not { } items) return;
+        var level = Math.Max(1, TutorialManager.Instance.PlayerLevel?.Level ?? 1);
         var item = items.Factory.GetEquipmentItem(level, 1, Rarity.None, level + 1, OpenButtonTargetEquipmentTypes[_setEquipmentIndex], null, false);
         items.SetNextDropItem(item);
         _setEquipmentIndex++;

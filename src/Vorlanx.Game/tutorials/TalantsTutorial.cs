@@ -12,7 +12,7 @@ public sealed class TalantsTutorial : Tutorial
     public override void Start()
     {
         if (InProgress) return;
-        var manager = TutorialManager.instance;
+        var manager = TutorialManager.Instance;
         if (manager is { TalantsCanvas: { } talants, Wallet: { } wallet } && talants.Tree.LastOwned is null)
         {
             foreach (var (currency, cost) in talants.GetTalantCosts(0, 1))

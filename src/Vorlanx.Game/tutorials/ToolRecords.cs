@@ -204,7 +204,7 @@ public sealed class TextUIInvokeData : PlacedToolInvokeData
 /// <summary>A decoration made for the step from a named template and dropped when it ends.</summary>
 public sealed class TempUIObjectInvokeData : PlacedToolInvokeData
 {
-    public const byte LastSiblingIndexPriority = 30;
+    public const byte LAST_SIBLING_INDEX_PRIORITY = 30;
 
     public string Prefab = "";
     [ConfigOptional] public bool ShowOnObject;
@@ -219,7 +219,7 @@ public sealed class TempUIObjectInvokeData : PlacedToolInvokeData
     {
         if (manager.GetTempTemplate(Prefab) is not { } template) return;
         var instance = _prefabInstance = template.Instantiate(manager.ToolsRoot);
-        manager.SetTransformChildWithSiblingByOrder(new TransformSiblingOrderPriorityObject(instance.Transform, LastSiblingIndexPriority));
+        manager.SetTransformChildWithSiblingByOrder(new TransformSiblingOrderPriorityObject(instance.Transform, LAST_SIBLING_INDEX_PRIORITY));
         TutorialTool.LookAlong(instance.Transform, LookDirection);
         if (!ShowOnObject || Target(manager, ObjectId) is not { } target || instance.Transform is not RectTransform rect) return;
         rect.Position = WorldSpaceObject ? UIObjectFollower.ScreenPoint(Engine.Rendering.Camera.Main, target) : UIObjectFollower.Centre((RectTransform)target);
@@ -255,7 +255,7 @@ public sealed class TempUIObjectInvokeData : PlacedToolInvokeData
 /// <summary>Lifts a real UI element above the mask for the step, and puts it back where it was.</summary>
 public sealed class UIObjectParentChangeInvokeData : ToolInvokeData
 {
-    public const byte LastSiblingIndexPriority = 25;
+    public const byte LAST_SIBLING_INDEX_PRIORITY = 25;
     public const string NOT_A_RECT_ERROR = "UI Object Parent tool works only with RectTransforms!";
 
     public string TargetUIObjectId = "";
@@ -283,7 +283,7 @@ public sealed class UIObjectParentChangeInvokeData : ToolInvokeData
         _siblingIndexBeforeChange = rect.GetSiblingIndex();
         _oldParent = rect.Parent;
         rect.SetParent(manager.ToolsRoot, worldPositionStays: true);
-        manager.SetTransformChildWithSiblingByOrder(new TransformSiblingOrderPriorityObject(rect, LastSiblingIndexPriority));
+        manager.SetTransformChildWithSiblingByOrder(new TransformSiblingOrderPriorityObject(rect, LAST_SIBLING_INDEX_PRIORITY));
         if (!FollowOldParentTransform || _oldParent is null) return;
         _oldParentOffset = rect.Position - _oldParent.Position;
         manager.AddLateUpdateTarget(_lateUpdateInvoker ??= new UIObjectParentChangeLateUpdate(this));

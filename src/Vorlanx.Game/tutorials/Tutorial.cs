@@ -67,7 +67,7 @@ public class Tutorial : IConfigValidatable
     public virtual void Start()
     {
         if (_inProgress) return;
-        var manager = TutorialManager.instance;
+        var manager = TutorialManager.Instance;
         if (ClosePopups) TutorialManager.HideAllPopupsForTutorial();
         if (CloseBottomBarActiveState) manager?.CloseBottomBarActiveState();
         if (StopTimeTillInProgress) TimeManager.Instance?.FreezeTime();

@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using Vorlanx.Engine;
 using Vorlanx.Engine.Input;
 using Vorlanx.Engine.UI;
@@ -15,15 +14,13 @@ namespace Vorlanx.Game.Tutorials;
 /// Runs at most one tutorial at a time, queues the others, records the finished ones in the save, and owns the tool
 /// instances and the scene objects the tools point at by id. Features ask for tutorials; they never run steps.
 /// </summary>
-[SuppressMessage("Naming", "CA1707:Identifiers should not contain underscores", Justification = "The game's name for the single instance.")]
 public sealed class TutorialManager : Component, IUpdatable, ILateUpdatable
 {
     /// <summary>The error of an id that no scene object carries, around the id.</summary>
     public static string MissingReference(string id) => "GameObject reference with id '" + id + "' not found!";
 
-    [SuppressMessage("Naming", "CA2211:Non-constant fields should not be visible", Justification = "The game reaches the scene's one manager through it.")]
-    [SuppressMessage("Usage", "CA2211", Justification = "As above.")]
-    public static TutorialManager? instance;
+    /// <summary>The scene's one manager; none outside the battle or with tutorials off.</summary>
+    public static TutorialManager? Instance { get; private set; }
 
     private readonly Dictionary<string, GameObject> _sceneReferences = new(StringComparer.Ordinal);
     private readonly List<ITransformSiblingOrderPriority> _toolsTransformSiblingPriorities = new(5);
@@ -40,7 +37,7 @@ public sealed class TutorialManager : Component, IUpdatable, ILateUpdatable
     private List<string> _saveDataCompletedTutorialsIds = new();
     private bool _registered;
 
-    static TutorialManager() => Engine.Diagnostics.StaticReset.Register(static () => instance = null);
+    static TutorialManager() => Engine.Diagnostics.StaticReset.Register(static () => Instance = null);
 
     public TutorialManager() => _onTutorialComplete = OnTutorialComplete;
 
@@ -82,12 +79,12 @@ public sealed class TutorialManager : Component, IUpdatable, ILateUpdatable
 
     protected override void Awake()
     {
-        if (instance is { IsDestroyed: false } && instance != this)
+        if (Instance is { IsDestroyed: false } && Instance != this)
         {
             GameObject.Destroy();
             return;
         }
-        instance = this;
+        Instance = this;
         _registered = true;
         Init(Save.SaveSystem.Instance.Data.TutorialsCompleted);
         Tutorial.OnComplete += _onTutorialComplete;
@@ -99,7 +96,7 @@ public sealed class TutorialManager : Component, IUpdatable, ILateUpdatable
         _runningTutorial?.ForceStop();
         _runningTutorial = null;
         Tutorial.OnComplete -= _onTutorialComplete;
-        if (instance == this) instance = null;
+        if (Instance == this) Instance = null;
     }
 
     /// <summary>Takes the save's list of completed ids itself, so what is recorded reaches the file at the next save.</summary>

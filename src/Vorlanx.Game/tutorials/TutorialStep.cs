@@ -37,7 +37,7 @@ public abstract class TutorialStep : IConfigValidatable
     public virtual void Start(Action onComplete)
     {
         if (_inProgress) return;
-        var manager = _tutorialManager = TutorialManager.instance ?? throw new InvalidOperationException("A tutorial step runs only with a tutorial manager in the scene.");
+        var manager = _tutorialManager = TutorialManager.Instance ?? throw new InvalidOperationException("A tutorial step runs only with a tutorial manager in the scene.");
         _toolsInvokeDelays.Clear();
         foreach (var tool in Tools)
         {
