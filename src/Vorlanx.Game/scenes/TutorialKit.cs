@@ -44,32 +44,15 @@ public static class TutorialKit
 
     public static TutorialManager Build(Transform? sceneRoot, GameCanvas game, TalantsCanvas talants, IWallet wallet, IPlayerLevel level, TutorialsSO settings, bool autoplay)
     {
-        var canvas = SceneKit.Canvas(CANVAS, SORT_ORDER, sceneRoot);
-        var root = (RectTransform)canvas.Transform;
-        var blocker = SceneKit.Fill(root, "RaycastBlocker");
-        SceneKit.Image(blocker, null, Color.White with { A = 0f });
-        blocker.GameObject.SetActive(false);
-        var tools = SceneKit.Fill(root, "ToolsRoot");
-
         var box = EngineHost.Current.FindFirst<EquipmentPanel>(includeInactive: true);
         var boxView = EngineHost.Current.FindFirst<EquipmentBoxView>(includeInactive: true);
-        var manager = canvas.GameObject.AddComponent(new TutorialManager
-        {
-            Tutorials = settings.Tutorials,
-            ToolsRoot = tools,
-            RaycastBlockImage = blocker.GameObject,
-            AttentionMaskPrefab = MaskTemplate(settings.MaskAlpha),
-            ArrowUIPrefab = PointerTemplate<ArrowUI>("ArrowUI", "ui/tutorial_arrow", new Vector2(110f, 138f), new Vector2(0.5f, 1f)),
-            FingerUIPrefab = PointerTemplate<FingerUI>("FingerUI", "ui/finger_tap", new Vector2(150f, 150f), new Vector2(0.246f, 0.876f)),
-            TextUIPrefab = TextTemplate(),
-            InvisibleLinkedButtonPrefab = InvisibleButtonTemplate(),
-            BottomBar = game.BottomBar,
-            EquipmentItemsManager = box?.Manager,
-            TalantsCanvas = talants,
-            Wallet = wallet,
-            PlayerLevel = level,
-        });
-        manager.TempTemplates[RAYS] = RaysTemplate();
+        var manager = Manager(sceneRoot, settings);
+        var canvas = manager.GameObject;
+        manager.BottomBar = game.BottomBar;
+        manager.EquipmentItemsManager = box?.Manager;
+        manager.TalantsCanvas = talants;
+        manager.Wallet = wallet;
+        manager.PlayerLevel = level;
 
         var main = game.MainState!;
         if (main.UnitsSpawnPanel is { } spawn)
@@ -93,7 +76,7 @@ public static class TutorialKit
             if (!manager.HasSceneReference(id)) EngineHost.Current.Log.Warning($"[TutorialKit] No scene object carries the tutorials' id '{id}'.");
         }
 
-        canvas.GameObject.AddComponent(new TutorialTriggers
+        canvas.AddComponent(new TutorialTriggers
         {
             Manager = manager,
             PlayerLevel = level,
@@ -101,7 +84,31 @@ public static class TutorialKit
             Items = box?.Manager,
             UpgradePopup = boxView?.UpgradePopup,
         });
-        if (autoplay) canvas.GameObject.AddComponent(new TutorialAutoPlayer { Manager = manager, Delay = settings.AutoplayStepDelay });
+        if (autoplay) canvas.AddComponent(new TutorialAutoPlayer { Manager = manager, Delay = settings.AutoplayStepDelay });
+        return manager;
+    }
+
+    /// <summary>The canvas above everything with the blocker, the tools' root, the tools' templates and the manager on it.</summary>
+    public static TutorialManager Manager(Transform? sceneRoot, TutorialsSO settings)
+    {
+        var canvas = SceneKit.Canvas(CANVAS, SORT_ORDER, sceneRoot);
+        var root = (RectTransform)canvas.Transform;
+        var blocker = SceneKit.Fill(root, "RaycastBlocker");
+        SceneKit.Image(blocker, null, Color.White with { A = 0f });
+        blocker.GameObject.SetActive(false);
+        var tools = SceneKit.Fill(root, "ToolsRoot");
+        var manager = canvas.GameObject.AddComponent(new TutorialManager
+        {
+            Tutorials = settings.Tutorials,
+            ToolsRoot = tools,
+            RaycastBlockImage = blocker.GameObject,
+            AttentionMaskPrefab = MaskTemplate(settings.MaskAlpha),
+            ArrowUIPrefab = PointerTemplate<ArrowUI>("ArrowUI", "ui/tutorial_arrow", new Vector2(110f, 138f), new Vector2(0.5f, 1f)),
+            FingerUIPrefab = PointerTemplate<FingerUI>("FingerUI", "ui/finger_tap", new Vector2(150f, 150f), new Vector2(0.246f, 0.876f)),
+            TextUIPrefab = TextTemplate(),
+            InvisibleLinkedButtonPrefab = InvisibleButtonTemplate(),
+        });
+        manager.TempTemplates[RAYS] = RaysTemplate();
         return manager;
     }
 

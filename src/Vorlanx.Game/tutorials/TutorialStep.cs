@@ -89,13 +89,15 @@ public abstract class TutorialStep : IConfigValidatable
 /// <summary>Ends at the player's next touch anywhere on the screen.</summary>
 public sealed class TapOnScreen : TutorialStep
 {
-    private int _startFrame;
+    private int _skipFrame = -1;
 
     public override void Start(Action onComplete)
     {
         if (InProgress) return;
         base.Start(onComplete);
-        _startFrame = EngineHost.Current.Time.FrameCount;
+        // Started by the press of this very frame (the tap that finished the step before): that press is not ours.
+        var host = EngineHost.Current;
+        _skipFrame = host.Input.PointerPressed ? host.Time.FrameCount : -1;
         Manager!.TapOnScreenStep = this;
     }
 
@@ -108,7 +110,7 @@ public sealed class TapOnScreen : TutorialStep
     /// <summary>A touch the manager saw; the touch that finished the step before does not count for this one.</summary>
     internal void OnTouchBegan(int frame)
     {
-        if (frame == _startFrame) return;
+        if (frame == _skipFrame) return;
         Complete();
     }
 }

@@ -37,7 +37,8 @@ public class GameCompositionTests
         var e = Assert.Throws<MissingServiceException>(() => GameComposition.Check(host.Services));
 
         Assert.Contains(nameof(IOfflineRewardPopup), e.Services);
-        Assert.Contains(nameof(ITutorialQueue), e.Services);
+        Assert.Contains(nameof(IRateUsCheck), e.Services);
+        Assert.DoesNotContain(nameof(ITutorialQueue), e.Services);
         Assert.DoesNotContain(nameof(GameOptions), e.Services);
     }
 
