@@ -93,10 +93,16 @@ public sealed class TutorialManager : Component, IUpdatable, ILateUpdatable
     protected override void OnDestroy()
     {
         if (!_registered) return;
-        _runningTutorial?.ForceStop();
-        _runningTutorial = null;
+        StopRunningTutorial();
         Tutorial.OnComplete -= _onTutorialComplete;
         if (Instance == this) Instance = null;
+    }
+
+    /// <summary>Force-stops the running tutorial, unrecorded; the queue waits for the next completion.</summary>
+    public void StopRunningTutorial()
+    {
+        _runningTutorial?.ForceStop();
+        _runningTutorial = null;
     }
 
     /// <summary>Takes the save's list of completed ids itself, so what is recorded reaches the file at the next save.</summary>

@@ -42,7 +42,13 @@ public abstract class TutorialTool : Component, ILateUpdatable, ITransformSiblin
         BeginShow();
         if (target is not null) Place(target, world, offset);
         if (follow && target is not null) Follow(target, world, offset);
+        AfterPlace();
         FadeIn(duration);
+    }
+
+    /// <summary>Runs after each placement, the followed ones included.</summary>
+    protected virtual void AfterPlace()
+    {
     }
 
     protected void BeginShow()
@@ -95,7 +101,9 @@ public abstract class TutorialTool : Component, ILateUpdatable, ITransformSiblin
 
     public void LateUpdate()
     {
-        if (_follower is { NeedUpdate: true } follower) follower.OnUpdate();
+        if (_follower is not { NeedUpdate: true } follower) return;
+        follower.OnUpdate();
+        AfterPlace();
     }
 
     protected override void OnDestroy() => _fade.Kill();
@@ -228,6 +236,27 @@ public sealed class TextUI : TutorialTool
     {
         IsBusy = false;
         base.Hide(duration);
+    }
+
+    /// <summary>Margin kept between a text box and the edges of the reachable window, in window pixels.</summary>
+    public float ScreenMargin { get; set; } = 8f;
+
+    // A box placed beside its target must still be read whole: it is pushed back inside the safe area.
+    protected override void AfterPlace()
+    {
+        var screen = Host.Screen;
+        var safe = screen.SafeArea;
+        var area = new Vector4(safe.X + ScreenMargin, screen.Height - (safe.Y + safe.Height) + ScreenMargin, safe.X + safe.Width - ScreenMargin, screen.Height - safe.Y - ScreenMargin);
+        var box = ((RectTransform)Transform).GetScreenRect();
+        var shift = new Vector2(Push(box.XMin, box.XMax, area.X, area.Z), Push(box.YMin, box.YMax, area.Y, area.W));
+        if (shift != Vector2.Zero) Transform.Position += new Vector3(shift, 0f);
+    }
+
+    private static float Push(float min, float max, float low, float high)
+    {
+        if (max - min > high - low) return (low + high - min - max) * 0.5f;
+        if (min < low) return low - min;
+        return max > high ? high - max : 0f;
     }
 
     public override void HideGameObject()

@@ -17,6 +17,9 @@ using Vorlanx.Game.Quests;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.Scenes;
 using Vorlanx.Game.Shared;
+using Vorlanx.Game.Tutorials;
+using Vorlanx.Game.Contracts;
+using Vorlanx.Game.Economy;
 using Vorlanx.Game.Testing;
 using Vorlanx.Game.Tests.UI;
 using Vorlanx.Game.UI;
@@ -380,6 +383,7 @@ public class ScreenLayoutTests : IDisposable
             surfaces.Add(("test popup", () => Press(Key.F2, Popup(TestPopupName))));
             surfaces.Add(("test popup closed", () => Press(Key.Escape, main.Transform)));
         }
+        AddTutorialSteps(host, game, surfaces);
         surfaces.Add(("defeat screen", () =>
         {
             game.SetState(game.LoseState, 0f);
@@ -393,6 +397,34 @@ public class ScreenLayoutTests : IDisposable
         }
         ));
         return surfaces;
+    }
+
+    /// <summary>Every step of every tutorial, each shown over the battle with its tools, then the tutorials gone again.</summary>
+    private void AddTutorialSteps(EngineHost host, GameCanvas game, List<(string, Func<Transform>)> surfaces)
+    {
+        var settings = host.Services.Get<TutorialsSO>();
+        TutorialManager? manager = null;
+        foreach (var tutorial in settings.Tutorials)
+        {
+            for (var step = 0; step < tutorial.Steps.Count; step++)
+            {
+                var index = step;
+                surfaces.Add(($"tutorial {tutorial.Id}, step {tutorial.Steps[step].Name}", () =>
+                {
+                    manager ??= TutorialKit.Build(null, game, Talants(), CashManager.Instance!, host.Services.Get<IPlayerLevel>(), settings, autoplay: false);
+                    manager.StopRunningTutorial();
+                    tutorial.SkipSteps(index);
+                    Assert.True(manager.TryStartTutorial(tutorial));
+                    return manager.Transform;
+                }));
+            }
+        }
+        surfaces.Add(("tutorials stopped", () =>
+        {
+            manager?.StopRunningTutorial();
+            manager?.GameObject.Destroy();
+            return game.MainState!.Transform;
+        }));
     }
 
     // The test popup and the debug buttons exist in debug builds only.
