@@ -34,6 +34,7 @@ public static class TutorialKit
     public const string AUTO_DROP_START = "auto_drop_start";
     public const string BOX_INFO = "box_info";
     public const string BOX_UPGRADE = "box_upgrade";
+    public const string BOX_BUY = "box_buy";
     public const string QUEST_PANEL = "quest_panel";
     public const string SPAWN_PANEL = "spawn_panel";
 
@@ -70,6 +71,7 @@ public static class TutorialKit
         Add(manager, boxView?.AutoDropPopup?.GetButton(UI.PopupResults.Accepted), AUTO_DROP_START);
         Add(manager, boxView?.InfoButton, BOX_INFO);
         Add(manager, boxView?.UpgradePopup?.UpgradeButton, BOX_UPGRADE);
+        Add(manager, boxView?.UpgradePopup?.PurchaseButton?.GameObject.GetComponent<Button>(), BOX_BUY);
         Add(manager, EngineHost.Current.FindFirst<QuestUIPanel>(includeInactive: true)?.Button, QUEST_PANEL);
         foreach (var id in settings.ObjectIds())
         {
