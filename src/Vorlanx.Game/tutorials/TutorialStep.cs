@@ -110,7 +110,7 @@ public sealed class TapOnScreen : TutorialStep
     /// <summary>A touch the manager saw; the touch that finished the step before does not count for this one.</summary>
     internal void OnTouchBegan(int frame)
     {
-        if (frame == _skipFrame) return;
+        if (_skipFrame >= 0 && frame == _skipFrame) return;
         Complete();
     }
 }
