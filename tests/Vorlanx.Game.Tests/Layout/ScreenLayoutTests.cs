@@ -10,6 +10,8 @@ using Vorlanx.Game.Battle;
 using Vorlanx.Game.Battle.Armies;
 using Vorlanx.Game.Battle.Hud;
 using Vorlanx.Game.Boot;
+using Vorlanx.Game.Contracts;
+using Vorlanx.Game.Economy;
 using Vorlanx.Game.Equipment;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Progression;
@@ -17,11 +19,9 @@ using Vorlanx.Game.Quests;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.Scenes;
 using Vorlanx.Game.Shared;
-using Vorlanx.Game.Tutorials;
-using Vorlanx.Game.Contracts;
-using Vorlanx.Game.Economy;
 using Vorlanx.Game.Testing;
 using Vorlanx.Game.Tests.UI;
+using Vorlanx.Game.Tutorials;
 using Vorlanx.Game.UI;
 
 namespace Vorlanx.Game.Tests.Layout;
@@ -416,7 +416,8 @@ public class ScreenLayoutTests : IDisposable
                     tutorial.SkipSteps(index);
                     Assert.True(manager.TryStartTutorial(tutorial));
                     return manager.Transform;
-                }));
+                }
+                ));
             }
         }
         surfaces.Add(("tutorials stopped", () =>
@@ -424,7 +425,8 @@ public class ScreenLayoutTests : IDisposable
             manager?.StopRunningTutorial();
             manager?.GameObject.Destroy();
             return game.MainState!.Transform;
-        }));
+        }
+        ));
     }
 
     // The test popup and the debug buttons exist in debug builds only.
