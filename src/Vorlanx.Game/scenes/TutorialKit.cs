@@ -37,6 +37,7 @@ public static class TutorialKit
     public const string BOX_BUY = "box_buy";
     public const string QUEST_PANEL = "quest_panel";
     public const string SPAWN_PANEL = "spawn_panel";
+    public const string ENEMY_BASE = "enemy_base";
 
     /// <summary>The name of the decoration a step may show: a burst of rays behind its target.</summary>
     public const string RAYS = "rays";
@@ -73,6 +74,8 @@ public static class TutorialKit
         Add(manager, boxView?.UpgradePopup?.UpgradeButton, BOX_UPGRADE);
         Add(manager, boxView?.UpgradePopup?.PurchaseButton?.GameObject.GetComponent<Button>(), BOX_BUY);
         Add(manager, EngineHost.Current.FindFirst<QuestUIPanel>(includeInactive: true)?.Button, QUEST_PANEL);
+        // A world object: the tools point at its screen point and follow it as the camera moves.
+        Add(manager, EngineHost.Current.FindFirst<Battle.UnitsControlSystem>()?.EnemyBase, ENEMY_BASE);
         foreach (var id in settings.ObjectIds())
         {
             if (!manager.HasSceneReference(id)) EngineHost.Current.Log.Warning($"[TutorialKit] No scene object carries the tutorials' id '{id}'.");
