@@ -28,6 +28,7 @@ public sealed class TutorialManager : Component, IUpdatable, ILateUpdatable
     private readonly List<TextUI> _textUIInstances = new(3);
     private readonly List<Tutorial> _tutorialsQueue = new();
     private readonly Action<Tutorial> _onTutorialComplete;
+    private readonly Func<bool> _backKeyHeld;
     private bool _hasLateUpdateTargets;
     private AttentionMask? _attentionMaskInstance;
     private ArrowUI? _arrowUIInstance;
@@ -39,7 +40,11 @@ public sealed class TutorialManager : Component, IUpdatable, ILateUpdatable
 
     static TutorialManager() => Engine.Diagnostics.StaticReset.Register(static () => Instance = null);
 
-    public TutorialManager() => _onTutorialComplete = OnTutorialComplete;
+    public TutorialManager()
+    {
+        _onTutorialComplete = OnTutorialComplete;
+        _backKeyHeld = () => _runningTutorial is not null;
+    }
 
     /// <summary>Every tutorial findable by id.</summary>
     public List<Tutorial> Tutorials { get; set; } = new();
@@ -88,6 +93,7 @@ public sealed class TutorialManager : Component, IUpdatable, ILateUpdatable
         _registered = true;
         Init(Save.SaveSystem.Instance.Data.TutorialsCompleted);
         Tutorial.OnComplete += _onTutorialComplete;
+        UIManager.BackKeyHeld = _backKeyHeld;
     }
 
     protected override void OnDestroy()
@@ -95,6 +101,7 @@ public sealed class TutorialManager : Component, IUpdatable, ILateUpdatable
         if (!_registered) return;
         StopRunningTutorial();
         Tutorial.OnComplete -= _onTutorialComplete;
+        if (UIManager.BackKeyHeld == _backKeyHeld) UIManager.BackKeyHeld = null;
         if (Instance == this) Instance = null;
     }
 

@@ -7,6 +7,7 @@ using Vorlanx.Game.Save;
 using Vorlanx.Game.Scenes;
 using Vorlanx.Game.Testing;
 using Vorlanx.Game.Tutorials;
+using Vorlanx.Game.UI;
 
 namespace Vorlanx.Game.Tests.Tutorials;
 
@@ -145,6 +146,21 @@ public sealed class TutorialEngineTests : IDisposable
 
         _manager.EnqueueTutorial("free");
         Assert.Equal(0.5f, _host.Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_back_key_does_nothing_while_a_tutorial_runs_so_it_cannot_close_the_popup_a_step_points_into()
+    {
+        var unused = 0;
+        UIManager.OnBackKeyUnused += () => unused++;
+        Add(TapTutorial("hold"));
+        _manager.EnqueueTutorial("hold");
+
+        UIManager.OnBackKey();
+        Assert.Equal(0, unused);
+        TapAnywhere();
+        UIManager.OnBackKey();
+        Assert.Equal(1, unused);
     }
 
     [Fact]
