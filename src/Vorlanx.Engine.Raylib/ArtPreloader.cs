@@ -33,6 +33,12 @@ internal sealed class ArtPreloader : IDisposable
     /// </summary>
     public const string UNPACKED_LIST = "unpacked.txt";
 
+    /// <summary>
+    /// Lists the art drawn together in the battle, one folder or file pattern (with *) per line: it is packed before
+    /// the rest, so a unit's parts, its worn items and the shots share a page and a crowd draws without page switches.
+    /// </summary>
+    public const string TOGETHER_LIST = "together.txt";
+
     /// <summary>What the preload did, for the log: pictures rasterized, how long it took from the start.</summary>
     public (int Pictures, double Milliseconds) Summary { get; private set; }
 
@@ -45,11 +51,13 @@ internal sealed class ArtPreloader : IDisposable
 
     private readonly ConcurrentDictionary<string, Job> _jobs = new(StringComparer.Ordinal);
     private readonly List<string> _unpacked = new();
+    private readonly List<string> _together = new();
     private readonly CancellationTokenSource _stop = new();
     private readonly Task _discovered;
     private readonly Task<List<Page>> _atlas;
     private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
     private bool _atlasTaken;
+    private string _artRoot = "";
 
     public ArtPreloader(string artRoot, int workers)
     {
@@ -83,15 +91,13 @@ internal sealed class ArtPreloader : IDisposable
     private void Discover(string artRoot)
     {
         if (!Directory.Exists(artRoot)) return;
-        var list = Path.Combine(artRoot, UNPACKED_LIST);
-        if (File.Exists(list))
+        foreach (var folder in ListedEntries(artRoot, UNPACKED_LIST)) _unpacked.Add(Path.GetFullPath(Path.Combine(artRoot, folder)) + Path.DirectorySeparatorChar);
+        foreach (var entry in ListedEntries(artRoot, TOGETHER_LIST))
         {
-            foreach (var line in File.ReadAllLines(list))
-            {
-                var folder = line.Trim().Trim('/');
-                if (folder.Length > 0 && !folder.StartsWith('#')) _unpacked.Add(Path.GetFullPath(Path.Combine(artRoot, folder)) + Path.DirectorySeparatorChar);
-            }
+            // A folder takes everything under it; a pattern matches the path from the art folder.
+            _together.Add(entry.Contains('*', StringComparison.Ordinal) ? entry : entry + "/*");
         }
+        _artRoot = Path.GetFullPath(artRoot);
         foreach (var file in Directory.EnumerateFiles(artRoot, "*.svg", SearchOption.AllDirectories))
         {
             _jobs[TextureLibrary.SvgKey(file, 1f)] = new Job(Path.GetFullPath(file));
@@ -110,15 +116,34 @@ internal sealed class ArtPreloader : IDisposable
             return [];
         }
         var tiles = new List<(string Key, Raster Raster, RectF Opaque)>();
+        var groups = new List<int>();
         foreach (var (key, job) in jobs)
         {
             if (job.Done.Task.Result is not { Opaque: { } opaque } raster) continue;
             if (opaque.Width > MAX_TILE || opaque.Height > MAX_TILE || IsUnpacked(job.Path)) continue;
             tiles.Add((key, raster, opaque));
+            groups.Add(IsTogether(job.Path) ? 0 : 1);
         }
-        var pages = Compose(tiles);
+        var pages = Compose(tiles, groups);
         Summary = (jobs.Count(pair => pair.Value.Done.Task.Result is not null), _clock.Elapsed.TotalMilliseconds);
         return pages;
+    }
+
+    private static IEnumerable<string> ListedEntries(string artRoot, string name)
+    {
+        var list = Path.Combine(artRoot, name);
+        if (!File.Exists(list)) yield break;
+        foreach (var line in File.ReadAllLines(list))
+        {
+            var entry = line.Trim().Trim('/');
+            if (entry.Length > 0 && !entry.StartsWith('#')) yield return entry;
+        }
+    }
+
+    private bool IsTogether(string path)
+    {
+        var relative = Path.GetRelativePath(_artRoot, path).Replace(Path.DirectorySeparatorChar, '/');
+        return _together.Exists(pattern => System.IO.Enumeration.FileSystemName.MatchesSimpleExpression(pattern, relative, ignoreCase: false));
     }
 
     private bool IsUnpacked(string path) => _unpacked.Exists(folder => path.StartsWith(folder, StringComparison.Ordinal));
@@ -139,10 +164,10 @@ internal sealed class ArtPreloader : IDisposable
         }
     }
 
-    private static List<Page> Compose(List<(string Key, Raster Raster, RectF Opaque)> tiles)
+    private static List<Page> Compose(List<(string Key, Raster Raster, RectF Opaque)> tiles, List<int> groups)
     {
         var sizes = tiles.ConvertAll(t => ((int)t.Opaque.Width, (int)t.Opaque.Height));
-        var placements = AtlasPacker.Pack(sizes, PAGE_SIZE, GAP);
+        var placements = AtlasPacker.Pack(sizes, PAGE_SIZE, GAP, groups);
         var pageCount = placements.Length == 0 ? 0 : placements.Max(p => p.Page) + 1;
         var pages = new List<Page>(pageCount);
         for (var page = 0; page < pageCount; page++)

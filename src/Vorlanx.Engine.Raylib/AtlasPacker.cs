@@ -11,13 +11,22 @@ public static class AtlasPacker
 {
     public const int ALIGN = 8;
 
-    public static AtlasPlacement[] Pack(IReadOnlyList<(int Width, int Height)> sizes, int pageSize, int gap)
+    /// <param name="groups">
+    /// Each picture's group, or null for one group: lower groups are packed first, so pictures drawn together
+    /// (a unit's parts) fill the first pages together and a crowd of them draws without switching pages.
+    /// </param>
+    public static AtlasPlacement[] Pack(IReadOnlyList<(int Width, int Height)> sizes, int pageSize, int gap, IReadOnlyList<int>? groups = null)
     {
         var placements = new AtlasPlacement[sizes.Count];
         var order = new int[sizes.Count];
         for (var i = 0; i < order.Length; i++) order[i] = i;
         // Tallest first keeps the shelves full; the index breaks ties so the layout is the same every run.
-        Array.Sort(order, (a, b) => sizes[a].Height != sizes[b].Height ? sizes[b].Height.CompareTo(sizes[a].Height) : a.CompareTo(b));
+        Array.Sort(order, (a, b) =>
+        {
+            var group = groups is null ? 0 : groups[a].CompareTo(groups[b]);
+            if (group != 0) return group;
+            return sizes[a].Height != sizes[b].Height ? sizes[b].Height.CompareTo(sizes[a].Height) : a.CompareTo(b);
+        });
 
         int page = 0, x = 0, y = 0, shelf = 0;
         foreach (var i in order)

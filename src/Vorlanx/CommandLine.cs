@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vorlanx.Platform;
 
 namespace Vorlanx;
 
@@ -44,6 +45,11 @@ public static class CommandLine
           --open-box-upgrade    open the drop box's upgrade popup two seconds into the battle
           --open-auto-drop      open the automatic drop's popup two seconds into the battle
           --materials-preview   show every rarity's item card with its material over the battle
+          --open-ad break|rewarded
+                                two seconds into the battle, an ad break as if one were due,
+                                or the drop box's upgrade with its rewarded ad asked for
+          --services fail|work  make every stand-in for the ad network, store and analytics fail
+                                (no fill, store unavailable), or work; default: services.json
           --bench-battle N      a measured run: keep N units fighting on the lane, then print
                                 the mean frame and its split (step, replay, GL) and the bytes
                                 allocated per frame
@@ -171,6 +177,15 @@ public static class CommandLine
                         return CommandLineResult.Fail($"--safe-area needs four pixel counts L,R,T,B such as 0,0,90,60, not '{value}'");
                     options = options with { SafeAreaInsets = insets };
                     break;
+                case "--open-ad":
+                    if (value is not ("break" or "rewarded")) return CommandLineResult.Fail($"--open-ad needs 'break' or 'rewarded', not '{value}'");
+                    options = options with { OpenAd = value };
+                    break;
+                case "--services":
+                    if (value is not (ServicesMode.FAIL_OPTION or ServicesMode.WORK_OPTION))
+                        return CommandLineResult.Fail($"--services needs '{ServicesMode.FAIL_OPTION}' or '{ServicesMode.WORK_OPTION}', not '{value}'");
+                    options = options with { ServicesFail = value == ServicesMode.FAIL_OPTION };
+                    break;
                 case "--frame-time":
                     if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var frameTime) || !float.IsFinite(frameTime) || frameTime <= 0f || frameTime > 1f)
                         return CommandLineResult.Fail($"--frame-time needs seconds above 0 and at most 1, not '{value}'");
@@ -208,7 +223,7 @@ public static class CommandLine
         return arg.StartsWith("--", StringComparison.Ordinal) && eq > 2 ? (arg[..eq], arg[(eq + 1)..]) : (arg, null);
     }
 
-    private static bool TakesValue(string name) => name is "--data-dir" or "--seed" or "--frame-time" or "--frames" or "--screenshot" or "--window" or "--safe-area" or "--bench-battle" or "--open-unit" or "--open-talent";
+    private static bool TakesValue(string name) => name is "--data-dir" or "--seed" or "--frame-time" or "--frames" or "--screenshot" or "--window" or "--safe-area" or "--bench-battle" or "--open-unit" or "--open-talent" or "--services" or "--open-ad";
 
     private static bool TryParseInsets(string value, out System.Numerics.Vector4 insets)
     {

@@ -70,6 +70,12 @@ public sealed record LaunchOptions
     /// <summary>Show every rarity's card with its material over the battle.</summary>
     public bool MaterialsPreview { get; init; }
 
+    /// <summary>Every platform stand-in fails (true) or works (false); services.json says when null.</summary>
+    public bool? ServicesFail { get; init; }
+
+    /// <summary>An ad shown shortly after the battle starts: "break" or "rewarded"; none when null.</summary>
+    public string? OpenAd { get; init; }
+
     /// <summary>For check-image: the PNG and the fewest distinct colours it must hold.</summary>
     public string? ImagePath { get; init; }
     public int MinColors { get; init; } = DEFAULT_MIN_COLORS;

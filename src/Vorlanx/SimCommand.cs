@@ -30,12 +30,19 @@ public static class SimCommand
           --seed N               seed for the game's random generator (default 1)
           --upgrades             between waves, open every box the keys allow, equip what raises the power, sell the rest,
                                  and buy the cheapest talent the gold and level allow while there is one
+               vorlanx sim --campaign HOURS [--seed N | --seeds A-B] [--report DIR] [--probe-levels N] [--frame-time SECONDS]
+          --campaign HOURS       the simulated player (taps the spawn buttons, upgrades, takes the rewarded ads, calls
+                                 the boss when grown) plays that much game time; writes a CSV per seed, charts and
+                                 campaign.md with the balance figures to the report folder (default campaign-report)
+          --seeds A-B            several seeds, each in its own process, side by side
+          --probe-levels N       try levels 1 to N with the starting army too (default 12)
         """;
 
     public static bool Handles(string[] args) => args.Length > 0 && args[0] == "sim";
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
+        if (CampaignCommand.Handles(args)) return CampaignCommand.Run(args, output, error);
         var waves = DEFAULT_WAVES;
         var seed = 1;
         var frameTime = BattleSimulation.DEFAULT_FRAME_TIME;

@@ -14,6 +14,8 @@ public class CommandLineTests
         { "--open-map --seed 3", new LaunchOptions { OpenMap = true, Seed = 3 } },
         { "--open-unit Technique", new LaunchOptions { OpenUnit = Vorlanx.Game.Shared.MilitaryType.Technique } },
         { "--open-box-upgrade --open-auto-drop", new LaunchOptions { OpenBoxUpgrade = true, OpenAutoDrop = true } },
+        { "--services fail --open-ad break", new LaunchOptions { ServicesFail = true, OpenAd = "break" } },
+        { "--services=work --open-ad=rewarded", new LaunchOptions { ServicesFail = false, OpenAd = "rewarded" } },
         { "--open-talents --open-talent cold_steel", new LaunchOptions { OpenTalants = true, OpenTalant = "cold_steel" } },
         { "--safe-area 0,0,90,60", new LaunchOptions { SafeAreaInsets = new System.Numerics.Vector4(0, 0, 90, 60) } },
         // Headless runs take --screenshot without --frames; the launcher says it is ignored.
@@ -35,6 +37,8 @@ public class CommandLineTests
     [InlineData("--fullscreen", "unknown option '--fullscreen'")]
     [InlineData("play", "unexpected argument 'play'")]
     [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--services broken", "--services needs 'fail' or 'work', not 'broken'")]
+    [InlineData("--open-ad banner", "--open-ad needs 'break' or 'rewarded'")]
     [InlineData("--frames 0", "--frames needs a whole number of at least 1")]
     [InlineData("--frames ten", "not 'ten'")]
     [InlineData("--frames -5", "--frames needs a whole number of at least 1")]

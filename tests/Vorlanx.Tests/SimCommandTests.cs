@@ -18,6 +18,11 @@ public class SimCommandTests : IDisposable
     [InlineData("sim", "--frame-time", "NaN")]
     [InlineData("sim", "--boss-after", "-1")]
     [InlineData("sim", "--boss-after", "soon")]
+    [InlineData("sim", "--campaign", "0")]
+    [InlineData("sim", "--campaign", "two")]
+    [InlineData("sim", "--campaign", "1", "--seeds", "3-1")]
+    [InlineData("sim", "--campaign", "1", "--seeds", "1")]
+    [InlineData("sim", "--campaign", "1", "--waves", "3")]
     public void Bad_options_are_refused_with_the_usage(params string[] args)
     {
         var error = new StringWriter();
@@ -86,5 +91,33 @@ public class SimCommandTests : IDisposable
         // Bought in tree order, the root first.
         var talants = upgraded.ToString().Split('\n').Single(l => l.StartsWith("talents: ", StringComparison.Ordinal));
         Assert.Matches(@"^talents: [1-9]\d* bought \(boot_camp, ", talants);
+    }
+
+    [Fact]
+    public void A_campaign_writes_a_row_per_wave_the_charts_and_the_balance_figures_and_shows_its_progress_as_plain_lines_off_a_terminal()
+    {
+        var output = new StringWriter();
+        var report = Path.Combine(_dir, "report");
+
+        Assert.Equal(Launcher.EXIT_OK, SimCommand.Run(["sim", "--campaign", "0.1", "--seed", "2", "--report", report, "--probe-levels", "2"], output, new StringWriter()));
+
+        var text = output.ToString();
+        Assert.Contains("campaign 0.1 h: 50% ", text, StringComparison.Ordinal);
+        Assert.DoesNotContain("\r", text, StringComparison.Ordinal);
+        Assert.Contains("- A new player wins level 1 without upgrades: all 1 seeds.", text, StringComparison.Ordinal);
+        var rows = CampaignReport.ReadCsv(Path.Combine(report, CampaignReport.CsvName(2)));
+        Assert.Equal(File.ReadLines(Path.Combine(report, CampaignReport.CsvName(2))).First(), Game.Scenes.CampaignRow.CsvHeader);
+        // The rows run on in game time, through level 1's three waves and on, each with where the player stood.
+        Assert.True(rows.Count > 10, $"only {rows.Count} rows");
+        Assert.Equal([(1, 1), (1, 2), (1, 3)], rows.Take(3).Select(r => (r.Level, r.Wave)));
+        Assert.All(rows.Zip(rows.Skip(1)), pair => Assert.True(pair.Second.GameSeconds >= pair.First.GameSeconds));
+        Assert.InRange(rows[^1].GameSeconds, 300, 360 + 60);
+        Assert.True(rows[^1].Earned[Game.Shared.Currencies.Cash] > 0 && rows[^1].Items > 0);
+        foreach (var chart in new[] { CampaignReport.LEVEL_CHART, CampaignReport.POWER_CHART, CampaignReport.CURRENCY_CHART })
+        {
+            var png = File.ReadAllBytes(Path.Combine(report, chart));
+            Assert.True(png.Length > 10_000 && png[1] == (byte)'P' && png[2] == (byte)'N' && png[3] == (byte)'G', chart);
+        }
+        Assert.StartsWith("# Campaign report: 0.1 h of game time, seeds 2", File.ReadAllText(Path.Combine(report, CampaignReport.SUMMARY_FILE)), StringComparison.Ordinal);
     }
 }

@@ -6,7 +6,9 @@ using Vorlanx.Engine.Rendering;
 using Vorlanx.Engine.Routines;
 using Vorlanx.Engine.Tweening;
 using Vorlanx.Engine.UI;
+using Vorlanx.Game.Battle;
 using Vorlanx.Game.Contracts;
+using Vorlanx.Game.Economy;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Presentation;
 using Vorlanx.Game.Save;
@@ -81,8 +83,8 @@ public sealed class AppStart : Component, IUpdatable
         PrepareServices();
 
         Step = "waiting for ads";
-        var ads = Host.Services.Get<IAdMediation>();
-        yield return new WaitUntil(() => ads.IsReady);
+        var ads = Host.Services.Get<IAdsManager>();
+        yield return new WaitUntil(() => ads.Ready);
 
         Step = "waiting for notifications";
         yield return Host.Services.Get<INotificationService>().Initialize();
@@ -152,8 +154,22 @@ public sealed class AppStart : Component, IUpdatable
                 hidden => Host.Time.TimeScale = hidden ? 0f : 1f);
         }
 
-        services.Get<IAnalyticsHub>().Initialize();
+        var analytics = services.Get<AnalyticsManager>();
+        analytics.Init();
+        analytics.SubscribeToAdsManager();
         services.Get<IPurchaseService>().Initialize();
+        StartAds(services);
+        if (EngineHost.Current.FindFirst<Telemetry.Analytics>() is null) new GameObject(nameof(Telemetry.Analytics)).AddComponent(new Telemetry.Analytics { Hub = analytics });
+    }
+
+    /// <summary>The ad manager with its network, alive for the run; its start begins the app-start cooldown.</summary>
+    private static void StartAds(ServiceRegistry services)
+    {
+        AdHelper.MapChanging = static () => LevelManager.Instance?.MapChangerInProgress == true;
+        if (AdManager.Exist) return;
+        var go = new GameObject(nameof(AdManager));
+        var network = go.AddComponent(new QuobitAdNetwork { Ads = services.Get<IAdsManager>() });
+        go.AddComponent(new AdManager { Network = network, Settings = services.Get<AdsSettingsSO>(), Save = SaveSystem.Instance.Data });
     }
 
     private void PlaySplash()

@@ -20,6 +20,7 @@ using Vorlanx.Game.Save;
 using Vorlanx.Game.Tutorials;
 using Vorlanx.Game.UI;
 using Vorlanx.Game.Util;
+using Vorlanx.Platform;
 using Vorlanx.Platform.Ads;
 using Vorlanx.Platform.Analytics;
 using Vorlanx.Platform.Haptics;
@@ -76,11 +77,16 @@ public static class GameComposition
         typeof(IHaptics),
         typeof(SoundsSettingsSO),
         typeof(GameSounds),
-        typeof(IAdMediation),
+        typeof(IAdsManager),
         typeof(INotificationService),
         typeof(ISocialSdk),
-        typeof(IAnalyticsHub),
+        typeof(IAnalyticsService),
+        typeof(IImpressionAnalyticsService),
+        typeof(AnalyticsManager),
         typeof(IPurchaseService),
+        typeof(ServicesMode),
+        typeof(ServicesSettingsSO),
+        typeof(AdsSettingsSO),
     ];
 
     /// <summary>Registers the run's options, every feature's services and the stand-ins.</summary>
@@ -88,6 +94,7 @@ public static class GameComposition
     {
         services.Add(options);
         RegisterFeatures(services, contentRoot);
+        PlatformServices.Register(services, options);
         StandInServices.Register(services);
     }
 

@@ -10,5 +10,7 @@ public static class EconomyServices
     {
         services.Add(_ => CurrenciesSettingsSO.Load(contentRoot));
         services.Add<IWallet>(_ => new LiveWallet());
+        services.Add(_ => AdsSettingsSO.Load(contentRoot));
+        services.Add(_ => ServicesSettingsSO.Load(contentRoot));
     }
 }

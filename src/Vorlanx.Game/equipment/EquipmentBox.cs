@@ -2,7 +2,6 @@ using Vorlanx.Game.Contracts;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.Shared;
-using Vorlanx.Platform.Ads;
 
 namespace Vorlanx.Game.Equipment;
 
@@ -25,15 +24,13 @@ public sealed class EquipmentBox
     private readonly DropBoxData _dropBoxData;
     private readonly TimeManager _timeManager;
     private readonly IWallet _wallet;
-    private readonly IAdMediation? _ads;
 
-    public EquipmentBox(EquipmentDropBoxLevelsSettingsSO settings, DropBoxData dropBoxData, TimeManager timeManager, IWallet wallet, IAdMediation? ads)
+    public EquipmentBox(EquipmentDropBoxLevelsSettingsSO settings, DropBoxData dropBoxData, TimeManager timeManager, IWallet wallet)
     {
         _settings = settings;
         _dropBoxData = dropBoxData;
         _timeManager = timeManager;
         _wallet = wallet;
-        _ads = ads;
         // A stored level past the authored ones (a shortened list) is held at the top.
         _dropBoxData.Level = Math.Clamp(_dropBoxData.Level, 1, settings.MaxLevel);
     }
@@ -91,21 +88,15 @@ public sealed class EquipmentBox
         Upgrade();
     }
 
-    /// <summary>A watched rewarded ad moves the timer on by the authored seconds; an unwatched one changes nothing.</summary>
-    public void SkipAdSeconds(Action<bool>? onDone = null)
+    /// <summary>
+    /// A rewarded ad on the skip button paid: the timer moves on by the authored seconds. The ad may end after the
+    /// upgrade did; only a timer still running moves.
+    /// </summary>
+    public bool SkipAdSeconds()
     {
-        if (UpgradeCounter is null || _ads is null)
-        {
-            onDone?.Invoke(false);
-            return;
-        }
-        _ads.ShowRewardedAd(watched =>
-        {
-            // The ad may end after the upgrade did: only a timer still running moves.
-            var counter = UpgradeCounter;
-            if (watched && counter is not null) SkipTimerSeconds(counter, _settings.SkipTimerSecondsByAd);
-            onDone?.Invoke(watched && counter is not null);
-        });
+        if (UpgradeCounter is not { } counter) return false;
+        SkipTimerSeconds(counter, _settings.SkipTimerSecondsByAd);
+        return true;
     }
 
     /// <summary>Pays the shown price for the rest of the timer; the next second check completes the upgrade.</summary>

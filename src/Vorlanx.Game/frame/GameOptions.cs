@@ -60,6 +60,15 @@ public sealed record GameOptions
     /// </summary>
     public bool Tutorials { get; init; }
 
+    /// <summary>
+    /// Every platform stand-in fails (<c>--services fail</c>), so the failure paths can be seen, or works; the
+    /// setting in services.json says when null.
+    /// </summary>
+    public bool? ServicesFail { get; init; }
+
+    /// <summary>An ad shown shortly after the battle starts, for a look at it: "break" or "rewarded"; none for none.</summary>
+    public string? OpenAd { get; init; }
+
     /// <summary>The built-in player: auto-spawn on and the boss called when offered.</summary>
     public static GameOptions Autoplay(int? seed = null) => new() { Seed = seed, AutoSpawn = true, AutoCallBoss = true };
 }

@@ -1,4 +1,5 @@
 using Vorlanx.Engine;
+using Vorlanx.Engine.Clock;
 using Vorlanx.Game.Battle;
 using Vorlanx.Game.Battle.Armies;
 using Vorlanx.Game.Battle.Hud;
@@ -40,6 +41,11 @@ public sealed class BattleSimulation : IDisposable
     private bool _callingBoss;
     private bool _shop;
     private int _wonSinceBossLost;
+    private float _powerAtBossLoss;
+    private readonly Action<float, float, Currencies> _onCurrency;
+    private readonly Dictionary<Currencies, double> _earned = new();
+    private readonly Dictionary<Currencies, double> _spent = new();
+    private DateTime _clockStart;
 
     public BattleSimulation(EngineHost host)
     {
@@ -48,6 +54,8 @@ public sealed class BattleSimulation : IDisposable
         _onWaveComplete = OnWaveComplete;
         LevelManager.OnWaveStart += _onWaveStart;
         LevelManager.OnWaveComplete += _onWaveComplete;
+        _onCurrency = OnCurrency;
+        CashManager.OnCurrencyUpdated += _onCurrency;
     }
 
     public float FrameTime { get; init; } = DEFAULT_FRAME_TIME;
@@ -77,6 +85,26 @@ public sealed class BattleSimulation : IDisposable
     /// <summary>Between waves the player opens every box the keys allow, equips what raises the power, sells the rest and buys talents.</summary>
     public bool Upgrades { get; init; }
 
+    /// <summary>
+    /// The player who taps the spawn buttons and chooses when to call the boss; without one the AUTO switch sends
+    /// every kind when it is ready and the boss is called by <see cref="BossCall"/>.
+    /// </summary>
+    public SimPlayer? Player { get; init; }
+
+    /// <summary>Box upgrades started so far (with <see cref="Upgrades"/>: the cash buys the parts, a rewarded ad cuts the timer).</summary>
+    public int BoxUpgradesStarted { get; private set; }
+
+    /// <summary>What has come in and gone out of a currency so far.</summary>
+    public double Earned(Currencies currency) => _earned.GetValueOrDefault(currency);
+    public double Spent(Currencies currency) => _spent.GetValueOrDefault(currency);
+
+    /// <summary>Items the army wears now and talents it owns.</summary>
+    public static int ItemsOwned => (LevelManager.Instance?.PlayerArmy as PlayerMilitaryManager)?.EquipmentItemsManager is EquipmentItemsManager manager ? manager.EquippedItems.Count : 0;
+    public static int TalantsOwned => SaveSystem.Instance.Data.TalantsByIdOwned.Count;
+
+    /// <summary>The army's power now.</summary>
+    public static float Power => (LevelManager.Instance?.PlayerArmy as PlayerMilitaryManager)?.Power ?? 0f;
+
     /// <summary>Boxes opened and items equipped so far.</summary>
     public int BoxesOpened { get; private set; }
     public int ItemsEquipped { get; private set; }
@@ -95,20 +123,30 @@ public sealed class BattleSimulation : IDisposable
     /// </summary>
     public void Run(int waves, Action<WaveRecord>? onWave = null, Action<LevelReport>? onLevel = null)
     {
-        if (!_host.Services.Get<GameOptions>().AutoSpawn) throw new InvalidOperationException("The simulation plays with auto-spawn: boot with GameOptions.AutoSpawn.");
+        if (Player is null && !_host.Services.Get<GameOptions>().AutoSpawn) throw new InvalidOperationException("The simulation plays with auto-spawn: boot with GameOptions.AutoSpawn, or give it a player.");
         // As start-up does before the scene is built: the save is loaded and the world map bound to it.
         var save = SaveSystem.Instance.Data;
         _host.Services.Get<IWorldMap>().Init(save);
         _host.Scenes.LoadSceneNow(GameSceneBuilder.NAME);
         _talants = new TalantTree(_host.Services.Get<TalantsSettingsSO>(), save.TalantsByIdOwned);
+        if (Player is not null) SpawnPanel?.ToggleAutoSpawn(false);
+        // The box's upgrade runs on the wall clock: a player who plays on sees it move with the time played.
+        var clock = Upgrades ? _host.Clock as ManualClock : null;
+        _clockStart = clock?.UtcNow ?? default;
         while (Tally.Waves < waves && !_host.App.QuitRequested && StopRequested?.Invoke() != true)
         {
             _host.Step(FrameTime);
+            if (clock is not null) clock.UtcNow = _clockStart.AddSeconds(_host.Time.GameTime);
             ClaimQuest();
+            if (Player is not null && SpawnPanel is { } panel && LevelManager.Instance?.UnitsControl is UnitsControlSystem units)
+            {
+                Player.Spawn(panel, units.UnitsOf(Team.Player), units.UnitsOf(Team.Enemy), BattleTime.Now(_host.Time));
+            }
             if (_shop && Upgrades)
             {
                 OpenBoxes();
                 BuyTalants();
+                UpgradeBox();
             }
             _shop = false;
             HandOn(onWave, onLevel);
@@ -151,6 +189,54 @@ public sealed class BattleSimulation : IDisposable
     {
         LevelManager.OnWaveStart -= _onWaveStart;
         LevelManager.OnWaveComplete -= _onWaveComplete;
+        CashManager.OnCurrencyUpdated -= _onCurrency;
+    }
+
+    /// <summary>The wave just handed on, with where the player stands now.</summary>
+    public CampaignRow Row(int seed, WaveRecord wave)
+    {
+        var report = ReportLevel("");
+        var box = (LevelManager.Instance?.PlayerArmy as PlayerMilitaryManager)?.EquipmentItemsManager is EquipmentItemsManager manager ? manager.Box.Level : 1;
+        return new CampaignRow(
+            seed, GameSeconds, wave.Level, wave.Wave, wave.Boss, wave.Outcome, (int)Power, PlayerXpManager.Instance?.Level ?? 1, report["rank"] ?? "none", box,
+            ItemsOwned, TalantsOwned, new Dictionary<Currencies, double>(_earned), new Dictionary<Currencies, double>(_spent));
+    }
+
+    private static UnitsSpawnPanel? SpawnPanel => (LevelManager.Instance?.PlayerArmy as PlayerMilitaryManager)?.UnitsSpawnPanel;
+
+    private void OnCurrency(float balance, float change, Currencies currency)
+    {
+        if (change > 0f) _earned[currency] = _earned.GetValueOrDefault(currency) + change;
+        else if (change < 0f) _spent[currency] = _spent.GetValueOrDefault(currency) - change;
+    }
+
+    /// <summary>
+    /// The box's parts are bought as the cash allows, its upgrade started, and a running timer cut with the rewarded
+    /// ad a player takes for it; the once-a-second check the popup makes is made here.
+    /// </summary>
+    private void UpgradeBox()
+    {
+        if ((LevelManager.Instance?.PlayerArmy as PlayerMilitaryManager)?.EquipmentItemsManager is not EquipmentItemsManager { Box: var box }) return;
+        box.UpdateTimer();
+        while (box.CanPurchase && box.DoPurchase())
+        {
+        }
+        if (box.CanStartUpgrade && box.StartUpgrade()) BoxUpgradesStarted++;
+        if (box.State == DropBoxUpgradeState.Timer) WatchRewardedAd(box);
+        box.UpdateTimer();
+    }
+
+    // The box's skip goes through the ad manager as the popup's button does; other rewarded ads join here.
+    private void WatchRewardedAd(EquipmentBox box)
+    {
+        if (Player is null || AdManager.Instance is not { } ads) return;
+        var placement = _host.Services.Get<AdsSettingsSO>().DropBoxSkipPlacement;
+        if (!ads.IsRewardedReady(placement)) return;
+        ads.ShowRewarded(placement, watched =>
+        {
+            if (!watched || !box.SkipAdSeconds()) return;
+            Player.AdsWatched++;
+        });
     }
 
     private void ClaimQuest()
@@ -171,7 +257,7 @@ public sealed class BattleSimulation : IDisposable
             if (manager.NewItem is not { } item) return;
             BoxesOpened++;
             manager.FinishRoll();
-            if (Power(military, item) > Power(military, manager.CurrentItem))
+            if (ItemPower(military, item) > ItemPower(military, manager.CurrentItem))
             {
                 manager.EquipItem();
                 ItemsEquipped++;
@@ -188,7 +274,7 @@ public sealed class BattleSimulation : IDisposable
         while (tree.CheapestAffordable(wallet, level) is { } node && tree.TryBuy(node, wallet, level)) _talantsBought.Add(node.Id);
     }
 
-    private static float Power(MilitarySettingsSO military, EquipmentItem? item)
+    private static float ItemPower(MilitarySettingsSO military, EquipmentItem? item)
     {
         if (item is null) return 0f;
         var power = 0f;
@@ -200,6 +286,7 @@ public sealed class BattleSimulation : IDisposable
     private bool WantsBoss(LevelManager level)
     {
         if (level.BattleScreen?.WavesBar is not { ShowsBossCall: true } || level.CurrentLevel is not { } current) return false;
+        if (Player is not null) return Player.WantsBoss(Power, _powerAtBossLoss, _wonSinceBossLost, current.Waves.Length - 1);
         return BossCall.IsDue(_wonSinceBossLost, current.Waves.Length - 1);
     }
 
@@ -257,7 +344,11 @@ public sealed class BattleSimulation : IDisposable
         _waves.Add(record);
         Tally = Tally.Add(record);
         _shop = true;
-        if (record.Boss && !record.Won) _wonSinceBossLost = 0;
+        if (record.Boss && !record.Won)
+        {
+            _wonSinceBossLost = 0;
+            _powerAtBossLoss = Power;
+        }
         else if (!record.Boss && record.Won) _wonSinceBossLost++;
     }
 }

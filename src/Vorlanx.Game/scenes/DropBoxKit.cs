@@ -4,6 +4,7 @@ using Vorlanx.Engine.Rendering;
 using Vorlanx.Engine.UI;
 using Vorlanx.Game.Battle.Hud;
 using Vorlanx.Game.Contracts;
+using Vorlanx.Game.Economy;
 using Vorlanx.Game.Equipment;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.Shared;
@@ -226,6 +227,7 @@ internal static class DropBoxKit
         adShadow.BestFitMinSize = 22;
         adShadow.BestFitMaxSize = 40;
         popup.SkipAdButton = adButton;
+        popup.SkipAdReward = ad.GameObject.AddComponent(new RewardAdButton { Placement = EngineHost.Current.Services.Get<AdsSettingsSO>().DropBoxSkipPlacement });
         popup.SkipAdText = adText;
         popup.SkipAdShadowText = adShadow;
 

@@ -74,6 +74,7 @@ public static partial class GameSceneBuilder
         BuildBattle(level, save, game.MainState!.UnitsSpawnPanel!, services, layout, equipment);
         MaterialsManager.Instance!.Settings = services.Get<RarityLooksSO>().Materials;
         QuestKit.Build(game.MainState.Transform, layout, services, save, level.Loot!);
+        AdBreakKit.Build(game.MainState.Transform, services.Get<AdsSettingsSO>());
         var army = (PlayerMilitaryManager)level.PlayerArmy!;
         var player = PlayerPanelKit.Build(game.MainState.Transform, services.Get<PlayerPanelSettingsSO>(), services.Get<RanksSettingsSO>(), services.Get<CurrenciesSettingsSO>(),
             layout, xp, army);
@@ -95,7 +96,7 @@ public static partial class GameSceneBuilder
         bar.SetScreen(bar.TalantsButton!, talants, isPopup: false);
         talants.UnlockTalantsBottomBar = bar.UnlockTalants;
         bar.TalantsButton!.AttentionMark!.AttentionTargetGO = talants.GameObject;
-        var optionsScreen = OptionsKit.Build(canvas.Transform.Find(BattleScreens.BAR_SCREENS)!, save, services.Get<GameSettingsSO>(), services.Get<IVibrations>(), services.Get<IAdMediation>(), layout);
+        var optionsScreen = OptionsKit.Build(canvas.Transform.Find(BattleScreens.BAR_SCREENS)!, save, services.Get<GameSettingsSO>(), services.Get<IVibrations>(), services.Get<IAdsManager>(), layout);
         bar.SetScreen(bar.SettingsButton!, optionsScreen, isPopup: false);
         var sounds = services.Get<GameSounds>();
         new GameObject(nameof(BattleSounds)).AddComponent(new BattleSounds { Sounds = sounds, Box = equipment.Manager });
@@ -108,6 +109,8 @@ public static partial class GameSceneBuilder
         if (options.OpenSettings) new GameObject("OpenSettingsAtStart").AddComponent(new OpenAtStart { Open = () => bar.SetState(bar.SettingsButton!) });
         if (options.OpenTalants || options.OpenTalant is not null) new GameObject(nameof(OpenTalantsAtStart)).AddComponent(new OpenTalantsAtStart { Bar = bar, Screen = talants, TalantId = options.OpenTalant });
         if (options.MaterialsPreview) MaterialsPreview.Build(services.Get<RarityLooksSO>());
+        if (options.OpenAd == OpenAdAtStart.BREAK) new GameObject(nameof(OpenAdAtStart)).AddComponent(new OpenAtStart { Open = () => EngineHost.Current.FindFirst<AdBreakPlateUI>(includeInactive: true)?.StartBreak() });
+        if (options.OpenAd == OpenAdAtStart.REWARDED) new GameObject(nameof(OpenAdAtStart)).AddComponent<OpenAdAtStart>();
         if (options.Tutorials) TutorialKit.Build(null, game, talants, CashManager.Instance!, services.Get<IPlayerLevel>(), services.Get<TutorialsSO>(), autoplay: options.AutoSpawn);
 #if DEBUG
         BuildDebugTools(safe, canvas.Transform, level, game, layout);
@@ -190,7 +193,7 @@ public static partial class GameSceneBuilder
     {
         var dropBox = services.Get<EquipmentDropBoxLevelsSettingsSO>();
         var wallet = (IWallet?)CashManager.Instance ?? throw new InvalidOperationException("The item flow needs the cash manager");
-        var box = new EquipmentBox(dropBox, save.DropBoxData, TimeManager.Instance!, wallet, services.Get<IAdMediation>());
+        var box = new EquipmentBox(dropBox, save.DropBoxData, TimeManager.Instance!, wallet);
         var manager = new EquipmentItemsManager(new EquipmentFactory(services.Get<GlobalEquipmentSettingsSO>(), dropBox), box, wallet, services.Get<IPlayerLevel>());
         return new GameObject(nameof(EquipmentItemsManager)).AddComponent(new EquipmentFlow(manager));
     }

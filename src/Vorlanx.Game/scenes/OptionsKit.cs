@@ -40,7 +40,7 @@ internal static class OptionsKit
     private static readonly Color SHADE = SceneKit.INK with { A = 0.62f };
     private static readonly Color LEVEL_FILL = Color.FromHex("#9cc25a");
 
-    public static OptionsState Build(Transform place, SaveData save, GameSettingsSO settings, IVibrations vibrations, IAdMediation ads, OrientationLayout layout)
+    public static OptionsState Build(Transform place, SaveData save, GameSettingsSO settings, IVibrations vibrations, IAdsManager ads, OrientationLayout layout)
     {
         var root = SceneKit.Fill(place, NAME);
         // The battle goes on behind; the shade takes the presses meant for it.

@@ -3,6 +3,7 @@ using Vorlanx.Engine.Input;
 using Vorlanx.Engine.UI;
 using Vorlanx.Game.Battle.Hud;
 using Vorlanx.Game.Contracts;
+using Vorlanx.Game.Economy;
 using Vorlanx.Game.Equipment;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Progression;
@@ -94,6 +95,7 @@ public sealed class TutorialManager : Component, IUpdatable, ILateUpdatable
         Init(Save.SaveSystem.Instance.Data.TutorialsCompleted);
         Tutorial.OnComplete += _onTutorialComplete;
         UIManager.BackKeyHeld = _backKeyHeld;
+        AdHelper.TutorialRunning = _backKeyHeld;
     }
 
     protected override void OnDestroy()
@@ -102,6 +104,7 @@ public sealed class TutorialManager : Component, IUpdatable, ILateUpdatable
         StopRunningTutorial();
         Tutorial.OnComplete -= _onTutorialComplete;
         if (UIManager.BackKeyHeld == _backKeyHeld) UIManager.BackKeyHeld = null;
+        if (AdHelper.TutorialRunning == _backKeyHeld) AdHelper.TutorialRunning = null;
         if (Instance == this) Instance = null;
     }
 

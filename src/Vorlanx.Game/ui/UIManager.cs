@@ -33,6 +33,7 @@ public sealed class UIManager : Component, IUpdatable
         OnBackKeyUnused = null;
         BACK_STEPS.Clear();
         BackKeyHeld = null;
+        ModalBackStep = null;
     });
 
     /// <summary>The back key (Escape) was pressed with no popup to close and no back step taking it: the screen may pause.</summary>
@@ -120,6 +121,12 @@ public sealed class UIManager : Component, IUpdatable
     public static void RemoveBackStep(Func<bool> step) => BACK_STEPS.Remove(step);
 
     /// <summary>
+    /// A full-window screen over everything (an ad, a store dialog) owns the back key while it is up: it is asked
+    /// before the popups under it, and the key goes no further even when it does not go back.
+    /// </summary>
+    public static Func<bool>? ModalBackStep { get; set; }
+
+    /// <summary>
     /// While it answers true the back key does nothing: a tutorial that waits for a button in a popup must not see
     /// the popup closed under it.
     /// </summary>
@@ -128,6 +135,11 @@ public sealed class UIManager : Component, IUpdatable
     /// <summary>One press of the back key: the top popup closes, else the latest back step goes back, else the screen hears it unused.</summary>
     public static void OnBackKey()
     {
+        if (ModalBackStep is { } modal)
+        {
+            modal();
+            return;
+        }
         if (BackKeyHeld?.Invoke() == true) return;
         if (UIPopup.CloseTopByBackKey()) return;
         for (var i = BACK_STEPS.Count - 1; i >= 0; i--)

@@ -157,7 +157,8 @@ public class BattleSimulationTests : IDisposable
         Assert.Empty(downgrades);
         Assert.InRange(sim.ItemsEquipped, 1, sim.BoxesOpened);
         var rewards = sim.Waves.Where(w => w.Won).Sum(w => CashOf(levels.GetLevel(w.Level - 1).Waves[w.Wave - 1].Rewards));
-        Assert.Equal(cashAtStart + rewards + soldFor + questCash, cash.GetAmount(Currencies.Cash));
+        // What is not in the balance went on the drop box's parts.
+        Assert.Equal(cashAtStart + rewards + soldFor + questCash - (float)sim.Spent(Currencies.Cash), cash.GetAmount(Currencies.Cash));
     }
 
     [Fact]

@@ -8,6 +8,7 @@ using Vorlanx.Game.Equipment;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.Shared;
 using Vorlanx.Game.UI;
+using Vorlanx.Platform.Ads;
 
 namespace Vorlanx.Game.Tests.Equipment;
 
@@ -191,7 +192,17 @@ public class DropBoxSceneTests() : EquipmentSceneTest("dropbox")
         clock.Advance(TimeSpan.FromSeconds(10));
         Host.StepFrames(70);
         Assert.Equal("00:04:50", popup.TimerText!.Text);
+        // The button waits for a rewarded ad to load; the ad's card then holds game time until it is closed.
+        Assert.True(Host.StepUntil(() => popup.SkipAdButton!.IsInteractable(), maxFrames: 300));
         popup.SkipAdButton!.Press();
+        var card = ((AdsManagerStandIn)Host.Services.Get<IAdsManager>()).Showing!;
+        Assert.Equal(0f, Host.Time.TimeScale);
+        Host.StepFrames(60);
+        Assert.False(card.Earned);
+        Assert.True(Host.StepUntil(() => card.Earned, maxFrames: 60 * 20));
+        Assert.Equal("00:04:50", popup.TimerText.Text);
+        Assert.True(card.Close());
+        Assert.Equal(1f, Host.Time.TimeScale);
         Assert.Equal("00:00:00", popup.TimerText.Text);
         Assert.False(popup.SkipAdButton.IsInteractable());
         Assert.False(popup.SkipCostButton!.Button!.IsInteractable(), "nothing is left to pay for");

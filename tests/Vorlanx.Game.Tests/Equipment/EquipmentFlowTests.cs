@@ -103,9 +103,8 @@ public class EquipmentFlowTests
         host.ManualClock().Advance(TimeSpan.FromSeconds(40));
         box.UpdateTimer();
         Assert.Equal((1, 60, 30f), (box.Level, box.SecondsLeft, box.SkipCost.Value));
-        // No ad network in the test box: an ad skip changes nothing there; the seam's default completes at once.
-        var withAds = new EquipmentBox(TestEquipment.DropBox(), flow.Save.DropBoxData, TimeManager.Instance!, flow.Wallet, new Platform.Ads.AdMediationStandIn());
-        withAds.SkipAdSeconds();
+        // The skip button's rewarded ad paid.
+        Assert.True(box.SkipAdSeconds());
         Assert.Equal(30, box.SecondsLeft);
         host.ManualClock().Advance(TimeSpan.FromSeconds(29.5));
         Assert.Equal(1f, box.SkipCost.Value);

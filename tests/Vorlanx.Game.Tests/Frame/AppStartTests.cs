@@ -10,6 +10,7 @@ using Vorlanx.Game.Frame;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.Scenes;
 using Vorlanx.Game.Shared;
+using Vorlanx.Game.Testing;
 using Vorlanx.Game.Tests.Support;
 using Vorlanx.Game.Tests.UI;
 using Vorlanx.Game.UI;
@@ -38,10 +39,6 @@ public class AppStartTests
         }
     }
 
-    private sealed class SlowAds : IAdMediation
-    {
-        public bool IsReady { get; set; }
-    }
 
     private sealed class CountingNotifications : INotificationService
     {
@@ -129,7 +126,7 @@ public class AppStartTests
         // The service objects authored under the systems root now stand at the top of the scene.
         Assert.Equal(0, start.SystemsRoot!.ChildCount);
         Assert.Same(host.Scenes.Persistent, CoroutineHelper.Instance.GameObject.Scene);
-        Assert.True(host.Services.Get<IAnalyticsHub>().IsInitialized);
+        Assert.True(host.Services.Get<AnalyticsManager>().IsInitialized);
         Assert.True(host.Services.Get<IPurchaseService>().IsInitialized);
         Assert.Equal(1, ((SocialSdkStandIn)host.Services.Get<ISocialSdk>()).Activations);
 
@@ -152,11 +149,11 @@ public class AppStartTests
     [Fact]
     public void Start_up_waits_for_the_ad_wrapper_and_the_notification_routine()
     {
-        var ads = new SlowAds();
+        var ads = new FakeAds { Ready = false };
         var notifications = new CountingNotifications();
         var (host, switcher, start) = Boot(services =>
         {
-            services.Replace<IAdMediation>(ads);
+            services.Replace<IAdsManager>(ads);
             services.Replace<INotificationService>(notifications);
         });
         using var _ = host;
@@ -165,14 +162,14 @@ public class AppStartTests
         Assert.Equal("waiting for ads", start.Step);
         Assert.Equal(0, notifications.Frames);
 
-        ads.IsReady = true;
+        ads.Ready = true;
         host.StepFrames(2);
         Assert.Equal("waiting for notifications", start.Step);
-        Assert.False(host.Services.Get<IAnalyticsHub>().IsInitialized);
+        Assert.False(host.Services.Get<AnalyticsManager>().IsInitialized);
 
         host.StepFrames(4);
         Assert.True(notifications.Done);
-        Assert.True(host.Services.Get<IAnalyticsHub>().IsInitialized);
+        Assert.True(host.Services.Get<AnalyticsManager>().IsInitialized);
         Assert.True(host.StepUntil(() => switcher.Switches.Count == 1, maxFrames: 400));
     }
 
@@ -245,8 +242,8 @@ public class AppStartTests
     public void A_skip_while_start_up_waits_for_the_ad_wrapper_takes_effect_when_the_splash_begins(string how)
     {
         var keys = new TestKeys();
-        var ads = new SlowAds();
-        var (host, switcher, start) = Boot(services => services.Replace<IAdMediation>(ads), keys);
+        var ads = new FakeAds { Ready = false };
+        var (host, switcher, start) = Boot(services => services.Replace<IAdsManager>(ads), keys);
         using var _ = host;
         host.StepFrames(5);
         Skip(host, keys, how);
@@ -254,13 +251,13 @@ public class AppStartTests
         Assert.Equal("waiting for ads", start.Step);
         Assert.Empty(switcher.Switches);
 
-        ads.IsReady = true;
+        ads.Ready = true;
         var frames = 0;
         while (switcher.Switches.Count == 0 && frames++ < 400) host.Step(1f / 60f);
 
         // The steps after the wait still ran, in order, before the hand-over: no 2.65 s of splash.
         Assert.InRange(frames, 1, 6);
-        Assert.True(host.Services.Get<IAnalyticsHub>().IsInitialized);
+        Assert.True(host.Services.Get<AnalyticsManager>().IsInitialized);
         Assert.True(host.Services.Get<IPurchaseService>().IsInitialized);
         Assert.Equal(0, start.SystemsRoot!.ChildCount);
         Assert.Equal(1f, start.Logo!.FillAmount);

@@ -23,6 +23,7 @@ using Vorlanx.Game.Testing;
 using Vorlanx.Game.Tests.UI;
 using Vorlanx.Game.Tutorials;
 using Vorlanx.Game.UI;
+using Vorlanx.Platform.Ads;
 
 namespace Vorlanx.Game.Tests.Layout;
 
@@ -325,7 +326,43 @@ public class ScreenLayoutTests : IDisposable
                 box.UpgradePopup!.Setup();
                 return box.UpgradePopup.Transform;
             }),
+            ("rewarded ad card over the upgrade popup", () =>
+            {
+                var popup = host.FindFirst<EquipmentBoxView>()!.UpgradePopup!;
+                host.StepUntil(() => popup.SkipAdButton!.IsInteractable(), maxFrames: 600);
+                popup.SkipAdButton!.Press();
+                return host.FindFirst<AdCardScreen>()!.Transform;
+            }),
+            ("rewarded ad card, the reward earned", () =>
+            {
+                host.StepFrames(60 * 16);
+                return host.FindFirst<AdCardScreen>()!.Transform;
+            }),
+            ("rewarded ad card closed", () => Press(Key.Escape, host.FindFirst<EquipmentBoxView>()!.UpgradePopup!.Transform)),
             ("drop box upgrade popup closed", () => Press(Key.Escape, main.Transform)),
+            ("ad break plate counting down", () =>
+            {
+                host.FindFirst<AdBreakPlateUI>(includeInactive: true)!.GameObject.SetActive(true);
+                return main.Transform;
+            }),
+            ("ad break plate gone", () =>
+            {
+                host.FindFirst<AdBreakPlateUI>(includeInactive: true)!.GameObject.SetActive(false);
+                return main.Transform;
+            }),
+            ("interstitial ad card", () =>
+            {
+                var ads = host.Services.Get<IAdsManager>();
+                host.StepUntil(() => ads.HasLoadedAd(EAdType.INTER), maxFrames: 60 * 40);
+                ads.ShowInterForced(main.GameObject, _ => { }, AdBreakPlateUI.PLACEMENT);
+                return host.FindFirst<AdCardScreen>()!.Transform;
+            }),
+            ("interstitial ad card, closable", () =>
+            {
+                host.StepFrames(60 * 6);
+                return host.FindFirst<AdCardScreen>()!.Transform;
+            }),
+            ("interstitial ad card closed", () => Press(Key.Escape, main.Transform)),
             ("automatic drop popup", () =>
             {
                 var box = host.FindFirst<EquipmentBoxView>()!;

@@ -137,6 +137,8 @@ public class WarmFrameAllocationTests : IDisposable
             // The save written as each wave starts is a write to the disk whose encoding allocates (half a megabyte
             // today); it is not a frame's play, and is left out here until the writer reuses its buffers.
             if (host.FindFirst<SaveOnWaveStart>() is { } saving) saving.Enabled = false;
+            // So are the analytics lines of each wave's start and end, appended to their file.
+            if (host.FindFirst<Vorlanx.Game.Telemetry.Analytics>() is { } analytics) analytics.Enabled = false;
             host.StepFrames(300, FRAME);
             waves = 0;
             deaths = 0;

@@ -116,7 +116,7 @@ internal static class TestEquipment
         {
             Save = save ?? new SaveData();
             var dropBox = DropBox();
-            Box = new EquipmentBox(dropBox, Save.DropBoxData, time, Wallet, null);
+            Box = new EquipmentBox(dropBox, Save.DropBoxData, time, Wallet);
             Manager = new EquipmentItemsManager(new EquipmentFactory(settings ?? Settings(), dropBox), Box, Wallet, Level);
         }
 

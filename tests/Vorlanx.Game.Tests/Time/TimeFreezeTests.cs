@@ -16,6 +16,11 @@ public class TimeFreezeTests
     [InlineData("set:0.5 reset", "", 1f)]
     [InlineData("freeze reset", "frozen running", 1f)]
     [InlineData("freeze unfreeze unfreeze freeze", "frozen running frozen", 0f)]
+    [InlineData("set:0.5 hold:ad hold:store release:ad", "frozen", 0f)]
+    [InlineData("set:0.5 hold:ad hold:store release:ad release:store", "frozen running", 0.5f)]
+    [InlineData("hold:ad hold:ad release:ad", "frozen running", 1f)]
+    [InlineData("freeze hold:ad release:ad", "frozen", 0f)]
+    [InlineData("release:ad", "", 1f)]
     public void Freeze_requests_raise_one_event_per_change_and_return_to_the_right_scale(string requests, string events, float scale)
     {
         using var stage = new TimeStage();
@@ -29,6 +34,8 @@ public class TimeFreezeTests
                 case ["unfreeze"]: manager.UnfreezeTime(false); break;
                 case ["unfreeze-default"]: manager.UnfreezeTime(true); break;
                 case ["reset"]: manager.ResetTimeToDefault(); break;
+                case ["hold", var holder]: manager.HoldTime(holder); break;
+                case ["release", var holder]: manager.ReleaseTime(holder); break;
                 case ["set", var value]: manager.SetTimeScale(float.Parse(value, System.Globalization.CultureInfo.InvariantCulture)); break;
                 default: throw new ArgumentException(request);
             }

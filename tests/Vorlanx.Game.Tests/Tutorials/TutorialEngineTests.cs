@@ -2,6 +2,7 @@ using System.Numerics;
 using Vorlanx.Engine;
 using Vorlanx.Engine.Testing;
 using Vorlanx.Engine.UI;
+using Vorlanx.Game.Economy;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.Scenes;
@@ -158,7 +159,10 @@ public sealed class TutorialEngineTests : IDisposable
 
         UIManager.OnBackKey();
         Assert.Equal(0, unused);
+        // An interstitial waits too.
+        Assert.True(AdHelper.IsTutorialRunning);
         TapAnywhere();
+        Assert.False(AdHelper.IsTutorialRunning);
         UIManager.OnBackKey();
         Assert.Equal(1, unused);
     }

@@ -102,8 +102,8 @@ public class SettingsScreenTests : IDisposable
     public void Where_the_consent_rules_apply_the_consent_button_shows_and_opens_the_consent_flow()
     {
         var screen = Open();
-        var ads = (AdMediationStandIn)_host!.Services.Get<IAdMediation>();
-        ads.IsGDPR = true;
+        var ads = new AdsManagerStandIn(new AdsStandInSettings { IsGDPR = true, SdkKey = "key" }, Platform.ServicesMode.Working);
+        Assert.True(ads.Ready);
         var consent = new GameObject("ConsentButton", screen.Transform, rect: true).AddComponent<Vorlanx.Engine.UI.Button>();
         consent.GameObject.SetActive(false);
         var fresh = new GameObject("Options").AddComponent(new OptionsState { Save = SaveSystem.Instance.Data, Ads = ads, GdprButton = consent });

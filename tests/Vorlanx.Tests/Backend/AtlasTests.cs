@@ -56,6 +56,21 @@ public class AtlasTests : IDisposable
     }
 
     [Fact]
+    public void Pictures_of_the_first_group_fill_the_first_page_before_taller_ones_of_later_groups()
+    {
+        // Two tall pictures fill a page; ungrouped, the small ones would go after all four.
+        (int, int)[] sizes = [(500, 1000), (500, 1000), (90, 60), (500, 1000), (500, 1000), (90, 60), (90, 60)];
+        int[] groups = [1, 1, 0, 1, 1, 0, 0];
+
+        var plain = AtlasPacker.Pack(sizes, 1024, 8);
+        var grouped = AtlasPacker.Pack(sizes, 1024, 8, groups);
+
+        Assert.Equal(2, plain[2].Page);
+        Assert.All([2, 5, 6], i => Assert.Equal(0, grouped[i].Page));
+        Assert.Equal(grouped, AtlasPacker.Pack(sizes, 1024, 8, groups));
+    }
+
+    [Fact]
     public void Preloaded_art_is_rasterized_once_and_small_pictures_draw_the_same_pixels_from_their_tiles()
     {
         var dot = Write("dot.svg", 64, 64, """<rect x="16" y="16" width="32" height="32" fill="#ff0000"/>""");

@@ -74,6 +74,9 @@ public sealed class DropBoxUpgradePopup : UIPopup, IAttentionTarget, IUpdatable
     public GameObject? TimerPanel { get; set; }
     public Label? TimerText { get; set; }
     public Button? SkipAdButton { get; set; }
+
+    /// <summary>The rewarded ad on the skip button; its reward moves the timer on.</summary>
+    public RewardAdButton? SkipAdReward { get; set; }
     public Label? SkipAdText { get; set; }
     public Label? SkipAdShadowText { get; set; }
     public CostButton? SkipCostButton { get; set; }
@@ -98,7 +101,7 @@ public sealed class DropBoxUpgradePopup : UIPopup, IAttentionTarget, IUpdatable
         SkipCostButton?.Init();
         if (PurchaseButton is not null) PurchaseButton.OnClick += () => DoPurchase();
         if (UpgradeButton is not null) UpgradeButton.OnClick += () => StartUpgrade();
-        if (SkipAdButton is not null) SkipAdButton.OnClick += SkipAdSeconds;
+        if (SkipAdReward is not null) SkipAdReward.OnRewardedSuccess += OnSkipAdRewarded;
         if (SkipCostButton is not null) SkipCostButton.OnClick += () => SkipSecondsByCost();
         ListenToBox();
     }
@@ -179,10 +182,17 @@ public sealed class DropBoxUpgradePopup : UIPopup, IAttentionTarget, IUpdatable
         if (left > 0) return;
         SkipCostButton?.SetInteractable(false);
         SkipCostButton?.SetBlock(true);
-        if (SkipAdButton is not null) SkipAdButton.Interactable = false;
+        SkipAdReward?.SetBlock(true, false);
     }
 
-    public void SkipAdSeconds() => Box.SkipAdSeconds(_ => RefreshTimer());
+    /// <summary>Asks for the skip's rewarded ad, as a click on its button does.</summary>
+    public void SkipAdSeconds() => SkipAdReward?.ShowRewarded();
+
+    private void OnSkipAdRewarded()
+    {
+        Box.SkipAdSeconds();
+        RefreshTimer();
+    }
 
     public bool SkipSecondsByCost()
     {
@@ -303,7 +313,12 @@ public sealed class DropBoxUpgradePopup : UIPopup, IAttentionTarget, IUpdatable
         if (state != DropBoxUpgradeState.Timer) return;
         if (SkipAdText is not null) SkipAdText.Text = Box.SkipAdText;
         if (SkipAdShadowText is not null) SkipAdShadowText.Text = Box.SkipAdText;
-        if (SkipAdButton is not null) SkipAdButton.Interactable = true;
+        // Clickable while a rewarded ad is ready; the button follows the ads as they load.
+        if (SkipAdReward is not null)
+        {
+            SkipAdReward.SetBlock(false, false);
+            SkipAdReward.RefreshInteractable();
+        }
         UpdateTimer();
     }
 

@@ -27,7 +27,7 @@ public sealed class OptionsState : UICanvasController
 
     public SaveData Save { get; set; } = null!;
     public IVibrations? Vibrations { get; set; }
-    public IAdMediation? Ads { get; set; }
+    public IAdsManager? Ads { get; set; }
 
     /// <summary>The store's rating page with {0} for the identifier, and its web twin.</summary>
     public string StoreLink { get; set; } = "";

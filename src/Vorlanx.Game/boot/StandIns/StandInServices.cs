@@ -1,6 +1,9 @@
 using Vorlanx.Engine;
 using Vorlanx.Game.Contracts;
+using Vorlanx.Game.Economy;
 using Vorlanx.Game.Frame;
+using Vorlanx.Game.Scenes;
+using Vorlanx.Platform;
 using Vorlanx.Platform.Ads;
 using Vorlanx.Platform.Analytics;
 using Vorlanx.Platform.Haptics;
@@ -16,6 +19,12 @@ namespace Vorlanx.Game.Boot.StandIns;
 /// </summary>
 public static class StandInServices
 {
+    private static JsonLinesAnalyticsStandIn AnalyticsFile(ServiceRegistry services, string name)
+    {
+        var config = services.Get<ServicesSettingsSO>().Analytics;
+        return new JsonLinesAnalyticsStandIn(name, null, config.MaxFileBytes, config.KeptFiles, services.Get<ServicesMode>(), PlatformServices.GAME_LOG);
+    }
+
     public static void Register(ServiceRegistry services)
     {
         services.AddStandIn<IOfflineRewardPopup>("offline reward", _ => new StandInPopups());
@@ -24,10 +33,12 @@ public static class StandInServices
         services.AddStandIn<IHaptics>("haptics", _ => new HapticsStandIn(static line => Log.Push(line)));
 
         // The desktop has no ad network, store, analytics hub or social SDK: these stay stand-ins.
-        services.AddStandIn<IAdMediation>("ads", _ => new AdMediationStandIn());
+        services.AddStandIn<IAdsManager>("ads", s => new AdsManagerStandIn(s.Get<ServicesSettingsSO>().Ads.ToSettings(), s.Get<ServicesMode>(),
+            s.Get<GameOptions>().Presentation ? new AdCardKit { AutoClose = s.Get<GameOptions>().AutoSpawn } : null, PlatformServices.GAME_LOG));
         services.AddStandIn<INotificationService>("notifications", _ => new NotificationServiceStandIn());
         services.AddStandIn<ISocialSdk>("social SDK", _ => new SocialSdkStandIn());
-        services.AddStandIn<IAnalyticsHub>("analytics", _ => new AnalyticsHubStandIn());
+        services.AddStandIn<IAnalyticsService>("analytics", s => AnalyticsFile(s, "analytics"));
+        services.AddStandIn<IImpressionAnalyticsService>("ad impressions", s => AnalyticsFile(s, "ad_impressions"));
         services.AddStandIn<IPurchaseService>("purchases", _ => new PurchaseServiceStandIn());
     }
 }

@@ -1,0 +1,8 @@
+namespace Vorlanx.Game.Economy;
+
+public enum AdType
+{
+    Interstitial = 0,
+    Rewarded = 1,
+    Banner = 2,
+}
