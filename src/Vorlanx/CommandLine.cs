@@ -30,7 +30,8 @@ public static class CommandLine
                                 else 540x960); headless, the screen size the game lays out for
           --safe-area L,R,T,B   simulate a phone's cut-outs: pixels kept clear at the left,
                                 right, top and bottom edges (drawn black in the window)
-          --autoplay            start the battle with the auto-spawn switch on
+          --autoplay            start the battle with the auto-spawn switch on (tutorials play themselves)
+          --no-tutorials        show no tutorials this run
           --open-map            open the world map screen as the battle starts (M or the bar's map button toggles it)
           --open-talents        open the talent screen as the battle starts, locked or not (T or
                                 the bar's talents button toggles it)
@@ -111,6 +112,9 @@ public static class CommandLine
                     break;
                 case "--autoplay":
                     options = options with { Autoplay = true };
+                    break;
+                case "--no-tutorials":
+                    options = options with { NoTutorials = true };
                     break;
                 case "--open-map":
                     options = options with { OpenMap = true };
@@ -256,5 +260,5 @@ public static class CommandLine
         return true;
     }
 
-    private static bool IsKnown(string name) => TakesValue(name) || name is "--help" or "--headless" or "--verbose" or "--autoplay" or "--open-map" or "--open-talents" or "--open-settings" or "--open-box" or "--open-box-upgrade" or "--open-auto-drop" or "--materials-preview";
+    private static bool IsKnown(string name) => TakesValue(name) || name is "--help" or "--headless" or "--verbose" or "--autoplay" or "--no-tutorials" or "--open-map" or "--open-talents" or "--open-settings" or "--open-box" or "--open-box-upgrade" or "--open-auto-drop" or "--materials-preview";
 }

@@ -37,6 +37,9 @@ public sealed record LaunchOptions
     /// <summary>Let the game play itself (for soak runs).</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>Show no tutorials.</summary>
+    public bool NoTutorials { get; init; }
+
     /// <summary>Open the world map screen as the battle starts.</summary>
     public bool OpenMap { get; init; }
 

@@ -16,6 +16,14 @@ public sealed partial class LevelManager
         _enemyMilitaryManager.OnStartWave(index);
         _playerMilitaryManager.OnStartWave();
         _unitsControlSystem.OnWaveStart();
+        QueueFirstCaseOpenTutorial(index);
+    }
+
+    // The box is taught once a wave has been won: a new player learns to fight first, and has earned keys by then.
+    private void QueueFirstCaseOpenTutorial(int waveIndex)
+    {
+        if (string.IsNullOrEmpty(FirstCaseOpenTutorialId) || (waveIndex == 0 && _save.LevelIndex == 0)) return;
+        if (!_save.TutorialsCompleted.Contains(FirstCaseOpenTutorialId)) _tutorials.EnqueueTutorial(FirstCaseOpenTutorialId);
     }
 
     private void ShowWaveOnBar(int index)

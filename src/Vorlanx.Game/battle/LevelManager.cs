@@ -76,7 +76,7 @@ public sealed partial class LevelManager : Component
     /// <summary>Loot icons flown per reward entry of a won wave.</summary>
     public int WaveRewardLootObjects { get; set; } = 5;
 
-    /// <summary>The tutorial queued on the first battle until it is completed; none when null.</summary>
+    /// <summary>The tutorial queued at each wave start after the first won wave until it is completed; none when null.</summary>
     public string? FirstCaseOpenTutorialId { get; set; }
 
     public LevelSettingsSO? CurrentLevel => _currentLevel;
@@ -126,10 +126,6 @@ public sealed partial class LevelManager : Component
         StartWave(_save.WaveIndex);
         _attentionSystemRunner.Run();
         GlobalEventsManager.FinishLevelLoad();
-        if (!string.IsNullOrEmpty(FirstCaseOpenTutorialId) && !_save.TutorialsCompleted.Contains(FirstCaseOpenTutorialId))
-        {
-            _tutorials.EnqueueTutorial(FirstCaseOpenTutorialId);
-        }
     }
 
     protected override void OnDestroy()

@@ -18,6 +18,7 @@ using Vorlanx.Game.Presentation;
 using Vorlanx.Game.Progression;
 using Vorlanx.Game.Quests;
 using Vorlanx.Game.Save;
+using Vorlanx.Game.Tutorials;
 using Vorlanx.Game.UI;
 using Vorlanx.Game.Util;
 using Vorlanx.Platform;
@@ -60,6 +61,7 @@ public static class GameComposition
         typeof(RpgEffectsSettingsSO),
         typeof(IWorldMap),
         typeof(ITutorialQueue),
+        typeof(TutorialsSO),
         typeof(GlobalEquipmentSettingsSO),
         typeof(GlobalRaritiesSettingsSO),
         typeof(EquipmentDropBoxLevelsSettingsSO),
@@ -116,6 +118,7 @@ public static class GameComposition
         ProgressionServices.Register(services, contentRoot);
         BattleServices.Register(services, contentRoot);
         OffersServices.Register(services, contentRoot);
+        TutorialsServices.Register(services, contentRoot);
     }
 
     /// <summary>

@@ -6,5 +6,15 @@ namespace Vorlanx.Game.Contracts;
 [SuppressMessage("Naming", "CA1711:Identifiers should not have incorrect suffix", Justification = "The game's tutorial queue, which takes tutorials in turn; it is no collection.")]
 public interface ITutorialQueue
 {
+    /// <summary>Starts the tutorial now, or queues it once behind the running one; an unknown id does nothing.</summary>
     void EnqueueTutorial(string tutorialId);
+
+    /// <summary>Starts the tutorial now if nothing else runs; never queues it.</summary>
+    bool TryStartTutorial(string tutorialId);
+
+    /// <summary>A tutorial runs now.</summary>
+    bool IsTutorialRunning { get; }
+
+    /// <summary>Tutorials wait behind the running one.</summary>
+    bool HasTutorialsInQueue { get; }
 }

@@ -58,6 +58,12 @@ public sealed record GameOptions
     public bool MaterialsPreview { get; init; }
 
     /// <summary>
+    /// New players are taught the game by tutorials; with autoplay they play themselves. Off by default, so the headless
+    /// runs and the fixed-seed tests play as they always have; the game's executable turns it on.
+    /// </summary>
+    public bool Tutorials { get; init; }
+
+    /// <summary>
     /// Every platform stand-in fails (<c>--services fail</c>), so the failure paths can be seen, or works; the
     /// setting in services.json says when null.
     /// </summary>

@@ -1,5 +1,6 @@
 using Vorlanx.Engine.Diagnostics;
 using Vorlanx.Game.Contracts;
+using Vorlanx.Game.Shared;
 using Vorlanx.Game.UI;
 
 namespace Vorlanx.Game.Progression;
@@ -139,6 +140,19 @@ public sealed partial class TalantsCanvas : UICanvasController
     }
 
     public void HideTalantInfo() => TalantInfoPopup?.Hide();
+
+    /// <summary>What the talents from <paramref name="startIndex"/> on cost together, by currency; the talents tutorial tops the balance up with it.</summary>
+    public Dictionary<Currencies, float> GetTalantCosts(int startIndex, int talantsCount)
+    {
+        var costs = new Dictionary<Currencies, float>();
+        var nodes = Tree.Nodes;
+        for (var i = Math.Max(0, startIndex); i < nodes.Count && i < startIndex + talantsCount; i++)
+        {
+            var cost = nodes[i].PricedTalant.Cost;
+            costs[cost.Type] = costs.GetValueOrDefault(cost.Type) + cost.Value;
+        }
+        return costs;
+    }
 
     private bool IsMine(TalantButtonUI button) => button.Node.Index < TalantButtons.Count && TalantButtons[button.Node.Index] == button;
 

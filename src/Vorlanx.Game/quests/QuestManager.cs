@@ -142,7 +142,7 @@ public sealed class QuestManager : Component
     {
         var info = GetInfo(quest.Type);
         if (!info.HasTutorial) return;
-        Tutorials?.EnqueueTutorial(info.TutorialOnTap);
+        Tutorials?.TryStartTutorial(info.TutorialOnTap);
         Vibrations?.LightImpact();
     }
 

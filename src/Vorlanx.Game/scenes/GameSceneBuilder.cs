@@ -19,6 +19,7 @@ using Vorlanx.Game.Presentation;
 using Vorlanx.Game.Progression;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.Shared;
+using Vorlanx.Game.Tutorials;
 using Vorlanx.Game.UI;
 using Vorlanx.Platform.Ads;
 
@@ -114,6 +115,14 @@ public static partial class GameSceneBuilder
         if (options.MaterialsPreview) MaterialsPreview.Build(services.Get<RarityLooksSO>());
         if (options.OpenAd == OpenAdAtStart.BREAK) new GameObject(nameof(OpenAdAtStart)).AddComponent(new OpenAtStart { Open = () => EngineHost.Current.FindFirst<AdBreakPlateUI>(includeInactive: true)?.StartBreak() });
         if (options.OpenAd == OpenAdAtStart.REWARDED) new GameObject(nameof(OpenAdAtStart)).AddComponent<OpenAdAtStart>();
+        if (options.Tutorials)
+        {
+            var tutorials = TutorialKit.Build(null, game, talants, CashManager.Instance!, services.Get<IPlayerLevel>(), services.Get<TutorialsSO>(), autoplay: options.AutoSpawn);
+            // The popups sit below the tutorials: the rate-us prompt waits for them through these answers.
+            offers.Popups.IsTutorialRunning = () => tutorials.RunningTutorial is not null;
+            offers.Popups.HasQueuedTutorials = () => tutorials.HasTutorialsInQueue;
+            tutorials.GameObject.AddComponent(new TutorialsDonePrompt { Popups = offers.Popups });
+        }
 #if DEBUG
         BuildDebugTools(safe, canvas.Transform, level, game, layout);
 #endif

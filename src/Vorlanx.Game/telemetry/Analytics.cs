@@ -3,14 +3,14 @@ using Vorlanx.Game.Battle;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Offers;
 using Vorlanx.Game.Save;
+using Vorlanx.Game.Tutorials;
 using Vorlanx.Platform.Analytics;
 
 namespace Vorlanx.Game.Telemetry;
 
 /// <summary>
 /// Turns the game's own moments into named analytics events: each wave's start and end, each tutorial's start and
-/// end, and the rate-us answer. It hears the level flow and the rate-us popup itself; the tutorial engine, which
-/// is not below it, calls its handlers.
+/// end, and the rate-us answer. It hears the level flow, the tutorials and the rate-us popup itself.
 /// </summary>
 public sealed class Analytics : MonoSingleton<Analytics>
 {
@@ -23,6 +23,8 @@ public sealed class Analytics : MonoSingleton<Analytics>
     private readonly Action _onWaveStart;
     private readonly Action<bool> _onWaveComplete;
     private readonly Action<RateUsResult> _onRateUs;
+    private readonly Action<Tutorial> _onTutorialStart;
+    private readonly Action<Tutorial> _onTutorialComplete;
     private SaveData? _saveData;
     private AnalyticsManager? _hub;
     private bool _listening;
@@ -32,6 +34,8 @@ public sealed class Analytics : MonoSingleton<Analytics>
         _onWaveStart = OnWaveStart;
         _onWaveComplete = OnWaveComplete;
         _onRateUs = result => OnRateUsResult((int)result);
+        _onTutorialStart = t => OnTutorialStart(t.Id);
+        _onTutorialComplete = t => OnTutorialComplete(t.Id);
     }
 
     /// <summary>The hub the events go to; the registry's when not set.</summary>
@@ -56,6 +60,8 @@ public sealed class Analytics : MonoSingleton<Analytics>
         LevelManager.OnWaveStart += _onWaveStart;
         LevelManager.OnWaveComplete += _onWaveComplete;
         RateUsPopup.OnResult += _onRateUs;
+        Tutorial.OnStart += _onTutorialStart;
+        Tutorial.OnComplete += _onTutorialComplete;
     }
 
     protected override void OnDisable()
@@ -65,6 +71,8 @@ public sealed class Analytics : MonoSingleton<Analytics>
         LevelManager.OnWaveStart -= _onWaveStart;
         LevelManager.OnWaveComplete -= _onWaveComplete;
         RateUsPopup.OnResult -= _onRateUs;
+        Tutorial.OnStart -= _onTutorialStart;
+        Tutorial.OnComplete -= _onTutorialComplete;
     }
 
     public void OnWaveStart() => Send(LEVEL_START, LevelPairs());

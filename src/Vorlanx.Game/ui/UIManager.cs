@@ -32,6 +32,7 @@ public sealed class UIManager : Component, IUpdatable
         _instance = null;
         OnBackKeyUnused = null;
         BACK_STEPS.Clear();
+        BackKeyHeld = null;
         ModalBackStep = null;
     });
 
@@ -125,6 +126,12 @@ public sealed class UIManager : Component, IUpdatable
     /// </summary>
     public static Func<bool>? ModalBackStep { get; set; }
 
+    /// <summary>
+    /// While it answers true the back key does nothing: a tutorial that waits for a button in a popup must not see
+    /// the popup closed under it.
+    /// </summary>
+    public static Func<bool>? BackKeyHeld { get; set; }
+
     /// <summary>One press of the back key: the top popup closes, else the latest back step goes back, else the screen hears it unused.</summary>
     public static void OnBackKey()
     {
@@ -133,6 +140,7 @@ public sealed class UIManager : Component, IUpdatable
             modal();
             return;
         }
+        if (BackKeyHeld?.Invoke() == true) return;
         if (UIPopup.CloseTopByBackKey()) return;
         for (var i = BACK_STEPS.Count - 1; i >= 0; i--)
         {

@@ -21,7 +21,7 @@ public class GameCompositionTests
         VorlanxGame.Boot(host);
 
         Assert.All(GameComposition.REQUIRED, t => Assert.True(host.Services.Has(t), t.Name));
-        var expected = "tutorials, haptics, ads, notifications, social SDK, analytics, ad impressions, store, in-app review";
+        var expected = "haptics, ads, notifications, social SDK, analytics, ad impressions, store, in-app review";
         Assert.Equal(expected, string.Join(", ", host.Services.StandIns));
         host.NotifyQuit();
         var log = File.ReadAllText(Path.Combine(host.App.PersistentDataPath, GameLogger.FILE_NAME));
@@ -38,7 +38,7 @@ public class GameCompositionTests
         var e = Assert.Throws<MissingServiceException>(() => GameComposition.Check(host.Services));
 
         Assert.Contains(nameof(IInAppPurchaser), e.Services);
-        Assert.Contains(nameof(ITutorialQueue), e.Services);
+        Assert.DoesNotContain(nameof(ITutorialQueue), e.Services);
         Assert.DoesNotContain(nameof(GameOptions), e.Services);
     }
 

@@ -34,11 +34,15 @@ public class LevelFlowTests
     [Theory]
     [InlineData(false, new[] { "first_case_open" })]
     [InlineData(true, new string[0])]
-    public void The_first_battle_queues_the_case_opening_tutorial_until_it_is_completed(bool completed, string[] queued)
+    public void The_case_opening_tutorial_is_queued_once_the_first_wave_is_won_until_it_is_completed(bool completed, string[] queued)
     {
         var save = new SaveData();
         if (completed) save.TutorialsCompleted.Add("first_case_open");
         using var battle = BattleFixture.Start(TestLevels.Campaign(3), save, tutorialId: "first_case_open");
+        Assert.Empty(battle.Tutorials.Enqueued);
+
+        battle.Level.TestWaveComplete();
+        Assert.True(battle.Host.StepUntil(() => save.WaveIndex == 1 && battle.Tutorials.Enqueued.Count == queued.Length, maxFrames: 2_000));
 
         Assert.Equal(queued, battle.Tutorials.Enqueued);
     }

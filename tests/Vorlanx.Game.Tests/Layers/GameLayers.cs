@@ -19,6 +19,7 @@ internal static partial class GameLayers
         ["progression"],
         ["offers"],
         ["battle"],
+        ["tutorials"],
         ["telemetry"],
         ["scenes"],
         ["boot"],

@@ -10,6 +10,7 @@ using Vorlanx.Game.Battle;
 using Vorlanx.Game.Battle.Armies;
 using Vorlanx.Game.Battle.Hud;
 using Vorlanx.Game.Boot;
+using Vorlanx.Game.Contracts;
 using Vorlanx.Game.Economy;
 using Vorlanx.Game.Equipment;
 using Vorlanx.Game.Frame;
@@ -21,6 +22,7 @@ using Vorlanx.Game.Scenes;
 using Vorlanx.Game.Shared;
 using Vorlanx.Game.Testing;
 using Vorlanx.Game.Tests.UI;
+using Vorlanx.Game.Tutorials;
 using Vorlanx.Game.UI;
 using Vorlanx.Platform.Ads;
 using Vorlanx.Platform.Review;
@@ -422,6 +424,7 @@ public class ScreenLayoutTests : IDisposable
             surfaces.Add(("test popup", () => Press(Key.F2, Popup(TestPopupName))));
             surfaces.Add(("test popup closed", () => Press(Key.Escape, main.Transform)));
         }
+        AddTutorialSteps(host, game, surfaces);
         surfaces.Add(("defeat screen", () =>
         {
             game.SetState(game.LoseState, 0f);
@@ -521,6 +524,36 @@ public class ScreenLayoutTests : IDisposable
         {
             ((InAppReviewStandIn)host.Services.Get<IInAppReview>()).Send();
             return main.Transform;
+        }
+        ));
+    }
+
+    /// <summary>Every step of every tutorial, each shown over the battle with its tools, then the tutorials gone again.</summary>
+    private void AddTutorialSteps(EngineHost host, GameCanvas game, List<(string, Func<Transform>)> surfaces)
+    {
+        var settings = host.Services.Get<TutorialsSO>();
+        TutorialManager? manager = null;
+        foreach (var tutorial in settings.Tutorials)
+        {
+            for (var step = 0; step < tutorial.Steps.Count; step++)
+            {
+                var index = step;
+                surfaces.Add(($"tutorial {tutorial.Id}, step {tutorial.Steps[step].Name}", () =>
+                {
+                    manager ??= TutorialKit.Build(null, game, Talants(), CashManager.Instance!, host.Services.Get<IPlayerLevel>(), settings, autoplay: false);
+                    manager.StopRunningTutorial();
+                    tutorial.SkipSteps(index);
+                    Assert.True(manager.TryStartTutorial(tutorial));
+                    return manager.Transform;
+                }
+                ));
+            }
+        }
+        surfaces.Add(("tutorials stopped", () =>
+        {
+            manager?.StopRunningTutorial();
+            manager?.GameObject.Destroy();
+            return game.MainState!.Transform;
         }
         ));
     }

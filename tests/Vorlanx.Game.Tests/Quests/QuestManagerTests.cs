@@ -188,7 +188,7 @@ public class QuestManagerTests
         rig.Manager.OnTutorRequest(rig.Active!);
         rig.Claim();
 
-        Assert.Equal(hasHelp ? ["help_SellDropNTimes"] : [], rig.Tutorials.Enqueued);
+        Assert.Equal(hasHelp ? ["help_SellDropNTimes"] : [], rig.Tutorials.Started);
         Assert.Empty(rig.Loot.Drops);
         Assert.Equal(0, rig.Active!.ProgressValue);
     }

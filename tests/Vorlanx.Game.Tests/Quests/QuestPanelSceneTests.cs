@@ -2,12 +2,11 @@ using Vorlanx.Engine.Input;
 using Vorlanx.Engine.Testing;
 using Vorlanx.Game.Battle;
 using Vorlanx.Game.Battle.Hud;
-using Vorlanx.Game.Boot.StandIns;
-using Vorlanx.Game.Contracts;
 using Vorlanx.Game.Economy;
 using Vorlanx.Game.Quests;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.Shared;
+using Vorlanx.Game.Testing;
 using Vorlanx.Game.Tests.Equipment;
 
 namespace Vorlanx.Game.Tests.Quests;
@@ -75,10 +74,12 @@ public class QuestPanelSceneTests() : EquipmentSceneTest("quests")
         Assert.Equal("Destroy 2 enemy bases\n(0/2)", Plain(panel));
         Assert.Equal(("2", "icons/keys"), (panel.RewardCount!.Text, panel.RewardImage!.Sprite!.Name));
 
+        var tutorials = new FakeTutorialQueue();
+        QuestManager.Instance!.Tutorials = tutorials;
         Press(Key.Q, frames: 60);
 
         Assert.Equal(balance + 50f, cash.GetAmount(Currencies.Cash));
-        Assert.Equal(["quest_destroy_base"], ((StandInTutorialQueue)Host.Services.Get<ITutorialQueue>()).Enqueued.Where(id => id.StartsWith("quest_", StringComparison.Ordinal)));
+        Assert.Equal(["quest_destroy_base"], tutorials.Started);
     }
 
     [Fact]

@@ -2,7 +2,6 @@ using Vorlanx.Engine;
 using Vorlanx.Game.Battle;
 using Vorlanx.Game.Battle.Model;
 using Vorlanx.Game.Battle.Seams;
-using Vorlanx.Game.Boot.StandIns;
 using Vorlanx.Game.Map;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.Testing;
@@ -86,7 +85,7 @@ internal sealed class BattleFixture : IDisposable
     public FakeBattleScreen Screen { get; } = new();
     public FakeWavesBar Bar => Screen.Bar;
     public FakeLoot Loot { get; } = new();
-    public StandInTutorialQueue Tutorials { get; } = new();
+    public FakeTutorialQueue Tutorials { get; } = new();
     public UnshownPopups Popups { get; } = new();
 
     /// <summary>The campaign position in the save.</summary>

@@ -1,5 +1,4 @@
 using Vorlanx.Engine;
-using Vorlanx.Game.Contracts;
 using Vorlanx.Game.Economy;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Offers;
@@ -29,7 +28,7 @@ public static class StandInServices
 
     public static void Register(ServiceRegistry services)
     {
-        services.AddStandIn<ITutorialQueue>("tutorials", _ => new StandInTutorialQueue());
+
         // A desktop has no vibration motor: the haptics stay a stand-in that only logs.
         services.AddStandIn<IHaptics>("haptics", _ => new HapticsStandIn(static line => Log.Push(line)));
 
