@@ -8,6 +8,7 @@ using Vorlanx.Engine.Tweening;
 using Vorlanx.Engine.UI;
 using Vorlanx.Game.Contracts;
 using Vorlanx.Game.Frame;
+using Vorlanx.Game.Input;
 using Vorlanx.Game.Presentation;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.UI;
@@ -62,15 +63,27 @@ public sealed class AppStart : Component, IUpdatable
         if (_logo is not null) _logo.FillAmount = 0f;
     }
 
-    protected override void Start() => StartRoutine(Startup());
+    protected override void Start()
+    {
+        InputUpdater.Ensure();
+        PlayerInput.OnTouchBegan += AskSkip;
+        StartRoutine(Startup());
+    }
 
-    protected override void OnDestroy() => _splash.Kill();
+    protected override void OnDestroy()
+    {
+        PlayerInput.OnTouchBegan -= AskSkip;
+        _splash.Kill();
+    }
 
     public void Update()
     {
+        if (Host.Input.AnyKeyPressed) AskSkip();
+    }
+
+    private void AskSkip()
+    {
         if (_skipAsked) return;
-        var input = Host.Input;
-        if (!input.AnyKeyPressed && !input.PointerPressed) return;
         _skipAsked = true;
         // Before the splash plays, the services are still coming up: the skip waits for the splash to begin.
         if (Step == "splash") _splash.Complete();

@@ -2,14 +2,16 @@ using System.Numerics;
 using Vorlanx.Engine;
 using Vorlanx.Engine.Input;
 using Vorlanx.Engine.Maths;
+using Vorlanx.Game.Input;
 using Vorlanx.Game.Presentation;
 using Vorlanx.Game.UI;
 
 namespace Vorlanx.Game.Map;
 
 /// <summary>
-/// Moves the shared camera sideways over the map: a drag (one that starts over the screen's controls does not
-/// count), the arrow keys or A and D, and the mouse wheel for the zoom. A snap locks the drag until it lands.
+/// Moves the shared camera sideways over the map: a drag of the primary touch (one that starts over the screen's
+/// controls does not count), the arrow keys or A and D, and the mouse wheel for the zoom. A snap locks the drag until
+/// it lands.
 /// </summary>
 public sealed class MapCameraMover
 {
@@ -19,7 +21,6 @@ public sealed class MapCameraMover
     private bool _touchOnGUI;
     private bool _lockTouchMovement;
     private bool _isActive;
-    private bool _pointerHeld;
     private float _userWidthCoef = 1f;
     private CameraFollower? _cameraFollower;
     private float _xCameraTargetPosition;
@@ -107,14 +108,20 @@ public sealed class MapCameraMover
     {
         if (_isActive) return;
         _isActive = true;
-        _pointerHeld = false;
+        InputUpdater.Ensure();
+        PlayerInput.OnTouchBegan += OnTouchBegan;
+        PlayerInput.OnTouchMoved += OnPrimaryMoved;
+        PlayerInput.OnTouchEnded += OnTouchEnded;
     }
 
     public void Deactivate()
     {
         if (!_isActive) return;
         _isActive = false;
-        _pointerHeld = false;
+        PlayerInput.OnTouchBegan -= OnTouchBegan;
+        PlayerInput.OnTouchMoved -= OnPrimaryMoved;
+        PlayerInput.OnTouchEnded -= OnTouchEnded;
+        _touchOnGUI = false;
     }
 
     /// <summary>A touch begins; a drag that starts over the screen's controls leaves the camera alone.</summary>
@@ -137,12 +144,19 @@ public sealed class MapCameraMover
         CameraX = x + (_xCameraTargetPosition - x) * step;
     }
 
+    private void OnTouchBegan() => OnTouchDown(PlayerInput.IsTouchOnUI);
+
+    private void OnPrimaryMoved()
+    {
+        var delta = PlayerInput.TouchMoveDelta;
+        if (delta.X != 0f) OnTouchMoved(new Vector2(delta.X, delta.Y));
+    }
+
+    private void OnTouchEnded() => _touchOnGUI = false;
+
+    // The keys and the wheel; the wheel zooms where the mouse rests, unless the screen's controls are under it.
     private void ReadInput(InputState input)
     {
-        if (input.PointerPressed && !_pointerHeld) OnTouchDown(Host.UI.IsOverUI(input.PointerPosition));
-        _pointerHeld = input.PointerHeld;
-        if (input.PointerHeld && input.PointerDelta.X != 0f) OnTouchMoved(input.PointerDelta);
-        if (!input.PointerHeld && _touchOnGUI) _touchOnGUI = false;
 
         var keys = (input.IsKeyDown(Key.Right) || input.IsKeyDown(Key.D) ? 1f : 0f) - (input.IsKeyDown(Key.Left) || input.IsKeyDown(Key.A) ? 1f : 0f);
         if (keys != 0f && !_lockTouchMovement && !_touchOnGUI)
