@@ -9,12 +9,12 @@ using Vorlanx.Engine.UI;
 using Vorlanx.Game.Contracts;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Input;
+using Vorlanx.Game.Notifications;
 using Vorlanx.Game.Presentation;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.UI;
 using Vorlanx.Platform.Ads;
 using Vorlanx.Platform.Analytics;
-using Vorlanx.Platform.Notifications;
 using Vorlanx.Platform.Social;
 using Vorlanx.Platform.Store;
 
@@ -98,7 +98,7 @@ public sealed class AppStart : Component, IUpdatable
         yield return new WaitUntil(() => ads.IsReady);
 
         Step = "waiting for notifications";
-        yield return Host.Services.Get<INotificationService>().Initialize();
+        yield return NotificationManager.Create();
 
         Step = "bringing systems up";
         BringSystemsUp();

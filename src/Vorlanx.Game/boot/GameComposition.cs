@@ -13,6 +13,7 @@ using Vorlanx.Game.Economy;
 using Vorlanx.Game.Equipment;
 using Vorlanx.Game.Frame;
 using Vorlanx.Game.Map;
+using Vorlanx.Game.Notifications;
 using Vorlanx.Game.Presentation;
 using Vorlanx.Game.Progression;
 using Vorlanx.Game.Quests;
@@ -76,6 +77,7 @@ public static class GameComposition
         typeof(GameSounds),
         typeof(IAdMediation),
         typeof(INotificationService),
+        typeof(NotificationsSettingsSO),
         typeof(ISocialSdk),
         typeof(IAnalyticsHub),
         typeof(IPurchaseService),
@@ -103,6 +105,7 @@ public static class GameComposition
         QuestsServices.Register(services, contentRoot);
         ProgressionServices.Register(services, contentRoot);
         BattleServices.Register(services, contentRoot);
+        NotificationsServices.Register(services, contentRoot);
     }
 
     /// <summary>

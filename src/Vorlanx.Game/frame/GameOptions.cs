@@ -54,6 +54,9 @@ public sealed record GameOptions
     /// <summary>A debug board over the battle shows every rarity's card with its material and an item on it.</summary>
     public bool MaterialsPreview { get; init; }
 
+    /// <summary>The desktop's notification bubble the executable found; none where there is none, or in tests.</summary>
+    public Platform.Notifications.IDesktopNotifier? DesktopNotifier { get; init; }
+
     /// <summary>The built-in player: auto-spawn on and the boss called when offered.</summary>
     public static GameOptions Autoplay(int? seed = null) => new() { Seed = seed, AutoSpawn = true, AutoCallBoss = true };
 }

@@ -9,5 +9,11 @@ public sealed class InputUpdater : MonoSingleton<InputUpdater>, IUpdatable
     /// <summary>Brings the updater into being if no scene holds one, so a listener never waits on touches that never come.</summary>
     public static void Ensure() => _ = Instance;
 
+    protected override void Awake()
+    {
+        base.Awake();
+        if (!_awakeDestroyObj) Host.DontDestroyOnLoad(GameObject);
+    }
+
     public void Update() => PlayerInput.Update();
 }

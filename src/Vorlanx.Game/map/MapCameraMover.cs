@@ -21,6 +21,10 @@ public sealed class MapCameraMover
     private bool _touchOnGUI;
     private bool _lockTouchMovement;
     private bool _isActive;
+    private bool _pendingDown;
+    private bool _pendingDownOnUI;
+    private bool _pendingUp;
+    private Vector2 _pendingMove;
     private float _userWidthCoef = 1f;
     private CameraFollower? _cameraFollower;
     private float _xCameraTargetPosition;
@@ -121,7 +125,8 @@ public sealed class MapCameraMover
         PlayerInput.OnTouchBegan -= OnTouchBegan;
         PlayerInput.OnTouchMoved -= OnPrimaryMoved;
         PlayerInput.OnTouchEnded -= OnTouchEnded;
-        _touchOnGUI = false;
+        _touchOnGUI = _pendingDown = _pendingUp = false;
+        _pendingMove = Vector2.Zero;
     }
 
     /// <summary>A touch begins; a drag that starts over the screen's controls leaves the camera alone.</summary>
@@ -137,22 +142,42 @@ public sealed class MapCameraMover
     /// <summary>Reads the pointer, the keys and the wheel while active, and eases the camera toward its target.</summary>
     public void OnUpdate()
     {
-        if (_isActive) ReadInput(Host.Input);
+        if (_isActive)
+        {
+            TakeTouches();
+            ReadInput(Host.Input);
+        }
         if (_touchOnGUI || _lockTouchMovement || _cameraFollower is null) return;
         var x = CameraX;
         var step = MathUtil.Clamp01(Host.Time.UnscaledDeltaTime * _settings.CameraXPositionLerp);
         CameraX = x + (_xCameraTargetPosition - x) * step;
     }
 
-    private void OnTouchBegan() => OnTouchDown(PlayerInput.IsTouchOnUI);
+    // The touch events come when the input updater runs; the camera takes them at its own step, where the view's
+    // bounds are those of this frame.
+    private void OnTouchBegan()
+    {
+        _pendingDown = true;
+        _pendingDownOnUI = PlayerInput.IsTouchOnUI;
+        _pendingMove = Vector2.Zero;
+    }
 
     private void OnPrimaryMoved()
     {
         var delta = PlayerInput.TouchMoveDelta;
-        if (delta.X != 0f) OnTouchMoved(new Vector2(delta.X, delta.Y));
+        _pendingMove += new Vector2(delta.X, delta.Y);
     }
 
-    private void OnTouchEnded() => _touchOnGUI = false;
+    private void OnTouchEnded() => _pendingUp = true;
+
+    private void TakeTouches()
+    {
+        if (_pendingDown) OnTouchDown(_pendingDownOnUI);
+        if (_pendingMove.X != 0f) OnTouchMoved(_pendingMove);
+        if (_pendingUp) _touchOnGUI = false;
+        _pendingDown = _pendingUp = false;
+        _pendingMove = Vector2.Zero;
+    }
 
     // The keys and the wheel; the wheel zooms where the mouse rests, unless the screen's controls are under it.
     private void ReadInput(InputState input)

@@ -20,7 +20,7 @@ public class GameCompositionTests
         VorlanxGame.Boot(host);
 
         Assert.All(GameComposition.REQUIRED, t => Assert.True(host.Services.Has(t), t.Name));
-        var expected = "offline reward, rate-us, tutorials, haptics, ads, notifications, social SDK, analytics, purchases";
+        var expected = "offline reward, rate-us, tutorials, haptics, ads, social SDK, analytics, purchases";
         Assert.Equal(expected, string.Join(", ", host.Services.StandIns));
         host.NotifyQuit();
         var log = File.ReadAllText(Path.Combine(host.App.PersistentDataPath, GameLogger.FILE_NAME));

@@ -13,7 +13,7 @@ internal static partial class GameLayers
         ["shared", "util"],
         ["config", "save"],
         ["frame"],
-        ["input"],
+        ["input", "notifications"],
         ["ui", "presentation"],
         ["contracts"],
         ["economy", "map", "equipment", "quests"],

@@ -4,7 +4,6 @@ using Vorlanx.Game.Frame;
 using Vorlanx.Platform.Ads;
 using Vorlanx.Platform.Analytics;
 using Vorlanx.Platform.Haptics;
-using Vorlanx.Platform.Notifications;
 using Vorlanx.Platform.Social;
 using Vorlanx.Platform.Store;
 
@@ -26,7 +25,6 @@ public static class StandInServices
 
         // The desktop has no ad network, store, analytics hub or social SDK: these stay stand-ins.
         services.AddStandIn<IAdMediation>("ads", _ => new AdMediationStandIn());
-        services.AddStandIn<INotificationService>("notifications", _ => new NotificationServiceStandIn());
         services.AddStandIn<ISocialSdk>("social SDK", _ => new SocialSdkStandIn());
         services.AddStandIn<IAnalyticsHub>("analytics", _ => new AnalyticsHubStandIn());
         services.AddStandIn<IPurchaseService>("purchases", _ => new PurchaseServiceStandIn());
