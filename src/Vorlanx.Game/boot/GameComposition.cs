@@ -12,6 +12,7 @@ using Vorlanx.Game.Contracts;
 using Vorlanx.Game.Economy;
 using Vorlanx.Game.Equipment;
 using Vorlanx.Game.Frame;
+using Vorlanx.Game.Input;
 using Vorlanx.Game.Map;
 using Vorlanx.Game.Notifications;
 using Vorlanx.Game.Presentation;
@@ -78,6 +79,7 @@ public static class GameComposition
         typeof(IAdMediation),
         typeof(INotificationService),
         typeof(NotificationsSettingsSO),
+        typeof(JoystickSettingsSO),
         typeof(ISocialSdk),
         typeof(IAnalyticsHub),
         typeof(IPurchaseService),
@@ -106,6 +108,7 @@ public static class GameComposition
         ProgressionServices.Register(services, contentRoot);
         BattleServices.Register(services, contentRoot);
         NotificationsServices.Register(services, contentRoot);
+        InputServices.Register(services, contentRoot);
     }
 
     /// <summary>
