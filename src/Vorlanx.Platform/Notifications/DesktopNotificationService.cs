@@ -42,8 +42,8 @@ public sealed class DesktopNotificationService : INotificationService
 
     public bool CanShowOnDesktop => _notifier is { IsAvailable: true };
 
-    /// <summary>The local wall-clock time now.</summary>
-    public DateTime LocalNow => TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(_clock.UtcNow, DateTimeKind.Utc), _zone);
+    /// <summary>The local wall-clock time now, as the schedule keeps its times: without a zone.</summary>
+    public DateTime LocalNow => DateTime.SpecifyKind(TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(_clock.UtcNow, DateTimeKind.Utc), _zone), DateTimeKind.Unspecified);
 
     private ScheduleFile File => _file ??= Load();
 
@@ -72,7 +72,9 @@ public sealed class DesktopNotificationService : INotificationService
     {
         var entries = File.Entries;
         entries.RemoveAll(e => e.Notice.Id == notification.Id);
-        entries.Add(new ScheduleEntry { Notice = notification, Status = NotificationStatus.Scheduled });
+        // Kept as a wall-clock time: half past twelve stays half past twelve whatever the zone's offset does meanwhile.
+        var local = notification with { FireTime = DateTime.SpecifyKind(notification.FireTime, DateTimeKind.Unspecified) };
+        entries.Add(new ScheduleEntry { Notice = local, Status = NotificationStatus.Scheduled });
         Write();
     }
 
