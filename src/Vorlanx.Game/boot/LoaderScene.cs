@@ -25,6 +25,7 @@ public static class LoaderScene
         new GameObject(nameof(InputUpdater), systems.Transform).AddComponent<InputUpdater>();
         LoadScreenKit.CreateManager(services.Get<LoadScreensSettingsSO>(), systems.Transform);
         NotificationToastKit.Build(systems.Transform);
+        FocusKit.Build(systems.Transform);
 
         var canvas = SceneKit.Canvas("SplashCanvas");
         // The splash's logos span about 1700 units of height: the whole of it fits any window, small in a wide one.

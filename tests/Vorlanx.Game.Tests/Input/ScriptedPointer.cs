@@ -14,6 +14,9 @@ internal sealed class ScriptedPointer : IInputSource
     public bool Tap;
     public readonly List<(int Id, Vector2 Position)> Fingers = [];
     public readonly HashSet<Key> Keys = [];
+    public readonly HashSet<GamepadButton> Pad = [];
+    public bool PadConnected;
+    public Vector2 LeftStick { get; set; }
 
     public void Poll(InputState input)
     {
@@ -24,11 +27,17 @@ internal sealed class ScriptedPointer : IInputSource
         {
             if (key != Key.None) input.SetKey(key, Keys.Contains(key));
         }
+        input.SetGamepad(PadConnected, LeftStick);
+        foreach (var button in Enum.GetValues<GamepadButton>())
+        {
+            if (button != GamepadButton.None) input.SetGamepadButton(button, PadConnected && Pad.Contains(button));
+        }
         input.SetTouches(Fingers.ToArray());
     }
 
-    public static EngineHost Host(ScriptedPointer pointer, int width = 540, int height = 960) => new(new HostOptions
+    public static EngineHost Host(ScriptedPointer pointer, int width = 540, int height = 960, string? dataDir = null) => new(new HostOptions
     {
+        PersistentDataPath = dataDir,
         ScreenWidth = width,
         ScreenHeight = height,
         Clock = new ManualClock(TestHost.START),
