@@ -29,6 +29,16 @@ public abstract class InteractObject : Component
     /// <summary>What decides which of two overlapping objects a touch reaches: the one drawn on top.</summary>
     public virtual int SortingOrder => GetComponent<Renderer>()?.SortingOrder ?? 0;
 
+    /// <summary>The hit box's area in world units, scale included.</summary>
+    public float HitArea
+    {
+        get
+        {
+            var scale = Transform.LossyScale;
+            return MathF.Abs(HitSize.X * scale.X * HitSize.Y * scale.Y);
+        }
+    }
+
     public bool Contains(Vector2 world)
     {
         var centre = new Vector2(Transform.Position.X, Transform.Position.Y) + HitOffset;

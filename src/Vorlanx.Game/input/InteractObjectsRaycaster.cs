@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vorlanx.Engine;
 using Vorlanx.Engine.Diagnostics;
 using Vorlanx.Game.Frame;
 
@@ -8,8 +9,9 @@ namespace Vorlanx.Game.Input;
 /// Looks under the touch (or a fixed point of the view) for an interactive object and starts the interaction with the
 /// one drawn on top. A game over lets go of everything.
 /// </summary>
-public sealed class InteractObjectsRaycaster : TouchRaycaster
+public sealed class InteractObjectsRaycaster : TouchRaycaster, ILateUpdatable
 {
+    private bool _castPending;
     private static readonly List<InteractObject> _hits = new();
     private bool _raycastToTouchPos = true;
     private Vector3 _raycastViewPortPos = new(0.5f, 0.5f, 0f);
@@ -17,6 +19,8 @@ public sealed class InteractObjectsRaycaster : TouchRaycaster
     private bool _useTouchMoveRaycasts;
     private bool _onDragEventSubscribed;
     private bool _gameOverSubscribed;
+    private Action<GameOverEvent>? _onGameOver;
+    private Action? _onMove;
 
     static InteractObjectsRaycaster() => StaticReset.Register(static () => OnInteractibleObjFound = null);
 
@@ -75,7 +79,9 @@ public sealed class InteractObjectsRaycaster : TouchRaycaster
         results.Sort(static (a, b) =>
         {
             var order = b.SortingOrder.CompareTo(a.SortingOrder);
-            return order != 0 ? order : a.Transform.Position.Z.CompareTo(b.Transform.Position.Z);
+            if (order != 0) return order;
+            var depth = a.Transform.Position.Z.CompareTo(b.Transform.Position.Z);
+            return depth != 0 ? depth : a.HitArea.CompareTo(b.HitArea);
         });
     }
 
@@ -88,28 +94,46 @@ public sealed class InteractObjectsRaycaster : TouchRaycaster
 
     protected override void OnStart()
     {
-        GlobalEventsManager.OnGameOver += OnGameOver;
+        if (!_gameOverSubscribed) GlobalEventsManager.OnGameOver += _onGameOver ??= OnGameOver;
         _gameOverSubscribed = true;
+        if (UseOnStart) Use();
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
         DetachMove();
-        if (_gameOverSubscribed) GlobalEventsManager.OnGameOver -= OnGameOver;
+        if (_gameOverSubscribed) GlobalEventsManager.OnGameOver -= _onGameOver;
     }
 
+    // A game over lets go of the touch and stops listening to touches; the game over listener itself stays, so a
+    // raycaster used again (the next wave) lets go at the next game over too.
     private void OnGameOver(GameOverEvent _)
     {
         if (!UseRaycaster) return;
-        GlobalEventsManager.OnGameOver -= OnGameOver;
-        _gameOverSubscribed = false;
         OnTouchEnded();
         UnsubscribeTouchEvents();
     }
 
+    /// <summary>A touch that lands on the screen's controls is theirs, not the world's under them.</summary>
+    public bool IgnoreTouchesOnUI { get; set; } = true;
+
+    /// <summary>The raycaster listens from its first frame on.</summary>
+    public bool UseOnStart { get; set; }
+
+    // The touch comes before the frame's updates; the world is cast once they have placed the camera and the screens
+    // as this frame draws them.
     protected override void OnTouchBegan()
     {
+        if (IgnoreTouchesOnUI && _raycastToTouchPos && PlayerInput.IsTouchOnUI) return;
+        _castPending = true;
+    }
+
+    public void LateUpdate()
+    {
+        if (!_castPending) return;
+        _castPending = false;
+        if (!UseRaycaster || !PlayerInput.IsOnTouch) return;
         var hit = Raycast(CastPoint());
         if (hit is null)
         {
@@ -122,6 +146,7 @@ public sealed class InteractObjectsRaycaster : TouchRaycaster
 
     protected override void OnTouchEnded()
     {
+        _castPending = false;
         if (_currentInteraction is { IsInProgress: true }) _currentInteraction.StopInteract();
         _currentInteraction = null;
         DetachMove();
@@ -156,14 +181,14 @@ public sealed class InteractObjectsRaycaster : TouchRaycaster
     private void AttachMove()
     {
         if (_onDragEventSubscribed) return;
-        PlayerInput.OnTouchMoved += CheckForInteractiveObjects;
+        PlayerInput.OnTouchMoved += _onMove ??= CheckForInteractiveObjects;
         _onDragEventSubscribed = true;
     }
 
     private void DetachMove()
     {
         if (!_onDragEventSubscribed) return;
-        PlayerInput.OnTouchMoved -= CheckForInteractiveObjects;
+        PlayerInput.OnTouchMoved -= _onMove;
         _onDragEventSubscribed = false;
     }
 

@@ -10,6 +10,8 @@ public abstract class TouchRaycaster : Component
     private float _raycastMaxDistance = 100f;
     private bool _isSubscribedToEvents;
     private Camera? _mainCamera;
+    private Action? _onBegan;
+    private Action? _onEnded;
 
     public bool UseRaycaster
     {
@@ -40,21 +42,37 @@ public abstract class TouchRaycaster : Component
         OnStart();
     }
 
-    protected override void OnDestroy() => UnsubscribeTouchEvents();
+    protected override void OnDestroy()
+    {
+        _isSubscribedToEvents = false;
+        if (_onBegan is not null) PlayerInput.OnTouchBegan -= _onBegan;
+        if (_onEnded is not null) PlayerInput.OnTouchEnded -= _onEnded;
+        _onBegan = _onEnded = null;
+    }
 
+    // The listeners are attached once and stay until the raycaster goes; subscribing only opens and closes the gate.
+    // A raycaster switched at every wave so adds no listener to a shared event, which would make a new list each time.
     public virtual void SubscribeEvents()
     {
         if (_isSubscribedToEvents) return;
-        PlayerInput.OnTouchBegan += OnTouchBegan;
-        PlayerInput.OnTouchEnded += OnTouchEnded;
+        if (_onBegan is null)
+        {
+            PlayerInput.OnTouchBegan += _onBegan = Began;
+            PlayerInput.OnTouchEnded += _onEnded = Ended;
+        }
         _isSubscribedToEvents = true;
     }
 
-    public virtual void UnsubscribeTouchEvents()
+    public virtual void UnsubscribeTouchEvents() => _isSubscribedToEvents = false;
+
+    private void Began()
     {
-        PlayerInput.OnTouchBegan -= OnTouchBegan;
-        PlayerInput.OnTouchEnded -= OnTouchEnded;
-        _isSubscribedToEvents = false;
+        if (_isSubscribedToEvents) OnTouchBegan();
+    }
+
+    private void Ended()
+    {
+        if (_isSubscribedToEvents) OnTouchEnded();
     }
 
     protected abstract void OnStart();

@@ -25,6 +25,9 @@ public sealed class MapCameraMover
     private bool _pendingDownOnUI;
     private bool _pendingUp;
     private Vector2 _pendingMove;
+    private Action? _onBegan;
+    private Action? _onMoved;
+    private Action? _onEnded;
     private float _userWidthCoef = 1f;
     private CameraFollower? _cameraFollower;
     private float _xCameraTargetPosition;
@@ -113,18 +116,18 @@ public sealed class MapCameraMover
         if (_isActive) return;
         _isActive = true;
         InputUpdater.Ensure();
-        PlayerInput.OnTouchBegan += OnTouchBegan;
-        PlayerInput.OnTouchMoved += OnPrimaryMoved;
-        PlayerInput.OnTouchEnded += OnTouchEnded;
+        PlayerInput.OnTouchBegan += _onBegan ??= OnTouchBegan;
+        PlayerInput.OnTouchMoved += _onMoved ??= OnPrimaryMoved;
+        PlayerInput.OnTouchEnded += _onEnded ??= OnTouchEnded;
     }
 
     public void Deactivate()
     {
         if (!_isActive) return;
         _isActive = false;
-        PlayerInput.OnTouchBegan -= OnTouchBegan;
-        PlayerInput.OnTouchMoved -= OnPrimaryMoved;
-        PlayerInput.OnTouchEnded -= OnTouchEnded;
+        PlayerInput.OnTouchBegan -= _onBegan;
+        PlayerInput.OnTouchMoved -= _onMoved;
+        PlayerInput.OnTouchEnded -= _onEnded;
         _touchOnGUI = _pendingDown = _pendingUp = false;
         _pendingMove = Vector2.Zero;
     }
@@ -182,7 +185,6 @@ public sealed class MapCameraMover
     // The keys and the wheel; the wheel zooms where the mouse rests, unless the screen's controls are under it.
     private void ReadInput(InputState input)
     {
-
         var keys = (input.IsKeyDown(Key.Right) || input.IsKeyDown(Key.D) ? 1f : 0f) - (input.IsKeyDown(Key.Left) || input.IsKeyDown(Key.A) ? 1f : 0f);
         if (keys != 0f && !_lockTouchMovement && !_touchOnGUI)
         {

@@ -96,6 +96,7 @@ public static partial class GameSceneBuilder
         bar.TalantsButton!.AttentionMark!.AttentionTargetGO = talants.GameObject;
         var optionsScreen = OptionsKit.Build(canvas.Transform.Find(BattleScreens.BAR_SCREENS)!, save, services.Get<GameSettingsSO>(), services.Get<IVibrations>(), services.Get<IAdMediation>(), layout);
         bar.SetScreen(bar.SettingsButton!, optionsScreen, isPopup: false);
+        BattleTaps.Build();
         var sounds = services.Get<GameSounds>();
         new GameObject(nameof(BattleSounds)).AddComponent(new BattleSounds { Sounds = sounds, Box = equipment.Manager });
         new GameObject(nameof(SceneMusic)).AddComponent(new SceneMusic { Music = sounds.Music[GameSounds.MUSIC_BATTLE] });
