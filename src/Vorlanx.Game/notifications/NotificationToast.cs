@@ -51,7 +51,7 @@ public sealed class NotificationToast : Component, IUpdatable
         }
         if (!_showing)
         {
-            if (_queue.Count > 0) Show(_queue.Dequeue());
+            if (_queue.Count > 0) ShowNotice(_queue.Dequeue());
             return;
         }
         _shownFor += Host.Time.UnscaledDeltaTime;
@@ -62,7 +62,8 @@ public sealed class NotificationToast : Component, IUpdatable
     private static bool IsSceneUp() =>
         SceneSystem.ActiveScene is { } scene && scene.Name != SceneSystem.LOADER_SCENE && !LoadScreenManager.IsActive;
 
-    private void Show(NotificationManager.NotificationData notice)
+    /// <summary>Drops the card in with a notice now, ahead of the queue.</summary>
+    public void ShowNotice(NotificationManager.NotificationData notice)
     {
         if (Title is not null) Title.Text = notice.Title;
         if (Text is not null) Text.Text = notice.Text;

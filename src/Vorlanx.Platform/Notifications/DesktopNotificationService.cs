@@ -12,7 +12,7 @@ namespace Vorlanx.Platform.Notifications;
 /// </summary>
 public sealed class DesktopNotificationService : INotificationService
 {
-    public const string FILE_NAME = "notifications.json";
+    public const string FILE_NAME = "notification-schedule.json";
 
     private readonly Func<string> _folder;
     private readonly IClock _clock;

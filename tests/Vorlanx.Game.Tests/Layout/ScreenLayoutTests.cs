@@ -12,6 +12,7 @@ using Vorlanx.Game.Battle.Hud;
 using Vorlanx.Game.Boot;
 using Vorlanx.Game.Equipment;
 using Vorlanx.Game.Frame;
+using Vorlanx.Game.Notifications;
 using Vorlanx.Game.Progression;
 using Vorlanx.Game.Quests;
 using Vorlanx.Game.Save;
@@ -392,6 +393,14 @@ public class ScreenLayoutTests : IDisposable
         {
             game.SetState(game.WinState, 0f);
             return game.WinState!.Transform;
+        }
+        ));
+        surfaces.Add(("missed-notice toast", () =>
+        {
+            var toast = host.FindFirst<NotificationToast>()!;
+            toast.ToastSeconds = 60f;
+            toast.ShowNotice(new NotificationManager.NotificationData("Come back to Vorlanx!", "", "Your army needs you!", true, "", ""));
+            return toast.Card!;
         }
         ));
         return surfaces;
