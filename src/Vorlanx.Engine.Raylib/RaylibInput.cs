@@ -56,6 +56,8 @@ public sealed class RaylibInput : IInputSource, IDisposable
             if (key < MAX_KEY_CODE && _known[key] && !RL.IsKeyDown((KeyboardKey)key)) input.TapKey((Key)key);
         }
 
+        PollGamepad(input);
+
         var count = Math.Min(RL.GetTouchPointCount(), MAX_TOUCHES);
         var first = count > 0 ? RL.GetTouchPosition(0) : Vector2.Zero;
         if (IsMouseEcho(count, first, mouse))
@@ -75,6 +77,18 @@ public sealed class RaylibInput : IInputSource, IDisposable
         touchCount == 0 || (touchCount == 1 && Vector2.DistanceSquared(firstTouch, mouse) < 0.25f);
 
     public void Dispose() => _buttons?.Dispose();
+
+    private static void PollGamepad(InputState input)
+    {
+        var connected = RL.IsGamepadAvailable(0);
+        var stick = connected ? new Vector2(RL.GetGamepadAxisMovement(0, GamepadAxis.LeftX), RL.GetGamepadAxisMovement(0, GamepadAxis.LeftY)) : Vector2.Zero;
+        input.SetGamepad(connected, stick);
+        if (!connected) return;
+        for (var b = (int)Input.GamepadButton.DpadUp; b <= (int)Input.GamepadButton.RightStick; b++)
+        {
+            input.SetGamepadButton((Input.GamepadButton)b, RL.IsGamepadButtonDown(0, (Raylib_cs.GamepadButton)b));
+        }
+    }
 
     private static bool IsOverWindow(Vector2 mouse) =>
         RL.IsWindowFocused() && mouse.X >= 0 && mouse.Y >= 0 && mouse.X < RL.GetScreenWidth() && mouse.Y < RL.GetScreenHeight();

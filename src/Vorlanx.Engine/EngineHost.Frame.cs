@@ -26,6 +26,7 @@ public sealed partial class EngineHost
         Input.BeginFrame();
         _inputSource?.Poll(Input);
         _ui.ProcessInput();
+        OnInputProcessed?.Invoke();
         RunPendingStarts();
 
         // 2. fixed steps
@@ -79,6 +80,12 @@ public sealed partial class EngineHost
 
         Time.EndFrame();
     }
+
+    /// <summary>
+    /// Raised once a frame right after the UI took the frame's pointer: touch listeners hear the frame there, before
+    /// any update has moved the camera or the screens.
+    /// </summary>
+    public event Action? OnInputProcessed;
 
     /// <summary>Raised at the start of every fixed step, before its callbacks (smoothed objects go back to their simulated state).</summary>
     public event Action? OnFixedStepStart;

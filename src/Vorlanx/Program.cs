@@ -16,7 +16,7 @@ try
     return Launcher.Run(args, (host, options) =>
     {
         GameLogger.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
-        return VorlanxGame.Boot(host, Options(options));
+        return VorlanxGame.Boot(host, Options(options) with { DesktopNotifier = NotifySend.Find() });
     }, GameComposition.WarmUp);
 }
 catch (ConfigException e)

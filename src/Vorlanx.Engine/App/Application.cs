@@ -17,6 +17,9 @@ public sealed class Application
     public string PersistentDataPath { get; }
     public string Version { get; }
     public string Identifier { get; set; } = "com.vorlanx.game";
+
+    /// <summary>The app's name as the player sees it.</summary>
+    public string ProductName { get; set; } = "Vorlanx";
     public bool IsFocused { get; internal set; } = true;
     public bool QuitRequested { get; private set; }
     public IUrlLauncher? UrlLauncher { get; set; }

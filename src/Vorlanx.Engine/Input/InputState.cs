@@ -9,6 +9,7 @@ namespace Vorlanx.Engine.Input;
 public sealed class InputState
 {
     private const int KEY_COUNT = 400;
+    private const int PAD_BUTTONS = 18;
     private readonly bool[] _down = new bool[KEY_COUNT];
     private readonly bool[] _wasDown = new bool[KEY_COUNT];
     private readonly bool[] _tapped = new bool[KEY_COUNT];
@@ -16,6 +17,8 @@ public sealed class InputState
     private readonly Dictionary<int, Vector2> _lastTouch = new();
     private readonly HashSet<int> _seen = new();
     private readonly List<TouchPoint> _nextTouches = new(10);
+    private readonly bool[] _padDown = new bool[PAD_BUTTONS];
+    private readonly bool[] _padWasDown = new bool[PAD_BUTTONS];
     private bool _pointerHeld;
     private bool _pointerWasHeld;
     private bool _pointerTapped;
@@ -57,6 +60,16 @@ public sealed class InputState
 
     public bool WasKeyReleased(Key key) => Index(key) is var i && i >= 0 && ((!_down[i] && _wasDown[i]) || _tapped[i]);
 
+    /// <summary>A gamepad is connected this frame.</summary>
+    public bool GamepadConnected { get; private set; }
+
+    /// <summary>The first gamepad's left stick, each axis -1..1, y down as on the screen.</summary>
+    public Vector2 GamepadLeftStick { get; private set; }
+
+    public bool IsGamepadButtonDown(GamepadButton button) => PadIndex(button) is var i && i > 0 && _padDown[i];
+
+    public bool WasGamepadButtonPressed(GamepadButton button) => PadIndex(button) is var i && i > 0 && _padDown[i] && !_padWasDown[i];
+
     /// <summary>Some key went down, or was tapped, since the last frame.</summary>
     public bool AnyKeyPressed { get; private set; }
 
@@ -64,6 +77,7 @@ public sealed class InputState
     public void BeginFrame()
     {
         Array.Copy(_down, _wasDown, KEY_COUNT);
+        Array.Copy(_padDown, _padWasDown, PAD_BUTTONS);
         Array.Clear(_tapped);
         AnyKeyPressed = false;
         _pointerWasHeld = _pointerHeld;
@@ -108,6 +122,20 @@ public sealed class InputState
     }
 
     public void SetSecondary(bool held) => SecondaryHeld = held;
+
+    /// <summary>Writes the first gamepad: whether one is there and its left stick; a missing one lets go of its buttons.</summary>
+    public void SetGamepad(bool connected, Vector2 leftStick)
+    {
+        GamepadConnected = connected;
+        GamepadLeftStick = connected ? Vector2.Clamp(leftStick, -Vector2.One, Vector2.One) : Vector2.Zero;
+        if (!connected) Array.Clear(_padDown);
+    }
+
+    public void SetGamepadButton(GamepadButton button, bool down)
+    {
+        var i = PadIndex(button);
+        if (i > 0) _padDown[i] = down;
+    }
 
     public void AddScroll(float delta) => ScrollDelta += delta;
 
@@ -160,8 +188,12 @@ public sealed class InputState
         _pointerHeld = false;
         _pointerTapped = false;
         SecondaryHeld = false;
+        Array.Clear(_padDown);
+        GamepadLeftStick = Vector2.Zero;
         SetTouches([]);
     }
+
+    private static int PadIndex(GamepadButton button) => (int)button is var i && i > 0 && i < PAD_BUTTONS ? i : -1;
 
     private static int Index(Key key) => (int)key is var i && i > 0 && i < KEY_COUNT ? i : -1;
 }

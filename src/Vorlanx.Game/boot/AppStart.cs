@@ -10,13 +10,14 @@ using Vorlanx.Game.Battle;
 using Vorlanx.Game.Contracts;
 using Vorlanx.Game.Economy;
 using Vorlanx.Game.Frame;
+using Vorlanx.Game.Input;
+using Vorlanx.Game.Notifications;
 using Vorlanx.Game.Offers;
 using Vorlanx.Game.Presentation;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.UI;
 using Vorlanx.Platform.Ads;
 using Vorlanx.Platform.Analytics;
-using Vorlanx.Platform.Notifications;
 using Vorlanx.Platform.Social;
 
 namespace Vorlanx.Game.Boot;
@@ -64,15 +65,27 @@ public sealed class AppStart : Component, IUpdatable
         if (_logo is not null) _logo.FillAmount = 0f;
     }
 
-    protected override void Start() => StartRoutine(Startup());
+    protected override void Start()
+    {
+        InputUpdater.Ensure();
+        PlayerInput.OnTouchBegan += AskSkip;
+        StartRoutine(Startup());
+    }
 
-    protected override void OnDestroy() => _splash.Kill();
+    protected override void OnDestroy()
+    {
+        PlayerInput.OnTouchBegan -= AskSkip;
+        _splash.Kill();
+    }
 
     public void Update()
     {
+        if (Host.Input.AnyKeyPressed) AskSkip();
+    }
+
+    private void AskSkip()
+    {
         if (_skipAsked) return;
-        var input = Host.Input;
-        if (!input.AnyKeyPressed && !input.PointerPressed) return;
         _skipAsked = true;
         // Before the splash plays, the services are still coming up: the skip waits for the splash to begin.
         if (Step == "splash") _splash.Complete();
@@ -87,7 +100,7 @@ public sealed class AppStart : Component, IUpdatable
         yield return new WaitUntil(() => ads.Ready);
 
         Step = "waiting for notifications";
-        yield return Host.Services.Get<INotificationService>().Initialize();
+        yield return NotificationManager.Create();
 
         Step = "bringing systems up";
         BringSystemsUp();

@@ -12,7 +12,9 @@ using Vorlanx.Game.Contracts;
 using Vorlanx.Game.Economy;
 using Vorlanx.Game.Equipment;
 using Vorlanx.Game.Frame;
+using Vorlanx.Game.Input;
 using Vorlanx.Game.Map;
+using Vorlanx.Game.Notifications;
 using Vorlanx.Game.Offers;
 using Vorlanx.Game.Presentation;
 using Vorlanx.Game.Progression;
@@ -79,6 +81,8 @@ public static class GameComposition
         typeof(GameSounds),
         typeof(IAdsManager),
         typeof(INotificationService),
+        typeof(NotificationsSettingsSO),
+        typeof(JoystickSettingsSO),
         typeof(ISocialSdk),
         typeof(IAnalyticsService),
         typeof(IImpressionAnalyticsService),
@@ -119,6 +123,8 @@ public static class GameComposition
         BattleServices.Register(services, contentRoot);
         OffersServices.Register(services, contentRoot);
         TutorialsServices.Register(services, contentRoot);
+        NotificationsServices.Register(services, contentRoot);
+        InputServices.Register(services, contentRoot);
     }
 
     /// <summary>

@@ -4,6 +4,7 @@ using Vorlanx.Engine.Rendering;
 using Vorlanx.Engine.Scenes;
 using Vorlanx.Engine.UI;
 using Vorlanx.Game.Frame;
+using Vorlanx.Game.Input;
 using Vorlanx.Game.Scenes;
 
 namespace Vorlanx.Game.Boot;
@@ -21,7 +22,10 @@ public static class LoaderScene
         var systems = new GameObject("Systems");
         new GameObject(nameof(CoroutineHelper), systems.Transform).AddComponent<CoroutineHelper>();
         new GameObject(nameof(PoolManager), systems.Transform).AddComponent<PoolManager>();
+        new GameObject(nameof(InputUpdater), systems.Transform).AddComponent<InputUpdater>();
         LoadScreenKit.CreateManager(services.Get<LoadScreensSettingsSO>(), systems.Transform);
+        NotificationToastKit.Build(systems.Transform);
+        FocusKit.Build(systems.Transform);
 
         var canvas = SceneKit.Canvas("SplashCanvas");
         // The splash's logos span about 1700 units of height: the whole of it fits any window, small in a wide one.

@@ -149,7 +149,7 @@ public sealed class AutoDropPopup : UIPopup, IUpdatable
     {
         if (!IsActive || UIPopup.TopShown != this || IsListOpen) return;
         var input = Host.Input;
-        if (input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.KeypadEnter)) OnPlayerAcceptClicked();
+        if (!FocusNavigator.HasFocus && (input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.KeypadEnter))) OnPlayerAcceptClicked();
     }
 
     private bool IsListOpen => RarityDropdown is { IsExpanded: true } || CounterDropdown is { IsExpanded: true };

@@ -100,7 +100,7 @@ public sealed class ChooseItemPopup : UIPopup
         }
         if (!IsActive || IsRolling) return;
         var input = Host.Input;
-        if (input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.KeypadEnter)) OnPlayerAcceptClicked();
+        if (!FocusNavigator.HasFocus && (input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.KeypadEnter))) OnPlayerAcceptClicked();
         else if (input.WasKeyPressed(Key.Backspace) || input.WasKeyPressed(Key.Delete)) OnPlayerCloseClicked();
     }
 

@@ -15,6 +15,6 @@ public sealed class EquipmentItemInfoPopup : UIPopup, Engine.IUpdatable
     public void Update()
     {
         var input = Host.Input;
-        if (input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.KeypadEnter)) OnPlayerCloseClicked();
+        if (!FocusNavigator.HasFocus && (input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.KeypadEnter))) OnPlayerCloseClicked();
     }
 }

@@ -71,6 +71,8 @@ public sealed record GameOptions
 
     /// <summary>An ad shown shortly after the battle starts, for a look at it: "break" or "rewarded"; none for none.</summary>
     public string? OpenAd { get; init; }
+    /// <summary>The desktop's notification bubble the executable found; none where there is none, or in tests.</summary>
+    public Platform.Notifications.IDesktopNotifier? DesktopNotifier { get; init; }
 
     /// <summary>The built-in player: auto-spawn on and the boss called when offered.</summary>
     public static GameOptions Autoplay(int? seed = null) => new() { Seed = seed, AutoSpawn = true, AutoCallBoss = true };

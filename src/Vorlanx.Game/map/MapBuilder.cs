@@ -55,6 +55,7 @@ public static class MapBuilder
             var viewObject = new GameObject(root.Host, "View", zoneObject.Transform);
             viewObject.Transform.LocalPosition = new Vector3(flagAt, 0f);
             var zoneView = viewObject.AddComponent(new MapZoneView { FlagRenderer = Flag(viewObject.Transform, view.FlagHeight), FlagHeight = view.FlagHeight });
+            Tappable(renderer, zoneView.FlagPoint);
             var zone = zoneObject.AddComponent(new MapZone
             {
                 Id = id,
@@ -67,13 +68,15 @@ public static class MapBuilder
             foreach (var pieceId in zoneConfig.Connected)
             {
                 var pieceObject = new GameObject(root.Host, pieceId, zoneObject.Transform);
+                var pieceRenderer = Piece(pieceObject.Transform, "Area", pieceId, ZONE_ORDER);
+                Tappable(pieceRenderer, zoneView.FlagPoint);
                 zone.AddConnected(pieceObject.AddComponent(new MapZone
                 {
                     Id = id,
                     ColorIndex = zoneConfig.ColorIndex,
                     Biome = zoneConfig.Biome,
                     VisualsConfig = view.Zones,
-                    ZoneSpriteRenderer = Piece(pieceObject.Transform, "Area", pieceId, ZONE_ORDER),
+                    ZoneSpriteRenderer = pieceRenderer,
                 }));
             }
             map.AddZone(zone);
@@ -93,6 +96,13 @@ public static class MapBuilder
                 SortingOrder = order,
             });
         }
+    }
+
+    // A zone's piece takes taps over its picture's box; where boxes overlap, the smaller one wins.
+    private static void Tappable(SpriteRenderer piece, Transform point)
+    {
+        var size = piece.Sprite!.WorldSize;
+        piece.GameObject.AddComponent(new MapZoneTapTarget { Point = point, HitSize = size, HitOffset = new Vector2(size.X * 0.5f, -size.Y * 0.5f) });
     }
 
     /// <summary>A dark pole with the cloth hanging from its top, standing on the view's point.</summary>

@@ -2,14 +2,16 @@ using System.Numerics;
 using Vorlanx.Engine;
 using Vorlanx.Engine.Input;
 using Vorlanx.Engine.Maths;
+using Vorlanx.Game.Input;
 using Vorlanx.Game.Presentation;
 using Vorlanx.Game.UI;
 
 namespace Vorlanx.Game.Map;
 
 /// <summary>
-/// Moves the shared camera sideways over the map: a drag (one that starts over the screen's controls does not
-/// count), the arrow keys or A and D, and the mouse wheel for the zoom. A snap locks the drag until it lands.
+/// Moves the shared camera sideways over the map: a drag of the primary touch (one that starts over the screen's
+/// controls does not count), the arrow keys or A and D, and the mouse wheel for the zoom. A snap locks the drag until
+/// it lands.
 /// </summary>
 public sealed class MapCameraMover
 {
@@ -19,7 +21,13 @@ public sealed class MapCameraMover
     private bool _touchOnGUI;
     private bool _lockTouchMovement;
     private bool _isActive;
-    private bool _pointerHeld;
+    private bool _pendingDown;
+    private bool _pendingDownOnUI;
+    private bool _pendingUp;
+    private Vector2 _pendingMove;
+    private Action? _onBegan;
+    private Action? _onMoved;
+    private Action? _onEnded;
     private float _userWidthCoef = 1f;
     private CameraFollower? _cameraFollower;
     private float _xCameraTargetPosition;
@@ -107,14 +115,21 @@ public sealed class MapCameraMover
     {
         if (_isActive) return;
         _isActive = true;
-        _pointerHeld = false;
+        InputUpdater.Ensure();
+        PlayerInput.OnTouchBegan += _onBegan ??= OnTouchBegan;
+        PlayerInput.OnTouchMoved += _onMoved ??= OnPrimaryMoved;
+        PlayerInput.OnTouchEnded += _onEnded ??= OnTouchEnded;
     }
 
     public void Deactivate()
     {
         if (!_isActive) return;
         _isActive = false;
-        _pointerHeld = false;
+        PlayerInput.OnTouchBegan -= _onBegan;
+        PlayerInput.OnTouchMoved -= _onMoved;
+        PlayerInput.OnTouchEnded -= _onEnded;
+        _touchOnGUI = _pendingDown = _pendingUp = false;
+        _pendingMove = Vector2.Zero;
     }
 
     /// <summary>A touch begins; a drag that starts over the screen's controls leaves the camera alone.</summary>
@@ -130,20 +145,46 @@ public sealed class MapCameraMover
     /// <summary>Reads the pointer, the keys and the wheel while active, and eases the camera toward its target.</summary>
     public void OnUpdate()
     {
-        if (_isActive) ReadInput(Host.Input);
+        if (_isActive)
+        {
+            TakeTouches();
+            ReadInput(Host.Input);
+        }
         if (_touchOnGUI || _lockTouchMovement || _cameraFollower is null) return;
         var x = CameraX;
         var step = MathUtil.Clamp01(Host.Time.UnscaledDeltaTime * _settings.CameraXPositionLerp);
         CameraX = x + (_xCameraTargetPosition - x) * step;
     }
 
+    // The touch events come when the input updater runs; the camera takes them at its own step, where the view's
+    // bounds are those of this frame.
+    private void OnTouchBegan()
+    {
+        _pendingDown = true;
+        _pendingDownOnUI = PlayerInput.IsTouchOnUI;
+        _pendingMove = Vector2.Zero;
+    }
+
+    private void OnPrimaryMoved()
+    {
+        var delta = PlayerInput.TouchMoveDelta;
+        _pendingMove += new Vector2(delta.X, delta.Y);
+    }
+
+    private void OnTouchEnded() => _pendingUp = true;
+
+    private void TakeTouches()
+    {
+        if (_pendingDown) OnTouchDown(_pendingDownOnUI);
+        if (_pendingMove.X != 0f) OnTouchMoved(_pendingMove);
+        if (_pendingUp) _touchOnGUI = false;
+        _pendingDown = _pendingUp = false;
+        _pendingMove = Vector2.Zero;
+    }
+
+    // The keys and the wheel; the wheel zooms where the mouse rests, unless the screen's controls are under it.
     private void ReadInput(InputState input)
     {
-        if (input.PointerPressed && !_pointerHeld) OnTouchDown(Host.UI.IsOverUI(input.PointerPosition));
-        _pointerHeld = input.PointerHeld;
-        if (input.PointerHeld && input.PointerDelta.X != 0f) OnTouchMoved(input.PointerDelta);
-        if (!input.PointerHeld && _touchOnGUI) _touchOnGUI = false;
-
         var keys = (input.IsKeyDown(Key.Right) || input.IsKeyDown(Key.D) ? 1f : 0f) - (input.IsKeyDown(Key.Left) || input.IsKeyDown(Key.A) ? 1f : 0f);
         if (keys != 0f && !_lockTouchMovement && !_touchOnGUI)
         {

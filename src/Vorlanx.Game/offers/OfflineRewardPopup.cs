@@ -3,10 +3,10 @@ using Vorlanx.Engine.UI;
 using Vorlanx.Game.Contracts;
 using Vorlanx.Game.Economy;
 using Vorlanx.Game.Frame;
+using Vorlanx.Game.Notifications;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.Shared;
 using Vorlanx.Game.UI;
-using Vorlanx.Platform.Notifications;
 
 namespace Vorlanx.Game.Offers;
 
@@ -16,7 +16,7 @@ namespace Vorlanx.Game.Offers;
 /// </summary>
 public sealed class OfflineRewardPopup : UIPopup, IOfflineRewardPopup
 {
-    public const string NOTIFICATION_ID = "OfflineRewardReady";
+    public const int NOTIFICATION_ID = (int)NotificationsIds.OfflineRewardReady;
 
     private readonly List<(RewardItemView Item, Cost Cost)> _rewards = new();
     private readonly Action<SaveData> _resetOfflineTimer;
@@ -35,7 +35,8 @@ public sealed class OfflineRewardPopup : UIPopup, IOfflineRewardPopup
     public CurrenciesSettingsSO? CurrenciesSettings { get; set; }
     public TimeManager? Time { get; set; }
     public IPlayerLevel? PlayerLevel { get; set; }
-    public INotificationService? Notifications { get; set; }
+    /// <summary>Where the full reward is announced; none in runs that show nothing.</summary>
+    public NotificationManager? Notifications { get; set; }
     public IRewardLoot? Loot { get; set; }
     public int LootObjectsAmount { get; set; } = 5;
 
@@ -72,7 +73,7 @@ public sealed class OfflineRewardPopup : UIPopup, IOfflineRewardPopup
     {
         var settings = OfflineRewardSettings!;
         var counter = Time!.CreateOrGetTimeCounter(settings.TimeCounterName);
-        Notifications?.Cancel(NOTIFICATION_ID);
+        if (Notifications is not null) NotificationManager.CancelNotification(NOTIFICATION_ID);
         _rewards.Clear();
         foreach (var item in RewardItems) item.GameObject.SetActive(false);
         var due = OfflineReward.Compute(settings, counter.TotalSecondsPassed, PlayerLevel?.Level ?? 1);
@@ -118,8 +119,8 @@ public sealed class OfflineRewardPopup : UIPopup, IOfflineRewardPopup
         var settings = OfflineRewardSettings!;
         Time!.CreateOrGetTimeCounter(settings.TimeCounterName).RefreshTimeStartStamp();
         if (Notifications is not { } notifications) return;
-        notifications.Cancel(NOTIFICATION_ID);
-        notifications.Schedule(NOTIFICATION_ID, settings.NotificationTitle, settings.NotificationText, Host.Clock.UtcNow.ToLocalTime().AddSeconds(settings.MinMaxSecondsReward.Y));
+        NotificationManager.CancelNotification(NOTIFICATION_ID);
+        NotificationManager.ScheduleNotification(settings.NotificationTitle, settings.NotificationText, "", notifications.Service.LocalNow.AddSeconds(settings.MinMaxSecondsReward.Y), NOTIFICATION_ID);
     }
 
     /// <summary>The multiplier's rewarded ad; paid only when watched to the end.</summary>

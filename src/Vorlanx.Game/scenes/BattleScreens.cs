@@ -42,6 +42,7 @@ internal static class BattleScreens
         var spawnPanel = BattleHud.BuildSpawnPanel(mainRect, military, autoSpawn, layout);
         var main = mainRect.GameObject.AddComponent(new MainState { UnitsSpawnPanel = spawnPanel, WavesBar = bar, GameCanvas = game });
         if (autoCallBoss) mainRect.GameObject.AddComponent(new BossCallAutoPress { Bar = bar });
+        mainRect.GameObject.AddComponent(new BossCallKey { Bar = bar });
         // Drawn first on the canvas: a bar screen covers the battle but leaves the counters and the bar over it.
         SceneKit.Fill(canvas.Transform, BAR_SCREENS).SetAsFirstSibling();
         var bottomBar = BottomBarKit.Build(SceneKit.SafeArea(canvas.Transform, "BarSafeArea"), game, main, level, level.Save!, hud.BottomBar, layout);

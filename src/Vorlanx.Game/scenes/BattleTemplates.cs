@@ -70,6 +70,9 @@ public static class BattleTemplates
             figure.AddWeapon(holder, item);
             figure.AddItemSlots(item);
             go.AddComponent(figure.View(model.Transform));
+            // Tapped around its body: from the feet to a head above the aim point.
+            var height = 2.2f * hitPointHeight * UnitFigure.FIGURE_SCALE;
+            go.AddComponent(new UnitTapTarget { Kind = kind, HitSize = new Vector2(0.9f * UnitFigure.FIGURE_SCALE, height), HitOffset = new Vector2(0f, height * 0.5f) });
         });
     }
 

@@ -101,6 +101,7 @@ public static partial class GameSceneBuilder
         var offers = OffersKit.Build(canvas.Transform, game.MainState.Transform, services, new LootRewards(level.Loot!), equipment, services.Get<GlobalRaritiesSettingsSO>(), layout);
         level.OfflineReward = offers.OfflineReward;
         level.RateUs = offers.Popups;
+        BattleTaps.Build();
         var sounds = services.Get<GameSounds>();
         new GameObject(nameof(BattleSounds)).AddComponent(new BattleSounds { Sounds = sounds, Box = equipment.Manager });
         new GameObject(nameof(SceneMusic)).AddComponent(new SceneMusic { Music = sounds.Music[GameSounds.MUSIC_BATTLE] });

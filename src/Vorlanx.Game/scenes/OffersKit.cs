@@ -7,9 +7,9 @@ using Vorlanx.Game.Contracts;
 using Vorlanx.Game.Economy;
 using Vorlanx.Game.Equipment;
 using Vorlanx.Game.Frame;
+using Vorlanx.Game.Notifications;
 using Vorlanx.Game.Offers;
 using Vorlanx.Game.UI;
-using Vorlanx.Platform.Notifications;
 
 namespace Vorlanx.Game.Scenes;
 
@@ -188,7 +188,7 @@ internal static class OffersKit
             CurrenciesSettings = currencies,
             Time = time,
             PlayerLevel = services.Get<IPlayerLevel>(),
-            Notifications = services.Get<INotificationService>(),
+            Notifications = NotificationManager.Instance,
             Loot = loot,
         };
         var parts = SceneKit.Popup(canvas, OFFLINE_REWARD_POPUP, "WELCOME BACK", new Vector2(900f, 860f), popup);

@@ -12,7 +12,7 @@ namespace Vorlanx.Game.Scenes;
 
 /// <summary>
 /// The settings screen the bottom bar opens: one window over the shaded battle, with the level sliders and the
-/// haptics switch in a dark board, the links below, and the version at the foot.
+/// haptics and notices switches in a dark board, the links below, and the version at the foot.
 /// </summary>
 internal static class OptionsKit
 {
@@ -27,7 +27,7 @@ internal static class OptionsKit
 
     private static readonly Vector2 BOARD = new(780f, 420f);
     private const float BOARD_Y = 180f;
-    private const float ROW_PITCH = 130f;
+    private const float ROW_PITCH = 100f;
     private const float LABEL_X = -220f;
     private static readonly Vector2 LABEL = new(280f, 70f);
     private static readonly Vector2 SLIDER = new(400f, 56f);
@@ -55,9 +55,10 @@ internal static class OptionsKit
 
         var board = SceneKit.Rect(window, "Board", new Vector2(0f, BOARD_Y), BOARD);
         SceneKit.Image(board, "ui/panel_dark", border: 40f).RaycastTarget = false;
-        var sound = Slider(board, "Sound", "SOUND", ROW_PITCH);
-        var music = Slider(board, "Music", "MUSIC", 0f);
-        var vibro = Toggle(board, "Vibration", "VIBRATION", -ROW_PITCH);
+        var sound = Slider(board, "Sound", "SOUND", 1.5f * ROW_PITCH);
+        var music = Slider(board, "Music", "MUSIC", 0.5f * ROW_PITCH);
+        var vibro = Toggle(board, "Vibration", "VIBRATION", -0.5f * ROW_PITCH);
+        var notices = Toggle(board, "Notices", "NOTICES", -1.5f * ROW_PITCH);
 
         var store = SceneKit.Button(window, "RateButton", "RATE US", "ui/button_orange", new Vector2(-200f, LINKS_Y), LINK, null);
         var privacy = SceneKit.Button(window, "PrivacyButton", "PRIVACY", "ui/button_blue", new Vector2(200f, LINKS_Y), LINK, null);
@@ -73,6 +74,7 @@ internal static class OptionsKit
             AudioSlider = sound,
             MusicSlider = music,
             VibroToggle = vibro,
+            NotificationsToggle = notices,
             StoreButton = store,
             PrivacyButton = privacy,
             GdprButton = consent,

@@ -43,7 +43,7 @@ public sealed class MainMenuCanvas : UICanvasController, IUpdatable
     {
         if (!IsActive) return;
         var input = Host.Input;
-        if (input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.KeypadEnter) || input.WasKeyPressed(Key.Space)) Play();
+        if (!FocusNavigator.HasFocus && (input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.KeypadEnter) || input.WasKeyPressed(Key.Space))) Play();
     }
 
     /// <summary>A second press while the battle loads is dropped by the scene system.</summary>

@@ -105,7 +105,9 @@ public sealed class UIManager : Component, IUpdatable
 
     public void Update()
     {
-        if (Host.Input.WasKeyPressed(Key.Escape)) OnBackKey();
+        var input = Host.Input;
+        // The gamepad's B is back, and so is its start button, as Esc on the keyboard.
+        if (input.WasKeyPressed(Key.Escape) || input.WasGamepadButtonPressed(GamepadButton.FaceRight) || input.WasGamepadButtonPressed(GamepadButton.Start)) OnBackKey();
     }
 
     /// <summary>

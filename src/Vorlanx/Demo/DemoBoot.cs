@@ -13,7 +13,8 @@ public static class DemoBoot
         {
             var art = new DemoArt(host);
             var lane = DemoLane.Build(host, art);
-            DemoMenu.Build(host, art, lane);
+            var menu = DemoMenu.Build(host, art, lane);
+            DemoStick.Build(host, art, menu.Board, lane.Tank, menu.Toast);
         });
         return SCENE;
     }

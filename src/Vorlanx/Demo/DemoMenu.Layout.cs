@@ -26,7 +26,7 @@ public sealed partial class DemoMenu
     /// <summary>Everything on a board of 1080x1920 canvas units in the middle of the canvas, laid out in board pixels.</summary>
     private void Layout(DemoArt art, Texture radar)
     {
-        var board = (RectTransform)new GameObject(Host, "Board", Transform, rect: true).Transform;
+        var board = Board = (RectTransform)new GameObject(Host, "Board", Transform, rect: true).Transform;
         board.AnchorMin = board.AnchorMax = board.Pivot = _centre;
         board.SizeDelta = new Vector2(DemoArt.BOARD_WIDTH, DemoArt.BOARD_HEIGHT) * K;
 

@@ -30,6 +30,7 @@ public sealed partial class DemoMenu : Component
     private readonly List<DemoButton> _buttons = new();
 
     public Canvas Canvas { get; private set; } = null!;
+    public RectTransform Board { get; private set; } = null!;
     public Image Logo { get; private set; } = null!;
     public IReadOnlyList<DemoButton> Buttons => _buttons;
     public Label OrdersLabel { get; private set; } = null!;

@@ -3,14 +3,16 @@ using Vorlanx.Engine;
 using Vorlanx.Engine.Particles;
 using Vorlanx.Engine.Rendering;
 using Vorlanx.Engine.Tweening;
+using Vorlanx.Game.Input;
 
 namespace Vorlanx.Demo;
 
 /// <summary>
 /// The tank on the lane: drives back and forth, faces the way it goes with its dust trailing behind, and takes
-/// a hit now and then: a white flash and a health bar whose lost part drains away after the hit.
+/// a hit now and then: a white flash and a health bar whose lost part drains away after the hit. The joystick takes
+/// it over from its patrol: from then on it drives where the stick points, along the lane.
 /// </summary>
-public sealed class DemoTank : Component
+public sealed class DemoTank : Component, IUpdatable
 {
     public const float HIT_INTERVAL = 1.3f;
     public const float HIT_DAMAGE = 0.15f;
@@ -26,6 +28,7 @@ public sealed class DemoTank : Component
     private readonly Action<float> _setTrail;
     private bool _facingRight = true;
     private float _trail = 1f;
+    private Tween _patrol;
 
     public DemoTank()
     {
@@ -51,6 +54,12 @@ public sealed class DemoTank : Component
     /// <summary>Seconds from one end of the lane to the other.</summary>
     public float DriveTime { get; set; } = 3.9f;
 
+    /// <summary>The on-screen stick that can drive the tank; none leaves it on patrol.</summary>
+    public Joystick? Stick { get; set; }
+
+    /// <summary>The stick has taken the tank over.</summary>
+    public bool Steered { get; private set; }
+
     public float Health { get; private set; } = 1f;
     public bool FacingRight => _facingRight;
 
@@ -62,12 +71,29 @@ public sealed class DemoTank : Component
         SetHealth(1f);
         // A puff as the engine starts, even on a first frame of no time, so the dust picture is made with the rest.
         Dust.Emit(3);
-        Transform.TweenMove(new Vector3(RightX, p.Y, p.Z), DriveTime)
+        _patrol = Transform.TweenMove(new Vector3(RightX, p.Y, p.Z), DriveTime)
             .SetEase(Ease.InOutSine)
             .SetLoops(-1, LoopType.Yoyo)
             .OnStepComplete(() => Face(!_facingRight))
             .SetLink(GameObject);
         Tween.Sequence().AppendInterval(HIT_INTERVAL).AppendCallback(_hit).SetLoops(-1).SetLink(GameObject);
+    }
+
+    /// <summary>Half again the patrol's speed at full tilt, the stick's sideways share of it along the lane.</summary>
+    public void Update()
+    {
+        if (Stick is not { } stick || stick.MoveCoef <= 0f) return;
+        if (!Steered)
+        {
+            Steered = true;
+            _patrol.Kill();
+        }
+        var vx = stick.Movement.X * 1.5f * (RightX - LeftX) / DriveTime;
+        if (MathF.Abs(vx) < 0.0001f) return;
+        var p = Transform.Position;
+        Transform.Position = p with { X = Math.Clamp(p.X + vx * Host.Time.DeltaTime, LeftX, RightX) };
+        if (vx > 0f != _facingRight) Face(vx > 0f);
+        if (Host.Time.FrameCount % 6 == 0) Dust.Emit(1);
     }
 
     /// <summary>Turns the picture and moves the dust to the new rear; the health bar above keeps reading left to right.</summary>

@@ -21,7 +21,7 @@ public class GameCompositionTests
         VorlanxGame.Boot(host);
 
         Assert.All(GameComposition.REQUIRED, t => Assert.True(host.Services.Has(t), t.Name));
-        var expected = "haptics, ads, notifications, social SDK, analytics, ad impressions, store, in-app review";
+        var expected = "haptics, ads, social SDK, analytics, ad impressions, store, in-app review";
         Assert.Equal(expected, string.Join(", ", host.Services.StandIns));
         host.NotifyQuit();
         var log = File.ReadAllText(Path.Combine(host.App.PersistentDataPath, GameLogger.FILE_NAME));

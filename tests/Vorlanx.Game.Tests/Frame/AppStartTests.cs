@@ -40,15 +40,39 @@ public class AppStartTests
     }
 
 
+    /// <summary>A permission prompt the player answers after three frames.</summary>
     private sealed class CountingNotifications : INotificationService
     {
         public int Frames;
         public bool Done;
+        public readonly List<int> Scheduled = [];
 
-        public IEnumerator Initialize()
+        public bool IsPermissionGranted => Done;
+
+        public DateTime LocalNow => TestHost.START;
+
+        public IEnumerator RequestPermission()
         {
             for (Frames = 0; Frames < 3; Frames++) yield return null;
             Done = true;
+        }
+
+        public void SetPermission(bool granted)
+        {
+        }
+
+        public void RegisterChannel(NotificationChannel channel)
+        {
+        }
+
+        public void Schedule(LocalNotification notification) => Scheduled.Add(notification.Id);
+
+        public NotificationStatus GetStatus(int id) => Scheduled.Contains(id) ? NotificationStatus.Scheduled : NotificationStatus.Unknown;
+
+        public void CancelScheduled(int id) => Scheduled.Remove(id);
+
+        public void RemoveDelivered(int id)
+        {
         }
     }
 
@@ -169,6 +193,7 @@ public class AppStartTests
 
         host.StepFrames(4);
         Assert.True(notifications.Done);
+        Assert.Equal([100], notifications.Scheduled);
         Assert.True(host.Services.Get<AnalyticsManager>().IsInitialized);
         Assert.True(host.StepUntil(() => switcher.Switches.Count == 1, maxFrames: 400));
     }

@@ -13,6 +13,7 @@ internal static partial class GameLayers
         ["shared", "util"],
         ["config", "save"],
         ["frame"],
+        ["input", "notifications"],
         ["ui", "presentation"],
         ["contracts"],
         ["economy", "map", "equipment", "quests"],

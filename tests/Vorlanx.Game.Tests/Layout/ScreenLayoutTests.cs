@@ -14,6 +14,7 @@ using Vorlanx.Game.Contracts;
 using Vorlanx.Game.Economy;
 using Vorlanx.Game.Equipment;
 using Vorlanx.Game.Frame;
+using Vorlanx.Game.Notifications;
 using Vorlanx.Game.Offers;
 using Vorlanx.Game.Progression;
 using Vorlanx.Game.Quests;
@@ -87,6 +88,7 @@ public class ScreenLayoutTests : IDisposable
 
         Assert.True(BootFlow.ToMenu(host));
         Audit("main menu", Canvas(MainMenuSceneBuilder.CANVAS), faults);
+        FocusAudit("main menu", Canvas(MainMenuSceneBuilder.CANVAS), faults);
         foreach (var kind in new[] { LoadScreens.FadeInOut, LoadScreens.ImageFillInOut, LoadScreens.CutoutCube })
         {
             var screen = LoadScreenManager.ShowLoadScreen(kind, null)!;
@@ -105,6 +107,7 @@ public class ScreenLayoutTests : IDisposable
             var root = show();
             host.StepFrames(40);
             Audit(name, root, faults);
+            FocusAudit(name, root, faults);
         }
 
         Assert.True(faults.Count == 0, $"{width}x{height}{(cutOuts ? " with cut-outs" : "")}:\n" + string.Join('\n', faults));
@@ -437,6 +440,14 @@ public class ScreenLayoutTests : IDisposable
             return game.WinState!.Transform;
         }
         ));
+        surfaces.Add(("missed-notice toast", () =>
+        {
+            var toast = host.FindFirst<NotificationToast>()!;
+            toast.ToastSeconds = 60f;
+            toast.ShowNotice(new NotificationManager.NotificationData("Come back to Vorlanx!", "", "Your army needs you!", true, "", ""));
+            return toast.Card!;
+        }
+        ));
         return surfaces;
     }
 
@@ -573,6 +584,37 @@ public class ScreenLayoutTests : IDisposable
     {
         _keys.Press(key);
         return shows;
+    }
+
+    /// <summary>
+    /// A surface with controls on it lets the keyboard and gamepad focus reach one of them, and the ring stays in
+    /// the window.
+    /// </summary>
+    private void FocusAudit(string surface, Transform root, List<string> faults)
+    {
+        var controls = new List<Selectable>();
+        root.GameObject.GetComponentsInChildren(controls);
+        if (!controls.Exists(c => c.IsActiveAndEnabled && c.IsInteractable())) return;
+        var focus = _host!.FindFirst<FocusNavigator>()!;
+        focus.Clear();
+        var reached = false;
+        for (var i = 0; i < 80 && !reached; i++)
+        {
+            focus.Step(1);
+            reached = focus.Focused is { } f && f.Transform.IsChildOf(root);
+        }
+        if (!reached)
+        {
+            faults.Add($"{surface}: the keyboard focus reaches none of its controls");
+        }
+        else
+        {
+            focus.LateUpdate();
+            var ring = focus.Ring!.RectTransform.GetScreenRect();
+            var window = new RectF(-12f, -12f, _host.Screen.Width + 24f, _host.Screen.Height + 24f);
+            if (!window.Contains(ring.Min) || !window.Contains(ring.Max)) faults.Add($"{surface}: the focus ring around {focus.Focused!.Name} leaves the window");
+        }
+        focus.Clear();
     }
 
     private void Audit(string surface, Transform root, List<string> faults)

@@ -42,13 +42,14 @@ public sealed class OffersSceneTests : IDisposable
     {
         var popup = Popups.GetPopup<OfflineRewardPopup>()!;
         var settings = popup.OfflineRewardSettings!;
-        var notifications = (NotificationServiceStandIn)_host.Services.Get<INotificationService>();
+        var notifications = (DesktopNotificationService)_host.Services.Get<INotificationService>();
         SaveSystem.Instance.SaveData();
-        Assert.Equal(TestHost.START.ToLocalTime().AddSeconds(settings.MinMaxSecondsReward.Y), notifications.Scheduled[OfflineRewardPopup.NOTIFICATION_ID]);
+        var announced = notifications.Scheduled.Single(n => n.Id == OfflineRewardPopup.NOTIFICATION_ID);
+        Assert.Equal(notifications.LocalNow.AddSeconds(settings.MinMaxSecondsReward.Y), announced.FireTime);
 
         Clock.Advance(TimeSpan.FromDays(2));
         Assert.True(popup.Setup());
-        Assert.Empty(notifications.Scheduled);
+        Assert.DoesNotContain(notifications.Scheduled, n => n.Id == OfflineRewardPopup.NOTIFICATION_ID);
         popup.Show();
         var max = settings.MinMaxSecondsReward.Y;
         var expected = settings.RatesFor(1)!.Rewards.Select(r => (r.Key, MathF.Floor((float)((double)r.Value * max)))).Where(r => r.Item2 > 0f).ToList();

@@ -14,6 +14,11 @@ public sealed class UnitsSpawnPanel : Component, IUpdatable
 {
     public const Key AUTO_KEY = Key.A;
 
+    /// <summary>The gamepad's buttons for the unit kinds, in the panel's order: X, Y, the bumpers, the right trigger.</summary>
+    public static readonly GamepadButton[] GAMEPAD_SPAWN = [GamepadButton.FaceLeft, GamepadButton.FaceUp, GamepadButton.LeftBumper, GamepadButton.RightBumper, GamepadButton.RightTrigger];
+
+    public const GamepadButton GAMEPAD_AUTO = GamepadButton.Select;
+
     private readonly OrderedDictionary<MilitaryType, UnitSpawnButton> _unitsSpawnButtons = new();
     private readonly Action<MilitaryType, PlayerUnitData> _updateUnitButton;
     private readonly Action _onWaveStart;
@@ -68,12 +73,13 @@ public sealed class UnitsSpawnPanel : Component, IUpdatable
     {
         var input = Host.Input;
         if (UIPopup.TopShown is not null) return;
-        if (input.WasKeyPressed(AUTO_KEY) && AutoToggle is not null) AutoToggle.Toggle();
+        if ((input.WasKeyPressed(AUTO_KEY) || input.WasGamepadButtonPressed(GAMEPAD_AUTO)) && AutoToggle is not null) AutoToggle.Toggle();
         var index = 0;
         foreach (var (_, button) in _unitsSpawnButtons)
         {
             if (index > 8) break;
-            if (input.WasKeyPressed(Key.D1 + index) || input.WasKeyPressed(Key.Keypad1 + index)) button.Press();
+            var pad = index < GAMEPAD_SPAWN.Length && input.WasGamepadButtonPressed(GAMEPAD_SPAWN[index]);
+            if (input.WasKeyPressed(Key.D1 + index) || input.WasKeyPressed(Key.Keypad1 + index) || pad) button.Press();
             index++;
         }
     }

@@ -121,7 +121,7 @@ public sealed class DropBoxUpgradePopup : UIPopup, IAttentionTarget, IUpdatable
     {
         if (!IsActive || UIPopup.TopShown != this) return;
         var input = Host.Input;
-        if (!input.WasKeyPressed(Key.Enter) && !input.WasKeyPressed(Key.KeypadEnter)) return;
+        if (FocusNavigator.HasFocus || (!input.WasKeyPressed(Key.Enter) && !input.WasKeyPressed(Key.KeypadEnter))) return;
         if (State == DropBoxUpgradeState.Purchase && PurchaseButton?.Button is { Interactable: true }) DoPurchase();
         else if (State == DropBoxUpgradeState.Upgrade && UpgradeButton is { Interactable: true }) StartUpgrade();
     }

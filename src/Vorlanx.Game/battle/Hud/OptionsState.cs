@@ -1,5 +1,6 @@
 using System.Globalization;
 using Vorlanx.Engine.UI;
+using Vorlanx.Game.Notifications;
 using Vorlanx.Game.Presentation;
 using Vorlanx.Game.Save;
 using Vorlanx.Game.UI;
@@ -8,7 +9,7 @@ using Vorlanx.Platform.Ads;
 namespace Vorlanx.Game.Battle.Hud;
 
 /// <summary>
-/// The settings screen the bottom bar opens: the sound and music levels, the haptics switch, the version, the store
+/// The settings screen the bottom bar opens: the sound and music levels, the haptics and notices switches, the version, the store
 /// rating and privacy links and, where the consent rules apply, the consent button.
 /// </summary>
 public sealed class OptionsState : UICanvasController
@@ -18,6 +19,9 @@ public sealed class OptionsState : UICanvasController
     private bool _referencesSet;
 
     public ImageToggle? VibroToggle { get; set; }
+
+    /// <summary>The player's leave for the game's notices; off until the player allows them.</summary>
+    public ImageToggle? NotificationsToggle { get; set; }
     public Slider? AudioSlider { get; set; }
     public Slider? MusicSlider { get; set; }
     public Label? VersionText { get; set; }
@@ -74,6 +78,11 @@ public sealed class OptionsState : UICanvasController
                 if (Vibrations is not null) Vibrations.HapticEnabled = on;
                 else Save.HapticEnabled = on;
             };
+        }
+        if (NotificationsToggle is not null)
+        {
+            NotificationsToggle.IsOn = NotificationManager.PermissionAllowed;
+            NotificationsToggle.OnStateChanged += on => NotificationManager.PermissionAllowed = on;
         }
     }
 

@@ -7,7 +7,6 @@ using Vorlanx.Platform;
 using Vorlanx.Platform.Ads;
 using Vorlanx.Platform.Analytics;
 using Vorlanx.Platform.Haptics;
-using Vorlanx.Platform.Notifications;
 using Vorlanx.Platform.Review;
 using Vorlanx.Platform.Social;
 using Vorlanx.Platform.Store;
@@ -35,7 +34,6 @@ public static class StandInServices
         // The desktop has no ad network, store, analytics hub or social SDK: these stay stand-ins.
         services.AddStandIn<IAdsManager>("ads", s => new AdsManagerStandIn(s.Get<ServicesSettingsSO>().Ads.ToSettings(), s.Get<ServicesMode>(),
             s.Get<GameOptions>().Presentation ? new AdCardKit { AutoClose = s.Get<GameOptions>().AutoSpawn } : null, PlatformServices.GAME_LOG));
-        services.AddStandIn<INotificationService>("notifications", _ => new NotificationServiceStandIn());
         services.AddStandIn<ISocialSdk>("social SDK", _ => new SocialSdkStandIn());
         services.AddStandIn<IAnalyticsService>("analytics", s => AnalyticsFile(s, "analytics"));
         services.AddStandIn<IImpressionAnalyticsService>("ad impressions", s => AnalyticsFile(s, "ad_impressions"));
