@@ -26,6 +26,7 @@ public static class TutorialKit
     public const string SPAWN_CARD = "spawn_card";
     public const string DROP_BOX = "drop_box";
     public const string CHOOSE_EQUIP = "choose_equip";
+    public const string CHOOSE_SELL = "choose_sell";
     public const string TALANTS_BUTTON = "talants_button";
     public const string FIRST_TALANT = "first_talant";
     public const string TALANT_BUY = "talant_buy";
@@ -64,6 +65,7 @@ public static class TutorialKit
         }
         Add(manager, box?.DropButton, DROP_BOX);
         Add(manager, box?.ChoosePopup?.EquipButton, CHOOSE_EQUIP);
+        Add(manager, box?.ChoosePopup?.SellButton, CHOOSE_SELL);
         Add(manager, game.BottomBar?.TalantsButton?.Button, TALANTS_BUTTON);
         if (talants.TalantButtons.Count > 0) Add(manager, talants.TalantButtons[0].Button, FIRST_TALANT);
         if (talants.TalantInfoPopup?.BuyButton is { } buy) Add(manager, buy.GameObject.GetComponent<Button>(), TALANT_BUY);

@@ -6,15 +6,17 @@ using Vorlanx.Game.Contracts;
 using Vorlanx.Game.Equipment;
 using Vorlanx.Game.Progression;
 using Vorlanx.Game.Shared;
+using Vorlanx.Game.UI;
 
 namespace Vorlanx.Game.Tutorials;
 
 /// <summary>
 /// Asks for the tutorials that follow the player's progress: the first spawn once a card is ready, and at each wave
 /// start (never during a map change, never over a pending item) the talents, the automatic drop and the box upgrade
-/// once each is open to the player.
+/// once each is open to the player. A wave's check waits while a popup is up (the rating prompt may come with the
+/// same wave), so a tour never starts under a popup that covers what it points at.
 /// </summary>
-public sealed class TutorialTriggers : Component
+public sealed class TutorialTriggers : Component, IUpdatable
 {
     public const string FIRST_SPAWN = "first_spawn";
     public const string TALANTS_TUTORIAL = "talants";
@@ -24,6 +26,7 @@ public sealed class TutorialTriggers : Component
 
     private readonly Action<MilitaryType> _onCardReady;
     private readonly Action _onWaveStart;
+    private bool _checkDue;
 
     public TutorialTriggers()
     {
@@ -55,7 +58,16 @@ public sealed class TutorialTriggers : Component
         if (!Manager.IsCompleted(FIRST_SPAWN)) Manager.EnqueueTutorial(FIRST_SPAWN);
     }
 
-    private void OnWaveStart()
+    private void OnWaveStart() => _checkDue = true;
+
+    public void Update()
+    {
+        if (!_checkDue || UIPopup.TopShown is not null) return;
+        _checkDue = false;
+        CheckProgress();
+    }
+
+    private void CheckProgress()
     {
         // The feature tours wait for the first session's box, which teaches the box they build on.
         if (!Manager.IsCompleted(FIRST_CASE_OPEN) || LevelManager.Instance is { MapChangerInProgress: true }) return;
