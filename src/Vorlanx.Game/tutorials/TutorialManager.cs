@@ -6,6 +6,7 @@ using Vorlanx.Game.Contracts;
 using Vorlanx.Game.Economy;
 using Vorlanx.Game.Equipment;
 using Vorlanx.Game.Frame;
+using Vorlanx.Game.Input;
 using Vorlanx.Game.Progression;
 using Vorlanx.Game.UI;
 
@@ -29,6 +30,7 @@ public sealed class TutorialManager : Component, IUpdatable, ILateUpdatable
     private readonly List<TextUI> _textUIInstances = new(3);
     private readonly List<Tutorial> _tutorialsQueue = new();
     private readonly Action<Tutorial> _onTutorialComplete;
+    private readonly Action _onTouchBegan;
     private readonly Func<bool> _backKeyHeld;
     private bool _hasLateUpdateTargets;
     private AttentionMask? _attentionMaskInstance;
@@ -44,6 +46,7 @@ public sealed class TutorialManager : Component, IUpdatable, ILateUpdatable
     public TutorialManager()
     {
         _onTutorialComplete = OnTutorialComplete;
+        _onTouchBegan = OnTouchBegan;
         _backKeyHeld = () => _runningTutorial is not null;
     }
 
@@ -94,6 +97,8 @@ public sealed class TutorialManager : Component, IUpdatable, ILateUpdatable
         _registered = true;
         Init(Save.SaveSystem.Instance.Data.TutorialsCompleted);
         Tutorial.OnComplete += _onTutorialComplete;
+        InputUpdater.Ensure();
+        PlayerInput.OnTouchBegan += _onTouchBegan;
         UIManager.BackKeyHeld = _backKeyHeld;
         AdHelper.TutorialRunning = _backKeyHeld;
     }
@@ -103,6 +108,7 @@ public sealed class TutorialManager : Component, IUpdatable, ILateUpdatable
         if (!_registered) return;
         StopRunningTutorial();
         Tutorial.OnComplete -= _onTutorialComplete;
+        PlayerInput.OnTouchBegan -= _onTouchBegan;
         if (UIManager.BackKeyHeld == _backKeyHeld) UIManager.BackKeyHeld = null;
         if (AdHelper.TutorialRunning == _backKeyHeld) AdHelper.TutorialRunning = null;
         if (Instance == this) Instance = null;
@@ -286,7 +292,13 @@ public sealed class TutorialManager : Component, IUpdatable, ILateUpdatable
     {
         if (TapOnScreenStep is not { } step) return;
         var input = Host.Input;
-        if (input.PointerPressed || input.WasKeyPressed(Key.Space) || input.WasKeyPressed(Key.Enter)) step.OnTouchBegan(Host.Time.FrameCount);
+        if (input.WasKeyPressed(Key.Space) || input.WasKeyPressed(Key.Enter)) step.OnTouchBegan(Host.Time.FrameCount);
+    }
+
+    // A tap anywhere, heard as the rest of the game hears touches.
+    private void OnTouchBegan()
+    {
+        if (TapOnScreenStep is { } step) step.OnTouchBegan(Host.Time.FrameCount);
     }
 
     public void LateUpdate()
