@@ -32,12 +32,15 @@ CORRECTION = [
 ]
 
 
+LATE, LATE_EXP, LATE_KEYS, LATE_STEP = 12, 0.3, 0.15, 0.03
+
+
 def curve(level):
     return 1.0 if level == 1 else 1.0 + WALL + A * (level - 1) ** B
 
 
 def strength(level):
-    return curve(level) * CORRECTION[level - 1]
+    return curve(level) * CORRECTION[level - 1] * (1.0 + LATE_STEP) ** max(0, level - LATE)
 
 
 # Health and damage of each kind against the melee fighter's, and its spawn time at level 2 and its floor.
@@ -113,15 +116,25 @@ def enemy(kind, level, wave, boss):
     return data
 
 
+
+
+def late_exp(level):
+    return 1.0 + LATE_EXP * max(0, level - LATE)
+
+
+def keys_of(level):
+    return 1 + level // 8 + int(LATE_KEYS * max(0, level - LATE))
+
+
 def wave_of(level, wave, count):
     boss = wave == count - 1
     enemies = {kind: enemy(kind, level, wave, boss and kind == boss_of(level)) for kind in kinds_of(level, wave)}
     base = 400 * (1 + 0.12 * (level - 1)) * (1 + 0.1 * wave) * (1.6 if boss else 1.0)
     cash = 25 * (1 + 0.3 * (level - 1)) * (1 + 0.15 * wave) * (3.5 if boss else 1.0)
-    exp = 10 * (1 + 0.3 * (level - 1)) * (1 + 0.15 * wave) * (4 if boss else 1.0)
+    exp = 10 * (1 + 0.3 * (level - 1)) * (1 + 0.15 * wave) * (4 if boss else 1.0) * late_exp(level)
     rewards = [{"Type": "Cash", "Value": int(round(cash))}, {"Type": "Exp", "Value": int(round(exp))}]
     # Every ordinary wave pays a key, so the waves that repeat after a lost boss buy the boxes that beat it.
-    rewards.append({"Type": "Keys", "Value": 1 + level // 8 + (1 if boss else 0)})
+    rewards.append({"Type": "Keys", "Value": keys_of(level) + (1 if boss else 0)})
     if boss:
         rewards.append({"Type": "Hard", "Value": 3 + level // 2})
     return {"EnemiesData": enemies, "EnemyBaseHealth": int(round(base, -1)), "Rewards": rewards}
