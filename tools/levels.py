@@ -32,7 +32,11 @@ CORRECTION = [
 ]
 
 
-LATE, LATE_EXP, LATE_KEYS, LATE_STEP = 12, 0.3, 0.15, 0.03
+# Past level LATE the army grows mostly with the player level (the items drop at about it; the box tops out and the
+# talents are bought out soon after), so each such level pays LATE_EXP more of the base experience and LATE_KEYS
+# more keys a wave for every level past LATE, and its step over the one before is 1 + LATE_STEP times the fitted
+# one: a level then asks for what the one before paid, and no longer falls to an army that has not grown since.
+LATE, LATE_EXP, LATE_KEYS, LATE_STEP = 10, 3.0, 0.3, 0.08
 
 
 def curve(level):
@@ -40,7 +44,11 @@ def curve(level):
 
 
 def strength(level):
-    return curve(level) * CORRECTION[level - 1] * (1.0 + LATE_STEP) ** max(0, level - LATE)
+    return curve(level) * CORRECTION[level - 1] * late_step(level)
+
+
+def late_step(level):
+    return (1.0 + LATE_STEP) ** max(0, level - LATE)
 
 
 # Health and damage of each kind against the melee fighter's, and its spawn time at level 2 and its floor.
@@ -244,7 +252,7 @@ def tune_steps(app, rounds, hours, seeds):
         for i in range(1, LEVELS):
             values[i] = values[i - 1] * steps[i - 1]
         for level in range(2, LEVELS + 1):
-            CORRECTION[level - 1] = round(values[level - 1] / curve(level), 3)
+            CORRECTION[level - 1] = round(values[level - 1] / (curve(level) * late_step(level)), 3)
         print(f"round {n + 1}: " + (" ".join(moved) or "settled"), flush=True)
         if not moved:
             break
@@ -266,7 +274,7 @@ def smooth(late, start):
     value = 1.0
     for level in range(2, LEVELS + 1):
         value *= even[level - 2]
-        CORRECTION[level - 1] = round(value / curve(level), 3)
+        CORRECTION[level - 1] = round(value / (curve(level) * late_step(level)), 3)
     save_correction()
 
 
