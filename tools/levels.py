@@ -32,12 +32,23 @@ CORRECTION = [
 ]
 
 
+# Past level LATE the army grows mostly with the player level (the items drop at about it; the box tops out and the
+# talents are bought out soon after), so each such level pays LATE_EXP more of the base experience and LATE_KEYS
+# more keys a wave for every level past LATE, and its step over the one before is 1 + LATE_STEP times the fitted
+# one: a level then asks for what the one before paid, and no longer falls to an army that has not grown since.
+LATE, LATE_EXP, LATE_KEYS, LATE_STEP = 10, 3.0, 0.3, 0.08
+
+
 def curve(level):
     return 1.0 if level == 1 else 1.0 + WALL + A * (level - 1) ** B
 
 
 def strength(level):
-    return curve(level) * CORRECTION[level - 1]
+    return curve(level) * CORRECTION[level - 1] * late_step(level)
+
+
+def late_step(level):
+    return (1.0 + LATE_STEP) ** max(0, level - LATE)
 
 
 # Health and damage of each kind against the melee fighter's, and its spawn time at level 2 and its floor.
@@ -113,15 +124,25 @@ def enemy(kind, level, wave, boss):
     return data
 
 
+
+
+def late_exp(level):
+    return 1.0 + LATE_EXP * max(0, level - LATE)
+
+
+def keys_of(level):
+    return 1 + level // 8 + int(LATE_KEYS * max(0, level - LATE))
+
+
 def wave_of(level, wave, count):
     boss = wave == count - 1
     enemies = {kind: enemy(kind, level, wave, boss and kind == boss_of(level)) for kind in kinds_of(level, wave)}
     base = 400 * (1 + 0.12 * (level - 1)) * (1 + 0.1 * wave) * (1.6 if boss else 1.0)
     cash = 25 * (1 + 0.3 * (level - 1)) * (1 + 0.15 * wave) * (3.5 if boss else 1.0)
-    exp = 10 * (1 + 0.3 * (level - 1)) * (1 + 0.15 * wave) * (4 if boss else 1.0)
+    exp = 10 * (1 + 0.3 * (level - 1)) * (1 + 0.15 * wave) * (4 if boss else 1.0) * late_exp(level)
     rewards = [{"Type": "Cash", "Value": int(round(cash))}, {"Type": "Exp", "Value": int(round(exp))}]
     # Every ordinary wave pays a key, so the waves that repeat after a lost boss buy the boxes that beat it.
-    rewards.append({"Type": "Keys", "Value": 1 + level // 8 + (1 if boss else 0)})
+    rewards.append({"Type": "Keys", "Value": keys_of(level) + (1 if boss else 0)})
     if boss:
         rewards.append({"Type": "Hard", "Value": 3 + level // 2})
     return {"EnemiesData": enemies, "EnemyBaseHealth": int(round(base, -1)), "Rewards": rewards}
@@ -231,7 +252,7 @@ def tune_steps(app, rounds, hours, seeds):
         for i in range(1, LEVELS):
             values[i] = values[i - 1] * steps[i - 1]
         for level in range(2, LEVELS + 1):
-            CORRECTION[level - 1] = round(values[level - 1] / curve(level), 3)
+            CORRECTION[level - 1] = round(values[level - 1] / (curve(level) * late_step(level)), 3)
         print(f"round {n + 1}: " + (" ".join(moved) or "settled"), flush=True)
         if not moved:
             break
@@ -253,7 +274,7 @@ def smooth(late, start):
     value = 1.0
     for level in range(2, LEVELS + 1):
         value *= even[level - 2]
-        CORRECTION[level - 1] = round(value / curve(level), 3)
+        CORRECTION[level - 1] = round(value / (curve(level) * late_step(level)), 3)
     save_correction()
 
 

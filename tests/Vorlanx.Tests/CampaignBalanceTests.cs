@@ -26,8 +26,9 @@ public class CampaignBalanceTests
         var figures = CampaignFigures.Of(seed, rows, 3600.0);
         Assert.True(figures.LevelReached >= 10, $"only level {figures.LevelReached} in an hour");
         Assert.True(figures.LongestStaySeconds <= 900.0, $"held {figures.LongestStaySeconds / 60.0:0.0} min on level {figures.LongestStayLevel}");
-        // Each level's first win came with more power than the level 2 win did: the early levels paid for the later.
-        Assert.All(figures.Levels.Skip(3), level => Assert.True(level.Power > figures.Levels[2].Power, $"level {level.Level - 1} was won with power {level.Power}"));
+        // Each level's first win came with more power than the one before it took: every level asked for what the
+        // earlier ones paid for.
+        Assert.True(figures.WeakerWins.Count == 0, $"won with no more power than the level before: {string.Join(" ", figures.WeakerWins)}");
         Assert.True(rows[^1].Items > 0 && rows[^1].Talants > 0 && rows[^1].BoxLevel > 1);
     }
 
