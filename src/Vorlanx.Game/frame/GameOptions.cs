@@ -71,6 +71,11 @@ public sealed record GameOptions
 
     /// <summary>An ad shown shortly after the battle starts, for a look at it: "break" or "rewarded"; none for none.</summary>
     public string? OpenAd { get; init; }
+
+    /// <summary>A screen or popup is opened at start for a look; the built-in player then leaves the screens alone.</summary>
+    public bool OpensForALook =>
+        OpenMap || OpenTalants || OpenSettings || OpenTalant is not null || OpenBox || OpenUnit != Shared.MilitaryType.None || OpenBoxUpgrade || OpenAutoDrop
+        || OpenOffer is not null || OpenAd is not null || MaterialsPreview;
     /// <summary>The desktop's notification bubble the executable found; none where there is none, or in tests.</summary>
     public Platform.Notifications.IDesktopNotifier? DesktopNotifier { get; init; }
 

@@ -1,5 +1,6 @@
 using Vorlanx.Engine;
 using Vorlanx.Engine.UI;
+using Vorlanx.Game.Battle.Hud;
 using Vorlanx.Game.Equipment;
 using Vorlanx.Game.Offers;
 using Vorlanx.Game.Tutorials;
@@ -9,17 +10,29 @@ namespace Vorlanx.Game.Scenes;
 
 /// <summary>
 /// The built-in player's hand on popups that no tutorial drives: after a short look it keeps a dropped item (or
-/// sells it when equipping is not offered), answers the rating prompt with "later", and closes the rest.
+/// sells it when equipping is not offered), answers the rating prompt with "later", and closes the rest; a bar screen
+/// open when a tutorial ends (the talents tour leaves the tree up) goes back to the battle after the same look.
 /// </summary>
 public sealed class AutoplayPopups : Component, IUpdatable
 {
     private const float LOOK_SECONDS = 1.2f;
 
+    private readonly Action<Tutorial> _onTutorialComplete;
     private UIPopup? _seen;
     private float _seenFor;
+    private float _barLeftFor = -1f;
+
+    public AutoplayPopups() => _onTutorialComplete = _ => _barLeftFor = 0f;
+
+    public BottomBar? Bar { get; set; }
+
+    protected override void OnEnable() => Tutorial.OnComplete += _onTutorialComplete;
+
+    protected override void OnDisable() => Tutorial.OnComplete -= _onTutorialComplete;
 
     public void Update()
     {
+        CloseBarLeftByTutorial();
         var top = UIPopup.TopShown;
         if (top is null || TutorialManager.Instance is { RunningTutorial: not null })
         {
@@ -36,6 +49,15 @@ public sealed class AutoplayPopups : Component, IUpdatable
         if (_seenFor < LOOK_SECONDS) return;
         _seenFor = 0f;
         Answer(top);
+    }
+
+    private void CloseBarLeftByTutorial()
+    {
+        if (_barLeftFor < 0f || TutorialManager.Instance is { RunningTutorial: not null }) return;
+        _barLeftFor += Host.Time.UnscaledDeltaTime;
+        if (_barLeftFor < LOOK_SECONDS) return;
+        _barLeftFor = -1f;
+        if (Bar is { IsAnyStateActive: true } bar && UIPopup.TopShown is null) bar.CloseActiveState();
     }
 
     private static void Answer(UIPopup popup)

@@ -116,7 +116,7 @@ public static partial class GameSceneBuilder
         if (options.MaterialsPreview) MaterialsPreview.Build(services.Get<RarityLooksSO>());
         if (options.OpenAd == OpenAdAtStart.BREAK) new GameObject(nameof(OpenAdAtStart)).AddComponent(new OpenAtStart { Open = () => EngineHost.Current.FindFirst<AdBreakPlateUI>(includeInactive: true)?.StartBreak() });
         if (options.OpenAd == OpenAdAtStart.REWARDED) new GameObject(nameof(OpenAdAtStart)).AddComponent<OpenAdAtStart>();
-        if (options.AutoSpawn && options.BenchUnits == 0) new GameObject(nameof(AutoplayPopups)).AddComponent<AutoplayPopups>();
+        if (options.AutoSpawn && options.BenchUnits == 0 && !options.OpensForALook) new GameObject(nameof(AutoplayPopups)).AddComponent(new AutoplayPopups { Bar = bar });
         if (options.Tutorials)
         {
             var tutorials = TutorialKit.Build(null, game, talants, CashManager.Instance!, services.Get<IPlayerLevel>(), services.Get<TutorialsSO>(), autoplay: options.AutoSpawn);
